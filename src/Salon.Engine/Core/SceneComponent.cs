@@ -1,0 +1,190 @@
+namespace Salon.Engine.Core;
+
+using Salon.Engine.Timing;
+
+/// <summary>
+/// A behaviour attached to a scene object and driven by the world.
+/// Call order: <see cref="OnCreated"/> once, the first time the object is active in the hierarchy
+/// (at once when added to an active object); <see cref="OnEnabled"/> each time it becomes active and enabled;
+/// <see cref="OnStarted"/> once, in the start step of the frame after it was enabled; then each frame
+/// <see cref="OnPhysicsStep"/> per fixed step, <see cref="OnFrame"/> and <see cref="OnLateFrame"/>;
+/// <see cref="OnDisabled"/> when it stops being active and enabled; <see cref="OnDestroyed"/> once, at the end
+/// of the frame in which its object was destroyed; <see cref="OnQuitting"/> when the app quits. Components with a lower <see cref="ExecutionOrder"/> run
+/// first, then creation order.
+/// </summary>
+public abstract class SceneComponent
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+    private bool _live;
+
+    public World World => SceneObject.World;
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>Frame clock of the world; values in seconds.</summary>
+    public FrameClock Clock => World.Clock;
+
+    /// <summary>Lower runs earlier in every frame step. Read once, when the component is added.</summary>
+    public virtual int ExecutionOrder => 0;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsCreated || !SceneObject.ActiveInHierarchy || IsDestroyed) return;
+            if (value) Enable();
+            else Disable();
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _live;
+
+    public bool IsCreated { get; private set; }
+    public bool IsStarted { get; private set; }
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Creation number within the world; breaks ties of execution order.</summary>
+    internal long Id { get; set; }
+
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnStarted() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>Runs once when the app is about to quit (<see cref="World.Quit"/>), before settings are written.</summary>
+    protected virtual void OnQuitting() { }
+
+    /// <summary>
+    /// Starts a routine on this component; its first step runs at once. It ends when it finishes, when
+    /// stopped, or when this object is deactivated or destroyed. Refused (already ended) on an inactive object.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps)
+    {
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            World.Log.Warning($"{GetType().Name} on '{SceneObject.Name}': a routine cannot start while the object is inactive.");
+            var refused = new Routine(this, steps);
+            refused.Stop();
+            return refused;
+        }
+        return World.Scheduler.Start(this, steps, World.Clock);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopAllRoutines() => World.Scheduler.StopRoutinesOf(this);
+
+    /// <summary>Calls <paramref name="action"/> once <paramref name="delaySeconds"/> of scaled game time have passed.
+    /// The call is dropped when this component is destroyed; deactivation does not drop it.</summary>
+    public ScheduledCall Schedule(Action action, float delaySeconds) =>
+        World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Marks this component's object for removal at the end of the frame.</summary>
+    public void DestroyObject() => SceneObject.Destroy();
+
+    public override string ToString() => $"{GetType().Name} on '{_sceneObject?.Name}'";
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void Activate()
+    {
+        if (IsDestroyed) return;
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Run(Hook.Created);
+        }
+        if (_enabled && !_live && SceneObject.ActiveInHierarchy) Enable();
+    }
+
+    internal void Deactivate()
+    {
+        if (_live) Disable();
+        World.Scheduler.StopRoutinesOf(this);
+    }
+
+    internal void Teardown()
+    {
+        if (IsDestroyed) return;
+        if (_live) Disable();
+        World.Scheduler.StopRoutinesOf(this);
+        World.Scheduler.DropCallsOf(this);
+        if (IsCreated) Run(Hook.Destroyed);
+        IsDestroyed = true;
+    }
+
+    internal void RunStart()
+    {
+        IsStarted = true;
+        Run(Hook.Started);
+    }
+
+    internal void RunPhysicsStep() => Run(Hook.PhysicsStep);
+    internal void RunFrame() => Run(Hook.Frame);
+    internal void RunLateFrame() => Run(Hook.LateFrame);
+    internal void RunQuitting() => Run(Hook.Quitting);
+
+    private void Enable()
+    {
+        _live = true;
+        World.NoteEnabled(this);
+        Run(Hook.Enabled);
+    }
+
+    private void Disable()
+    {
+        _live = false;
+        Run(Hook.Disabled);
+    }
+
+    private void Run(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: OnCreated(); break;
+                case Hook.Enabled: OnEnabled(); break;
+                case Hook.Started: OnStarted(); break;
+                case Hook.PhysicsStep: OnPhysicsStep(); break;
+                case Hook.Frame: OnFrame(); break;
+                case Hook.LateFrame: OnLateFrame(); break;
+                case Hook.Disabled: OnDisabled(); break;
+                case Hook.Destroyed: OnDestroyed(); break;
+                case Hook.Quitting: OnQuitting(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            World.ReportComponentError(this, e);
+        }
+    }
+
+    private enum Hook
+    {
+        Created,
+        Enabled,
+        Started,
+        PhysicsStep,
+        Frame,
+        LateFrame,
+        Disabled,
+        Destroyed,
+        Quitting,
+    }
+}

@@ -1,0 +1,162 @@
+namespace Salon.Engine.Core;
+
+using System.Numerics;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent, and its place in the hierarchy.
+/// World values are derived from the parent chain when read. Angles are in degrees.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public Transform Root => Parent is null ? this : Parent.Root;
+
+    /// <summary>Index among the parent's children (or among the world's root objects' order when unparented).</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(_localRotation);
+        set => _localRotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>Matrix from this object's local space to world space (row vectors: v * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            _localRotation = Parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew a rotated parent with uneven scale would add.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() > 1e-12f) Rotation = Rotations.LookRotation(direction, up);
+    }
+
+    /// <summary>Rotates by Euler angles (degrees) about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.FromEuler(eulerDegrees);
+
+    /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>
+    public void RotateInWorld(Vector3 eulerDegrees) => Rotation = Rotations.FromEuler(eulerDegrees) * Rotation;
+
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    /// <summary>Moves the object under a new parent.</summary>
+    /// <param name="parent">The new parent; null puts the object at the scene root.</param>
+    /// <param name="keepWorldPose">True keeps where the object is in the world; false keeps its local values.</param>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor.Parent)
+            if (ancestor == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var wasActive = SceneObject.ActiveInHierarchy;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (keepWorldPose)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+        SceneObject.OnParentChanged(wasActive);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    /// <summary>The first direct or indirect child with this name, searched depth first, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            var found = child.Find(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
+}

@@ -1,0 +1,293 @@
+namespace Salon.Engine.Core;
+
+using System.Runtime.ExceptionServices;
+using Salon.Engine.Diagnostics;
+using Salon.Engine.Input;
+using Salon.Engine.Persistence;
+using Salon.Engine.Platform;
+using Salon.Engine.Randomness;
+using Salon.Engine.Timing;
+
+/// <summary>
+/// Owns the scene, the clock, the settings store, input, log, random and the platform backends.
+/// <see cref="Step"/> runs exactly one frame, in this order:
+/// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
+/// of scaled time; 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
+/// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
+/// 9. end of frame: objects marked for destroy are removed, then changed settings are written.
+/// </summary>
+public sealed class World
+{
+    /// <summary>Length of one physics step in seconds of scaled game time.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    /// <summary>A stalled frame runs at most this many physics steps; the rest of its time is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 16;
+
+    private static World? _current;
+
+    private readonly List<SceneComponent> _components = new();
+    private readonly List<SceneComponent> _newComponents = new();
+    private readonly List<SceneComponent> _toStart = new();
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _toDestroy = new();
+    private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = new();
+    private readonly bool _rethrowComponentErrors;
+    private long _nextComponentId;
+    private float _physicsAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        _rethrowComponentErrors = options.RethrowComponentErrors;
+        Log = new Log(options.LogSinks);
+        Random = new SeededRandom(options.Seed);
+        Settings = new SettingsStore(options.DataDirectory, Log);
+        Scheduler = new Scheduler(ReportComponentError);
+        Gc = options.GcControl;
+        DataDirectory = options.DataDirectory;
+        _current = this;
+    }
+
+    /// <summary>The world created last: what "the loaded scene" means to lookups that have no world at hand.</summary>
+    public static World? Current => _current;
+
+    public FrameClock Clock { get; } = new();
+    public Log Log { get; }
+    public SeededRandom Random { get; }
+    public SettingsStore Settings { get; }
+    public InputSystem Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public IGcControl Gc { get; }
+    public string? DataDirectory { get; }
+
+    /// <summary>Component errors that were logged instead of rethrown.</summary>
+    public int ComponentErrorCount { get; private set; }
+
+    /// <summary>True from the first call to <see cref="Quit"/>: the app is shutting down.</summary>
+    public bool IsQuitting { get; private set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Live components, sorted by execution order then creation (newest may still be pending).</summary>
+    internal int ComponentCount => _components.Count + _newComponents.Count;
+
+    /// <summary>Creates an active, empty scene object under <paramref name="parent"/> (null: the scene root).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, activeSelf: true);
+        _roots.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>
+    /// Copies a template: the copy is built inactive, gets the template's local pose, and then takes the
+    /// template's active state, so its components are created and enabled with every field already bound.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, template.Name, activeSelf: false);
+        _roots.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.LocalPosition = template.Position;
+        obj.Transform.LocalRotation = template.Rotation;
+        obj.Transform.LocalScale = template.Scale;
+        template.Build(obj);
+        obj.SetActive(template.Active);
+        return obj;
+    }
+
+    /// <summary>Removes <paramref name="target"/> once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0f) target.Destroy();
+        else _delayedDestroys.Add((target, Clock.GameTimeExact + delaySeconds));
+    }
+
+    /// <summary>The first active, enabled component of type <typeparamref name="T"/> in creation order, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        T? best = null;
+        long bestId = long.MaxValue;
+        FindIn(_components, ref best, ref bestId);
+        FindIn(_newComponents, ref best, ref bestId);
+        return best;
+    }
+
+    /// <summary>All live components of type <typeparamref name="T"/>, active or not.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) results.Add(t);
+        foreach (var c in _newComponents) if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (before time scale).</summary>
+    public void Step(float dt)
+    {
+        Clock.Advance(dt);
+        MergeNewComponents();
+        RunStartStep();
+        RunPhysicsSteps();
+        Input.Deliver();
+
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled && c.IsStarted) c.RunFrame();
+        }
+
+        Scheduler.RunDueCalls(Clock);
+        Scheduler.ResumeRoutines(Clock);
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled && c.IsStarted) c.RunLateFrame();
+        }
+
+        EndFrame();
+    }
+
+    /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of frame time have run.</summary>
+    public void RunFor(float seconds, float dt)
+    {
+        var frames = (int)Math.Ceiling(seconds / dt - 1e-6);
+        for (var i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Tells the world the app is shutting down and writes what is unsaved.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        MergeNewComponents();
+        for (var i = 0; i < _components.Count; i++)
+            if (!_components[i].IsDestroyed && _components[i].IsCreated) _components[i].RunQuitting();
+        Settings.Save();
+    }
+
+    internal void Register(SceneComponent component)
+    {
+        component.Id = _nextComponentId++;
+        _newComponents.Add(component);
+    }
+
+    internal void NoteEnabled(SceneComponent component)
+    {
+        if (!component.IsStarted) _toStart.Add(component);
+    }
+
+    internal void MarkForDestroy(SceneObject obj) => _toDestroy.Add(obj);
+
+    internal void Unregister(SceneObject obj) => _roots.Remove(obj);
+
+    internal void UpdateRootList(SceneObject obj)
+    {
+        var isRoot = obj.Transform.Parent is null;
+        var listed = _roots.Contains(obj);
+        if (isRoot && !listed) _roots.Add(obj);
+        else if (!isRoot && listed) _roots.Remove(obj);
+    }
+
+    internal void ReportComponentError(SceneComponent component, Exception error)
+    {
+        if (_rethrowComponentErrors) ExceptionDispatchInfo.Capture(error).Throw();
+        ComponentErrorCount++;
+        Log.Always(LogLevel.Error, $"{component}: {error}");
+    }
+
+    private void MergeNewComponents()
+    {
+        foreach (var component in _newComponents)
+        {
+            if (component.IsDestroyed) continue;
+            // Binary search for the first component that sorts after this one.
+            int lo = 0, hi = _components.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (SortsAfter(_components[mid], component)) hi = mid;
+                else lo = mid + 1;
+            }
+            _components.Insert(lo, component);
+        }
+        _newComponents.Clear();
+    }
+
+    private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
+        a.ExecutionOrder > b.ExecutionOrder || (a.ExecutionOrder == b.ExecutionOrder && a.Id > b.Id);
+
+    private void RunStartStep()
+    {
+        var count = _toStart.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _toStart[i];
+            if (c.IsActiveAndEnabled && !c.IsStarted && !c.IsDestroyed) c.RunStart();
+        }
+        // Components enabled during the start step start next frame; the rest wait for their next enable.
+        _toStart.RemoveRange(0, count);
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_physicsAccumulator + 1e-6f >= FixedDeltaTime)
+        {
+            _physicsAccumulator -= FixedDeltaTime;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                _physicsAccumulator = 0f;
+                break;
+            }
+            var count = _components.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.IsActiveAndEnabled && c.IsStarted) c.RunPhysicsStep();
+            }
+        }
+        if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
+    }
+
+    private void EndFrame()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, dueAt) = _delayedDestroys[i];
+            if (!TimeToleranceReached(dueAt)) continue;
+            _delayedDestroys.RemoveAt(i);
+            target.Destroy();
+        }
+
+        if (_toDestroy.Count > 0)
+        {
+            // Index loop: tearing down may destroy more objects, which are removed in the same pass.
+            for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
+            _toDestroy.Clear();
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _newComponents.RemoveAll(static c => c.IsDestroyed);
+        }
+
+        Settings.Save();
+    }
+
+    private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;
+
+    private static void FindIn<T>(List<SceneComponent> list, ref T? best, ref long bestId) where T : class
+    {
+        foreach (var c in list)
+        {
+            if (c is T t && c.IsActiveAndEnabled && c.Id < bestId)
+            {
+                best = t;
+                bestId = c.Id;
+            }
+        }
+    }
+}

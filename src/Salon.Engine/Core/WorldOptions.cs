@@ -1,0 +1,25 @@
+namespace Salon.Engine.Core;
+
+using Salon.Engine.Diagnostics;
+using Salon.Engine.Platform;
+
+/// <summary>What a world is made with. Every backend defaults to a silent one, so tests need nothing.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder of the settings file and the log file; null keeps settings in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the world's random generator.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where log lines go besides the in-memory recent list.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
+
+    /// <summary>
+    /// True: an exception thrown by a component is rethrown out of <see cref="World.Step"/> (tests, development).
+    /// False: it is logged as an error and the frame goes on (the shipped game).
+    /// </summary>
+    public bool RethrowComponentErrors { get; init; } = true;
+
+    public IGcControl GcControl { get; init; } = new RecordingGcControl();
+}

@@ -1,0 +1,40 @@
+namespace Salon.Engine.Diagnostics;
+
+/// <summary>
+/// The world's log: information, warnings and errors to its sinks. <see cref="Enabled"/> switches game
+/// messages off; <see cref="KeepOn"/> (a debugging aid) overrides that switch.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks;
+
+    public Log(IEnumerable<ILogSink> sinks) => _sinks = new List<ILogSink>(sinks);
+
+    /// <summary>False silences <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>When true, the log stays on even after something switches it off.</summary>
+    public bool KeepOn { get; set; }
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string message) => Write(LogLevel.Information, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// For the engine's own reports about saved files (a file moved aside): these concern the player's
+    /// progress and are written whatever the switch says.
+    /// </summary>
+    public void Always(LogLevel level, string message) => Emit(level, message);
+
+    private void Write(LogLevel level, string message)
+    {
+        if (Enabled || KeepOn) Emit(level, message);
+    }
+
+    private void Emit(LogLevel level, string message)
+    {
+        foreach (var sink in _sinks) sink.Write(level, message);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Salon.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

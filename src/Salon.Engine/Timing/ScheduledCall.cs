@@ -1,0 +1,28 @@
+namespace Salon.Engine.Timing;
+
+using Salon.Engine.Core;
+
+/// <summary>A call scheduled on a component for a later moment of scaled game time. Cancel it through this handle.</summary>
+public sealed class ScheduledCall
+{
+    internal ScheduledCall(SceneComponent owner, Action action, double dueAt)
+    {
+        Owner = owner;
+        Action = action;
+        DueAt = dueAt;
+    }
+
+    public SceneComponent Owner { get; }
+    internal Action Action { get; }
+
+    /// <summary>Game time (seconds) at which the call runs.</summary>
+    public double DueAt { get; }
+
+    /// <summary>True until the call has run or was cancelled.</summary>
+    public bool IsPending { get; private set; } = true;
+
+    /// <summary>Drops the call if it has not run yet.</summary>
+    public void Cancel() => IsPending = false;
+
+    internal void MarkDone() => IsPending = false;
+}

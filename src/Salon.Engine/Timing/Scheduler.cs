@@ -1,0 +1,86 @@
+namespace Salon.Engine.Timing;
+
+using Salon.Engine.Core;
+
+/// <summary>
+/// Runs the world's scheduled calls and routines in step 6 of the frame. Lists are kept between frames
+/// and compacted in place, so a frame with nothing new allocates nothing.
+/// </summary>
+internal sealed class Scheduler
+{
+    private readonly List<ScheduledCall> _calls = new();
+    private readonly List<Routine> _routines = new();
+    private readonly Action<SceneComponent, Exception> _onError;
+
+    public Scheduler(Action<SceneComponent, Exception> onError) => _onError = onError;
+
+    public int PendingCallCount => _calls.Count;
+    public int RoutineCount => _routines.Count;
+
+    public ScheduledCall Schedule(SceneComponent owner, Action action, double dueAt)
+    {
+        var call = new ScheduledCall(owner, action, dueAt);
+        _calls.Add(call);
+        return call;
+    }
+
+    /// <summary>Starts a routine: its first step runs now, inside this call.</summary>
+    public Routine Start(SceneComponent owner, IEnumerator<Wait> steps, FrameClock clock)
+    {
+        var routine = new Routine(owner, steps);
+        if (Step(routine, clock)) _routines.Add(routine);
+        return routine;
+    }
+
+    public void StopRoutinesOf(SceneComponent owner)
+    {
+        foreach (var routine in _routines)
+            if (routine.Owner == owner) routine.Stop();
+    }
+
+    public void DropCallsOf(SceneComponent owner)
+    {
+        foreach (var call in _calls)
+            if (call.Owner == owner) call.Cancel();
+    }
+
+    public void RunDueCalls(FrameClock clock)
+    {
+        // Calls scheduled while these run are appended and wait for a later frame: the count is taken first.
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (!call.IsPending || !TimeTolerance.HasReached(clock.GameTimeExact, call.DueAt)) continue;
+            call.MarkDone();
+            try { call.Action(); }
+            catch (Exception e) { _onError(call.Owner, e); }
+        }
+        _calls.RemoveAll(static c => !c.IsPending);
+    }
+
+    public void ResumeRoutines(FrameClock clock)
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning && routine.IsDue(clock)) Step(routine, clock);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool Step(Routine routine, FrameClock clock)
+    {
+        try
+        {
+            return routine.MoveNext(clock);
+        }
+        catch (Exception e)
+        {
+            routine.Stop();
+            _onError(routine.Owner, e);
+            return false;
+        }
+    }
+}

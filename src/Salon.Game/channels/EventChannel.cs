@@ -1,0 +1,29 @@
+using Salon.Engine.Core;
+
+/// <summary>
+/// A channel with a payload of type <typeparamref name="T"/>. Typed handlers get the payload; payload-less
+/// handlers only learn that it fired. Raises follow the rules of <see cref="SignalChannel"/>.
+/// </summary>
+public class EventChannel<T> : DataAsset
+{
+    private readonly HandlerSet<Action<T>> _typed = new();
+    private readonly HandlerSet<Action> _plain = new();
+
+    public int HandlerCount => _typed.Count + _plain.Count;
+
+    public void Register(Action<T> handler) => _typed.Add(handler);
+
+    public void Unregister(Action<T> handler) => _typed.Remove(handler);
+
+    public void Register(Action handler) => _plain.Add(handler);
+
+    public void Unregister(Action handler) => _plain.Remove(handler);
+
+    public void Raise(T payload)
+    {
+        var typed = _typed.Snapshot;
+        var plain = _plain.Snapshot;
+        for (var i = 0; i < typed.Length; i++) typed[i](payload);
+        for (var i = 0; i < plain.Length; i++) plain[i]();
+    }
+}

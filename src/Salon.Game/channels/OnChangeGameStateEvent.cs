@@ -1,0 +1,5 @@
+namespace Corvane.Managers;
+
+public sealed class OnChangeGameStateEvent : EventChannel<GameState>
+{
+}
