@@ -25,7 +25,7 @@ public abstract class SceneComponent
     /// <summary>Frame clock of the world; values in seconds.</summary>
     public FrameClock Clock => World.Clock;
 
-    /// <summary>Lower runs earlier in every frame step. Read once, when the component is added.</summary>
+    /// <summary>Lower runs earlier in every frame step. Read once, in the first frame after the component was added.</summary>
     public virtual int ExecutionOrder => 0;
 
     public bool Enabled
@@ -50,6 +50,9 @@ public abstract class SceneComponent
 
     /// <summary>Creation number within the world; breaks ties of execution order.</summary>
     internal long Id { get; set; }
+
+    /// <summary><see cref="ExecutionOrder"/> as read when the world first sorted this component in.</summary>
+    internal int SortOrder { get; set; }
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }

@@ -205,6 +205,7 @@ public sealed class World
         foreach (var component in _newComponents)
         {
             if (component.IsDestroyed) continue;
+            component.SortOrder = component.ExecutionOrder;
             // Binary search for the first component that sorts after this one.
             int lo = 0, hi = _components.Count;
             while (lo < hi)
@@ -219,7 +220,7 @@ public sealed class World
     }
 
     private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
-        a.ExecutionOrder > b.ExecutionOrder || (a.ExecutionOrder == b.ExecutionOrder && a.Id > b.Id);
+        a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Id > b.Id);
 
     private void RunStartStep()
     {

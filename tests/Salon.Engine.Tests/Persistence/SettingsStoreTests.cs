@@ -1,0 +1,110 @@
+namespace Salon.Engine.Tests.Persistence;
+
+using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
+using Salon.Engine.Persistence;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("salon-settings-").FullName;
+    private readonly RecordingLogSink _log = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private SettingsStore Open() => new(_dir, new Log(new[] { _log }));
+
+    private string SettingsPath => Path.Combine(_dir, SettingsStore.FileName);
+
+    [Fact]
+    public void Values_survive_a_reopen_by_kind_and_missing_keys_read_as_defaults()
+    {
+        var store = Open();
+        store.SetInt("money", 250);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("MySettings", "{\"a\":[1,2]}");
+        store.SetBool("audioON", false);
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(250, again.GetInt("money"));
+        Assert.Equal(0.5f, again.GetFloat("volume"));
+        Assert.Equal("{\"a\":[1,2]}", again.GetString("MySettings"));
+        Assert.False(again.GetBool("audioON", true));
+        Assert.Equal(7, again.GetInt("absent", 7));
+        Assert.Equal(3, again.GetInt("volume", 3)); // a float key is not an int
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Booleans_read_true_only_for_exactly_one(int stored, bool expected)
+    {
+        var store = Open();
+        store.SetInt("vibrationON", stored);
+        Assert.Equal(expected, store.GetBool("vibrationON", true));
+    }
+
+    [Fact]
+    public void A_world_writes_changes_at_the_end_of_the_frame_through_a_renamed_temporary_file()
+    {
+        var world = new World(new WorldOptions { DataDirectory = _dir });
+        world.Settings.SetInt("money", 5);
+        Assert.False(File.Exists(SettingsPath));
+        world.Step(0.1f);
+        Assert.True(File.Exists(SettingsPath));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(5, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_from_an_interrupted_write_is_ignored()
+    {
+        var store = Open();
+        store.SetInt("money", 40);
+        store.Save();
+        File.WriteAllText(SettingsPath + ".tmp", "{\"ints\":{\"money\":99");
+
+        var again = Open();
+
+        Assert.Equal(40, again.GetInt("money"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\":{\"money\":4")]
+    [InlineData("\u0001\u0002garbage")]
+    [InlineData("[1,2,3]")]
+    public void An_unreadable_file_is_moved_aside_with_one_warning_and_play_starts_from_defaults(string content)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("money"));
+        Assert.False(File.Exists(SettingsPath));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "settings.corrupt-*.json"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, _log.Lines[0].Level);
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_kind_are_dropped_the_rest_kept_and_the_original_copied_aside()
+    {
+        File.WriteAllText(SettingsPath, "{\"ints\":{\"money\":\"lots\",\"LevelIndex\":3},\"strings\":{\"MySettings\":5}}");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("LevelIndex"));
+        Assert.False(store.HasKey("money"));
+        Assert.False(store.HasKey("MySettings"));
+        Assert.Single(Directory.GetFiles(_dir, "settings.corrupt-*.json"));
+        Assert.Single(_log.Lines);
+        store.Save();
+        Assert.Equal(3, Open().GetInt("LevelIndex"));
+    }
+}
