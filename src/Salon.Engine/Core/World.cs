@@ -24,6 +24,7 @@ public sealed class World
     /// <summary>A stalled frame runs at most this many physics steps; the rest of its time is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 16;
 
+    [ThreadStatic]
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
@@ -49,7 +50,7 @@ public sealed class World
         _current = this;
     }
 
-    /// <summary>The world created last: what "the loaded scene" means to lookups that have no world at hand.</summary>
+    /// <summary>The world created last on this thread: what "the loaded scene" means to lookups that have no world at hand.</summary>
     public static World? Current => _current;
 
     public FrameClock Clock { get; } = new();

@@ -1,0 +1,167 @@
+namespace Salon.Game.Tests.channels;
+
+using System.Numerics;
+using Salon.Engine.Core;
+
+public class ChannelTests
+{
+    [Fact]
+    public void A_variable_announces_only_real_changes_with_the_new_value()
+    {
+        var changes = new EventChannel<int>();
+        var seen = new List<int>();
+        changes.Register(seen.Add);
+        var money = new SharedVariable<int>(0, changes);
+
+        money.Value = 0;
+        money.Value = 5;
+        money.Value = 5;
+        money.Value = -1;
+        money.Value = 0;
+
+        Assert.Equal(new[] { 5, -1, 0 }, seen);
+    }
+
+    [Fact]
+    public void Vectors_compare_by_component()
+    {
+        var changes = new EventChannel<Vector3>();
+        var count = 0;
+        changes.Register(() => count++);
+        var position = new SharedVariable<Vector3>(new Vector3(1, 2, 3), changes);
+        position.Value = new Vector3(1, 2, 3);
+        position.Value = new Vector3(1, 2, 4);
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void Payload_less_handlers_run_on_every_raise_of_a_typed_channel()
+    {
+        var channel = new EventChannel<int>();
+        var plain = 0;
+        var typed = new List<int>();
+        channel.Register(() => plain++);
+        channel.Register(typed.Add);
+        channel.Raise(3);
+        channel.Raise(3);
+        Assert.Equal(2, plain);
+        Assert.Equal(new[] { 3, 3 }, typed);
+    }
+
+    [Fact]
+    public void A_nested_raise_completes_before_the_outer_handler_returns()
+    {
+        var ask = new EventChannel<string>();
+        var answer = new EventChannel<string>();
+        var log = new List<string>();
+        ask.Register(q => answer.Raise(q + "!"));
+        answer.Register(a => log.Add("answer " + a));
+        ask.Register(_ => log.Add("after"));
+
+        ask.Raise("q");
+
+        Assert.Equal(new[] { "answer q!", "after" }, log);
+    }
+
+    [Fact]
+    public void Handlers_registered_at_the_moment_of_the_raise_are_called_even_when_one_unregisters_another()
+    {
+        var channel = new SignalChannel();
+        var calls = new List<string>();
+        var owner = new Counter(calls, "b");
+        var late = new Counter(calls, "late");
+        channel.Register(() =>
+        {
+            calls.Add("a");
+            channel.Unregister(owner.Handle);
+            channel.Register(late.Handle);
+        });
+        channel.Register(owner.Handle);
+
+        channel.Raise();
+        Assert.Equal(new[] { "a", "b" }, calls);
+
+        calls.Clear();
+        channel.Raise();
+        Assert.Equal(new[] { "a", "late" }, calls);
+    }
+
+    [Fact]
+    public void Unregistering_uses_component_and_operation_as_identity()
+    {
+        var channel = new SignalChannel();
+        var calls = new List<string>();
+        var first = new Counter(calls, "first");
+        var second = new Counter(calls, "second");
+        channel.Register(first.Handle);
+        channel.Register(first.Handle);
+        channel.Register(second.Handle);
+
+        channel.Unregister(first.Handle); // a new delegate of the same pair
+        channel.Unregister(new Counter(calls, "never").Handle);
+        channel.Raise();
+
+        Assert.Equal(new[] { "second" }, calls);
+    }
+
+    [Fact]
+    public void References_read_and_write_what_their_selector_names()
+    {
+        var variable = new SharedVariable<float>(2f);
+        var byVariable = new SharedReference<float>(variable);
+        var byConstant = new SharedReference<float>(new SharedConstant<float>(3f));
+        var literal = new SharedReference<float>(4f);
+
+        byVariable.Value = 8f;
+        literal.Value = 5f;
+
+        Assert.Equal(8f, variable.Value);
+        Assert.Equal(3f, byConstant.Value);
+        Assert.Equal(5f, literal.Value);
+        Assert.Throws<InvalidOperationException>(() => byConstant.Value = 1f);
+    }
+
+    [Fact]
+    public void Lists_announce_adds_and_only_real_removes()
+    {
+        var added = new EventChannel<int>();
+        var removed = new EventChannel<int>();
+        var log = new List<string>();
+        added.Register(i => log.Add("+" + i));
+        removed.Register(i => log.Add("-" + i));
+        var list = new SharedList<int> { AddedChannel = added, RemovedChannel = removed };
+
+        list.Add(1);
+        list.Add(2);
+        list.Add(1);
+        list.Remove(1);
+        list.Remove(7);
+
+        Assert.Equal(new[] { "+1", "+2", "+1", "-1" }, log);
+        Assert.Equal(new[] { 2, 1 }, list.Items);
+    }
+
+    [Fact]
+    public void A_listener_calls_its_responses_in_order_only_while_enabled()
+    {
+        var world = new World();
+        var channel = new EventChannel<int>();
+        var log = new List<string>();
+        var listener = world.CreateObject("listener").AddComponent<ChannelListener<int>>();
+        listener.Channel = channel;
+        listener.Respond(i => log.Add("typed " + i)).Respond(() => log.Add("plain"));
+
+        channel.Raise(1);
+        listener.Enabled = false;
+        channel.Raise(2);
+        listener.Enabled = true;
+        channel.Raise(3);
+
+        Assert.Equal(new[] { "typed 1", "plain", "typed 3", "plain" }, log);
+    }
+
+    private sealed class Counter(List<string> calls, string name)
+    {
+        public void Handle() => calls.Add(name);
+    }
+}
