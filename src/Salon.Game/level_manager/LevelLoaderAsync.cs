@@ -1,0 +1,96 @@
+namespace Corvane.LevelManager;
+
+using Salon.Engine.Core;
+using Salon.Engine.Timing;
+
+/// <summary>
+/// Swaps the one live level object over three frames: the old object is destroyed in the frame of the
+/// request (gone at its end), the new one is copied from its template in the next frame, and
+/// <see cref="onLevelLoaded"/> is raised the frame after that, once the new level's components have started
+/// and registered their handlers. A request that arrives while a load runs replaces it.
+/// </summary>
+public sealed class LevelLoaderAsync : SceneComponent
+{
+    /// <summary>The levels in playing order, handed over by the level manager root.</summary>
+    public SharedList<Template>? levelSet;
+
+    // Raised once the new level exists and has started; the game manager and the grid listen.
+    internal SignalChannel onLevelLoaded = null!;
+
+    internal SharedVariable<SceneObject?>? currentLevelObject;
+
+    /// <summary>When true a request is only remembered, and <see cref="LoadAfterSignal"/> loads it.</summary>
+    internal bool waitSignalBeforeLoad;
+
+    internal int levelToLoad;
+
+    // What this loader created last: also what it destroys when no shared variable is bound to publish it.
+    private SceneObject? _liveLevel;
+    private Routine? _loading;
+
+    /// <summary>Loads level <paramref name="levelIndex"/>, or only remembers it while loads wait for a signal.</summary>
+    public void StartLoadingLevel(int levelIndex)
+    {
+        if (waitSignalBeforeLoad)
+        {
+            levelToLoad = levelIndex;
+            return;
+        }
+        BeginLoad(levelIndex);
+    }
+
+    /// <summary>Loads the remembered level; it stays remembered, so a second signal loads it again.</summary>
+    public void LoadAfterSignal() => BeginLoad(levelToLoad);
+
+    private void BeginLoad(int levelIndex)
+    {
+        var template = TemplateAt(levelIndex);
+        if (template is null) return;
+
+        // The later request wins: the running load stops and the new one destroys whatever it had created.
+        StopRoutine(_loading);
+        _loading = StartRoutine(LoadLevel(template));
+    }
+
+    private IEnumerator<Wait> LoadLevel(Template template)
+    {
+        if (DestroyLiveLevel()) yield return Wait.Frame;
+
+        var level = World.Instantiate(template);
+        _liveLevel = level;
+        if (currentLevelObject is not null) currentLevelObject.Value = level;
+        yield return Wait.Frame;
+
+        ConfigurationException.Require(onLevelLoaded, this, nameof(onLevelLoaded)).Raise();
+    }
+
+    /// <summary>Marks the live level for removal; true when one still existed (removed or not yet) this frame.</summary>
+    private bool DestroyLiveLevel()
+    {
+        var published = currentLevelObject?.Value;
+        var found = Destroy(published);
+        if (!ReferenceEquals(published, _liveLevel)) found |= Destroy(_liveLevel);
+        return found;
+    }
+
+    private static bool Destroy(SceneObject? level)
+    {
+        // An object marked earlier this frame is still in the scene until the frame ends: the wait still applies.
+        if (level is null || level.IsDestroyed) return false;
+        level.Destroy();
+        return true;
+    }
+
+    private Template? TemplateAt(int levelIndex)
+    {
+        var levels = ConfigurationException.Require(levelSet, this, nameof(levelSet));
+        if (levelIndex < 0 || levelIndex >= levels.Count)
+        {
+            World.Log.Error($"{this}: level {levelIndex} is not in the level set of {levels.Count}; the current level stays.");
+            return null;
+        }
+        var template = levels[levelIndex];
+        if (template is null) World.Log.Error($"{this}: level {levelIndex} of the level set has no template; the current level stays.");
+        return template;
+    }
+}
