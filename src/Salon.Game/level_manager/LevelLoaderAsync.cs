@@ -54,7 +54,13 @@ public sealed class LevelLoaderAsync : SceneComponent
 
     private IEnumerator<Wait> LoadLevel(Template template)
     {
-        if (DestroyLiveLevel()) yield return Wait.Frame;
+        var published = currentLevelObject?.Value;
+        var own = _liveLevel;
+        MarkForDestroy(published);
+        MarkForDestroy(own);
+        // The old level goes at the end of the frame; the new one is created only once it is gone (one frame
+        // when asked from inside a frame), so its components have unregistered before the new ones start.
+        while (StillInScene(published) || StillInScene(own)) yield return Wait.Frame;
 
         var level = World.Instantiate(template);
         _liveLevel = level;
@@ -64,22 +70,13 @@ public sealed class LevelLoaderAsync : SceneComponent
         ConfigurationException.Require(onLevelLoaded, this, nameof(onLevelLoaded)).Raise();
     }
 
-    /// <summary>Marks the live level for removal; true when one still existed (removed or not yet) this frame.</summary>
-    private bool DestroyLiveLevel()
+    private static void MarkForDestroy(SceneObject? level)
     {
-        var published = currentLevelObject?.Value;
-        var found = Destroy(published);
-        if (!ReferenceEquals(published, _liveLevel)) found |= Destroy(_liveLevel);
-        return found;
+        if (StillInScene(level)) level!.Destroy();
     }
 
-    private static bool Destroy(SceneObject? level)
-    {
-        // An object marked earlier this frame is still in the scene until the frame ends: the wait still applies.
-        if (level is null || level.IsDestroyed) return false;
-        level.Destroy();
-        return true;
-    }
+    // An object marked for removal stays in the scene until its frame ends.
+    private static bool StillInScene(SceneObject? level) => level is not null && !level.IsDestroyed;
 
     private Template? TemplateAt(int levelIndex)
     {
