@@ -7,7 +7,8 @@ using Salon.Engine.Timing;
 /// Swaps the one live level object over three frames: the old object is destroyed in the frame of the
 /// request (gone at its end), the new one is copied from its template in the next frame, and
 /// <see cref="onLevelLoaded"/> is raised the frame after that, once the new level's components have started
-/// and registered their handlers. A request that arrives while a load runs replaces it.
+/// and registered their handlers. A request that arrives while a load runs replaces it; a request for an
+/// index outside the level set is refused before anything is destroyed.
 /// </summary>
 public sealed class LevelLoaderAsync : SceneComponent
 {
