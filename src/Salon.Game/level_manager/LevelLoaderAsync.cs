@@ -1,0 +1,94 @@
+namespace Corvane.LevelManager;
+
+using Salon.Engine.Core;
+using Salon.Engine.Timing;
+
+/// <summary>
+/// Swaps the one live level object over three frames: the old object is destroyed in the frame of the
+/// request (gone at its end), the new one is copied from its template in the next frame, and
+/// <see cref="onLevelLoaded"/> is raised the frame after that, once the new level's components have started
+/// and registered their handlers. A request that arrives while a load runs replaces it; a request for an
+/// index outside the level set is refused before anything is destroyed.
+/// </summary>
+public sealed class LevelLoaderAsync : SceneComponent
+{
+    /// <summary>The levels in playing order, handed over by the level manager root.</summary>
+    public SharedList<Template>? levelSet;
+
+    // Raised once the new level exists and has started; the game manager and the grid listen.
+    internal SignalChannel onLevelLoaded = null!;
+
+    internal SharedVariable<SceneObject?>? currentLevelObject;
+
+    /// <summary>When true a request is only remembered, and <see cref="LoadAfterSignal"/> loads it.</summary>
+    internal bool waitSignalBeforeLoad;
+
+    internal int levelToLoad;
+
+    // What this loader created last: also what it destroys when no shared variable is bound to publish it.
+    private SceneObject? _liveLevel;
+    private Routine? _loading;
+
+    /// <summary>Loads level <paramref name="levelIndex"/>, or only remembers it while loads wait for a signal.</summary>
+    public void StartLoadingLevel(int levelIndex)
+    {
+        if (waitSignalBeforeLoad)
+        {
+            levelToLoad = levelIndex;
+            return;
+        }
+        BeginLoad(levelIndex);
+    }
+
+    /// <summary>Loads the remembered level; it stays remembered, so a second signal loads it again.</summary>
+    public void LoadAfterSignal() => BeginLoad(levelToLoad);
+
+    private void BeginLoad(int levelIndex)
+    {
+        var template = TemplateAt(levelIndex);
+        if (template is null) return;
+
+        // The later request wins: the running load stops and the new one destroys whatever it had created.
+        StopRoutine(_loading);
+        _loading = StartRoutine(LoadLevel(template));
+    }
+
+    private IEnumerator<Wait> LoadLevel(Template template)
+    {
+        var published = currentLevelObject?.Value;
+        var own = _liveLevel;
+        MarkForDestroy(published);
+        MarkForDestroy(own);
+        // The old level goes at the end of the frame; the new one is created only once it is gone (one frame
+        // when asked from inside a frame), so its components have unregistered before the new ones start.
+        while (StillInScene(published) || StillInScene(own)) yield return Wait.Frame;
+
+        var level = World.Instantiate(template);
+        _liveLevel = level;
+        if (currentLevelObject is not null) currentLevelObject.Value = level;
+        yield return Wait.Frame;
+
+        ConfigurationException.Require(onLevelLoaded, this, nameof(onLevelLoaded)).Raise();
+    }
+
+    private static void MarkForDestroy(SceneObject? level)
+    {
+        if (StillInScene(level)) level!.Destroy();
+    }
+
+    // An object marked for removal stays in the scene until its frame ends.
+    private static bool StillInScene(SceneObject? level) => level is not null && !level.IsDestroyed;
+
+    private Template? TemplateAt(int levelIndex)
+    {
+        var levels = ConfigurationException.Require(levelSet, this, nameof(levelSet));
+        if (levelIndex < 0 || levelIndex >= levels.Count)
+        {
+            World.Log.Error($"{this}: level {levelIndex} is not in the level set of {levels.Count}; the current level stays.");
+            return null;
+        }
+        var template = levels[levelIndex];
+        if (template is null) World.Log.Error($"{this}: level {levelIndex} of the level set has no template; the current level stays.");
+        return template;
+    }
+}

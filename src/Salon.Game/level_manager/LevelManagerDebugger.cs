@@ -1,0 +1,64 @@
+namespace Corvane.LevelManager;
+
+using Salon.Engine.Core;
+
+/// <summary>
+/// The level manager root: hands the level set and the skip list to the store and the loader, asks for the
+/// first level when it starts, and offers the next-level and reload requests to the UI.
+/// </summary>
+public sealed class LevelManagerDebugger : SceneComponent
+{
+    internal SharedList<Template> levelSet = null!;
+
+    /// <summary>Index of the level being played; selects the same variable as the store's.</summary>
+    internal SharedReference<int> currentLevel = null!;
+
+    // Raised here; the scene connects them to the store (count one more level, resolve the index).
+    internal EventChannel<int> requestLevel = null!;
+    internal SignalChannel unlockedNewLevel = null!;
+
+    internal SharedList<int>? skippableLevelsIndex;
+
+    /// <summary>Debug switch: start at <see cref="forceLevelIndex"/> instead of the kept level.</summary>
+    internal bool forceLevel;
+    internal int forceLevelIndex;
+
+    internal LevelSaveManager? saveManager;
+
+    protected override void OnStarted()
+    {
+        Require(levelSet, nameof(levelSet));
+        Require(currentLevel, nameof(currentLevel));
+
+        saveManager = GetComponentInChildren<LevelSaveManager>()
+            ?? throw new ConfigurationException($"{this}: no {nameof(LevelSaveManager)} on this object or an active child.");
+        var loader = GetComponentInChildren<LevelLoaderAsync>()
+            ?? throw new ConfigurationException($"{this}: no {nameof(LevelLoaderAsync)} on this object or an active child.");
+
+        saveManager.levelSet = levelSet;
+        saveManager.SkippableLevelIndexes = skippableLevelsIndex;
+        loader.levelSet = levelSet;
+
+        if (forceLevel)
+        {
+            // The store's lazy load would replace the forced index with the stored one: load it first.
+            if (!saveManager.initialized) saveManager.LoadPlayerPref();
+            currentLevel.Value = forceLevelIndex;
+        }
+
+        Require(requestLevel, nameof(requestLevel)).Raise(currentLevel.Value);
+    }
+
+    /// <summary>Moves on to the next level; the store wraps the index past the end of the set.</summary>
+    public void NextLevelRaise()
+    {
+        currentLevel.Value += 1;
+        Require(unlockedNewLevel, nameof(unlockedNewLevel)).Raise();
+        requestLevel.Raise(currentLevel.Value);
+    }
+
+    /// <summary>Loads the level being played again, from a fresh copy.</summary>
+    public void ReloadLevelRaise() => Require(requestLevel, nameof(requestLevel)).Raise(currentLevel.Value);
+
+    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
+}

@@ -1,0 +1,125 @@
+namespace Corvane.LevelManager;
+
+using Salon.Engine.Core;
+
+/// <summary>
+/// Keeps the level index and the ever-growing played count in shared variables and in the settings store,
+/// turns a requested index into a valid one (wrap, then skip once every level has been played) and
+/// announces it on <see cref="dataLoaded"/>, which starts the loading of that level.
+/// </summary>
+public sealed class LevelSaveManager : SceneComponent
+{
+    public const string IsEveryLevelPlayedSaveKey = "IsEveryLevelPlayed";
+    private const string PlayedSuffix = "Played";
+
+    /// <summary>The levels in playing order, handed over by the level manager root; only its count is read here.</summary>
+    public SharedList<Template>? levelSet;
+
+    // Raised with the resolved index; the scene connects it to the loader.
+    internal EventChannel<int> dataLoaded = null!;
+
+    internal SharedVariable<int> currentLevel = null!;
+
+    /// <summary>The user-facing level number: never wraps.</summary>
+    internal SharedVariable<int> levelsPlayed = null!;
+
+    internal string saveKey = "LevelIndex";
+    internal bool initialized;
+
+    /// <summary>Indexes passed over once every level has been played; handed over by the root.</summary>
+    public SharedList<int>? SkippableLevelIndexes { get; set; }
+
+    /// <summary>Reads the stored index and played count into the shared variables.</summary>
+    public void LoadPlayerPref()
+    {
+        var settings = World.Settings;
+        var index = settings.GetInt(saveKey, 0);
+        var played = settings.GetInt(saveKey + PlayedSuffix, 0);
+        // A store from before the count existed: the index is the best guess of how far the player got.
+        if (played == 0) played = index >= 1 ? index : 1;
+
+        Require(currentLevel, nameof(currentLevel)).Value = index;
+        Require(levelsPlayed, nameof(levelsPlayed)).Value = played;
+        initialized = true;
+    }
+
+    /// <summary>Resolves <see cref="currentLevel"/> into an index of the level set, stores it and announces it.</summary>
+    public void UpdatePlayerPref()
+    {
+        if (!initialized) LoadPlayerPref();
+
+        var count = LevelCount();
+        var level = Wrap(currentLevel.Value, count);
+        level = ApplySkipLevels(level);
+
+        // Stored before the variable changes, announced last: listeners of either see the store up to date.
+        World.Settings.SetInt(saveKey, level);
+        currentLevel.Value = level;
+        Require(dataLoaded, nameof(dataLoaded)).Raise(currentLevel.Value);
+    }
+
+    /// <summary>Counts one more level played and stores the count.</summary>
+    public void UpdatePlayerTotalLevel()
+    {
+        // Counting before the store was read would overwrite the saved count with the editor value.
+        if (!initialized) LoadPlayerPref();
+        levelsPlayed.Value += 1;
+        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
+    }
+
+    private int ApplySkipLevels(int level)
+    {
+        var skip = SkippableLevelIndexes;
+        var count = LevelCount();
+        if (count < 2 || skip is null || skip.Count == 0) return level;
+
+        var settings = World.Settings;
+        if (settings.GetInt(IsEveryLevelPlayedSaveKey, 0) != 1)
+        {
+            // First pass through the set: skippable levels are played like the others.
+            if (currentLevel.Value < count) return level;
+            settings.SetInt(IsEveryLevelPlayedSaveKey, 1);
+        }
+
+        var resolved = FirstNotSkipped(skip, level, count);
+        if (resolved < count) return resolved;
+
+        // The list covers the last level: carry on from the start of the set rather than past its end.
+        resolved = FirstNotSkipped(skip, 0, count);
+        if (resolved < count) return resolved;
+
+        World.Log.Warning($"{this}: the skip list covers every level of the set; level {level} is played anyway.");
+        return level;
+    }
+
+    /// <summary>The first index at or after <paramref name="level"/> that is not in the list (may be <paramref name="count"/> or more).</summary>
+    private static int FirstNotSkipped(SharedList<int> skip, int level, int count)
+    {
+        var items = skip.Items;
+        // Every step either moves past a listed index or ends, so at most count + list length steps run.
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] != level) continue;
+            level++;
+            if (level >= count) return level;
+            i = -1;
+        }
+        return level;
+    }
+
+    private int LevelCount()
+    {
+        var count = Require(levelSet, nameof(levelSet)).Count;
+        if (count == 0) throw new ConfigurationException($"{this}: the level set is empty.");
+        return count;
+    }
+
+    /// <summary>Remainder that stays in 0..count-1, so a negative index from an edited store still names a level.</summary>
+    private static int Wrap(int index, int count)
+    {
+        var level = index % count;
+        return level < 0 ? level + count : level;
+    }
+
+    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
+}
