@@ -60,11 +60,10 @@ public sealed class GridHandler : SceneComponent
     public void ResetEditableLevelTemplate()
     {
         var source = ConfigurationException.Require(_baseLevelTemplate, this, nameof(_baseLevelTemplate)).GridLayout;
-        for (var r = 0; r < source.RowCount; r++)
+        if (!FitsShapeOf(source))
         {
-            if (source.ColumnCount(r) > Layout.ColumnCount(r))
-                throw new ConfigurationException($"{this}: row {r} of the editable layout has {Layout.ColumnCount(r)} cells, " +
-                                                 $"fewer than the {source.ColumnCount(r)} of the base layout.");
+            World.Log.Warning($"{this}: the editable layout '{_editableLevelTemplate.Name}' is smaller than the base layout; it is enlarged to take it.");
+            Layout.RowWarper = Enlarged(Layout, source);
         }
         for (var r = 0; r < source.RowCount; r++)
             for (var c = 0; c < source.ColumnCount(r); c++)
@@ -245,6 +244,27 @@ public sealed class GridHandler : SceneComponent
     public WorkspaceID GetWorkspaceFromString(string workspaceString) => WorkspaceCodes.FromName(workspaceString);
 
     public int GetWorkspaceTileUpgradeLevel(WorkspaceID workspaceID) => WorkspaceCodes.UpgradeLevel(workspaceID);
+
+    private bool FitsShapeOf(GridLayout source)
+    {
+        if (Layout.RowCount < source.RowCount) return false;
+        for (var r = 0; r < source.RowCount; r++)
+            if (Layout.ColumnCount(r) < source.ColumnCount(r)) return false;
+        return true;
+    }
+
+    /// <summary>A copy of <paramref name="layout"/> with at least the rows and cells of <paramref name="shape"/>.</summary>
+    private static RowWarper Enlarged(GridLayout layout, GridLayout shape)
+    {
+        var rows = new RowData[Math.Max(layout.RowCount, shape.RowCount)];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var cells = new WorkspaceID[Math.Max(layout.ColumnCount(r), shape.ColumnCount(r))];
+            for (var c = 0; c < layout.ColumnCount(r); c++) cells[c] = layout.GetRowID(r, c);
+            rows[r].Row = cells;
+        }
+        return new RowWarper { Rows = rows };
+    }
 
     private void CheckCatalogue()
     {

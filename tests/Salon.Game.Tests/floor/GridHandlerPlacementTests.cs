@@ -121,6 +121,20 @@ public class GridHandlerPlacementTests
     }
 
     [Fact]
+    public void An_editable_layout_smaller_than_the_base_is_enlarged_to_take_it()
+    {
+        var floor = new FloorFixture(new[] { __, __ }).WithCatalogue(HC, HC_0);
+        floor.Base.GridLayout.RowWarper = FloorFixture.Layout(new[] { HC_L, HC_0, __ }, new[] { HC_0, HC_0, HC_0 });
+        floor.Handler._startWithBaseLevelTemplate = true;
+        floor.Start();
+
+        Assert.Equal(new[] { HC_L, HC_0, __ }, floor.Row(0));
+        Assert.Equal(new[] { HC_0, HC_0, HC_0 }, floor.Row(1));
+        Assert.Equal("{\"Rows\":[{\"Row\":[2,26,0]},{\"Row\":[26,26,26]}]}", floor.StoredLayout);
+        Assert.Single(floor.Warnings());
+    }
+
+    [Fact]
     public void A_saved_layout_is_what_the_level_builds()
     {
         var floor = new FloorFixture(new[] { HC_L, HC_0, __ }).WithCatalogue(HC, HC_0);

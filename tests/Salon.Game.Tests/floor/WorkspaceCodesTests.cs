@@ -1,3 +1,6 @@
+using Salon.Engine.Diagnostics;
+using Salon.Engine.Persistence;
+
 public class WorkspaceCodesTests
 {
     private static readonly string[] TypeNames = { "HC", "HW", "CO", "BA", "MA" };
@@ -87,9 +90,10 @@ public class WorkspaceCodesTests
     [InlineData(51, WorkspaceID.P_H)]
     public void Stored_numbers_read_back_as_codes(int stored, WorkspaceID code)
     {
+        var log = new Log(Array.Empty<ILogSink>());
+        var store = new SettingsStore(null, log);
         var layout = new GridLayout();
-        var store = new Salon.Engine.Persistence.SettingsStore(null, new Salon.Engine.Diagnostics.Log(Array.Empty<Salon.Engine.Diagnostics.ILogSink>()));
-        layout.Bind(store, new Salon.Engine.Diagnostics.Log(Array.Empty<Salon.Engine.Diagnostics.ILogSink>()));
+        layout.Bind(store, log);
         store.SetString(GridLayout.SaveKey, $"{{\"Rows\":[{{\"Row\":[{stored}]}}]}}");
         layout.Load();
         Assert.Equal(code, layout.GetRowID(0, 0));
