@@ -1,0 +1,4 @@
+/// <summary>The per-type station lists of the floor.</summary>
+public sealed class WorkspaceList : SharedList<WorkspaceListData>
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A visiting customer.</summary>
+public class Customer : Selectable
+{
+}

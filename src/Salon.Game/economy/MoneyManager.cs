@@ -1,0 +1,71 @@
+using Salon.Engine.Core;
+using Salon.Engine.Timing;
+
+/// <summary>
+/// The only writer of the balance. Earnings are credited after the coin flight (<c>_moneyVFXTime</c> + 0.2 s),
+/// spendings at once and never below 0; every change is saved under "money", and the saved balance is read
+/// back 0.15 s after the manager starts.
+/// </summary>
+public sealed class MoneyManager : SceneComponent
+{
+    internal const float LoadDelay = 0.15f;
+    internal const float CreditDelayAfterEffect = 0.2f;
+
+    internal SharedVariable<int> _money = null!;
+    internal SharedVariable<float> _moneyVFXTime = null!;
+
+    // Listened to.
+    internal EventChannel<int> _onEarnMoney = null!;
+    internal EventChannel<int> _onSpendMoney = null!;
+
+    internal readonly string _moneySaveKey = "money";
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_money, this, nameof(_money));
+        ConfigurationException.Require(_moneyVFXTime, this, nameof(_moneyVFXTime));
+        ConfigurationException.Require(_onEarnMoney, this, nameof(_onEarnMoney)).Register(OnEarnMoney);
+        ConfigurationException.Require(_onSpendMoney, this, nameof(_onSpendMoney)).Register(OnSpendMoney);
+        Schedule(LoadMoney, LoadDelay);
+    }
+
+    protected override void OnDestroyed()
+    {
+        _onEarnMoney?.Unregister(OnEarnMoney);
+        _onSpendMoney?.Unregister(OnSpendMoney);
+    }
+
+    public void OnEarnMoney(int moneyEarned) => StartRoutine(AddMoney(moneyEarned));
+
+    /// <summary>Waits for the coin flight, then adds the earning to the balance current at that moment and saves.</summary>
+    public IEnumerator<Wait> AddMoney(int moneyToAdd)
+    {
+        yield return Wait.ForSeconds(_moneyVFXTime.Value + CreditDelayAfterEffect);
+        // Saturate rather than wrap: a long-running save must never turn into debt.
+        _money.Value = (int)Math.Min((long)_money.Value + moneyToAdd, int.MaxValue);
+        SaveMoney();
+    }
+
+    public void OnSpendMoney(int moneySpent)
+    {
+        // One write: a balance below 0 is never announced, not even for a moment.
+        var balance = _money.Value - moneySpent;
+        _money.Value = balance <= 0 ? 0 : balance;
+        SaveMoney();
+    }
+
+    public void SaveMoney() => World.Settings.SetInt(_moneySaveKey, _money.Value);
+
+    /// <summary>Writes −1 first, so the loaded balance is announced even when the variable already holds it.</summary>
+    public void LoadMoney()
+    {
+        var stored = World.Settings.GetInt(_moneySaveKey);
+        if (stored < 0)
+        {
+            World.Log.Warning($"The saved balance under \"{_moneySaveKey}\" is {stored}; a balance is never negative, so 0 is used.");
+            stored = 0;
+        }
+        _money.Value = -1;
+        _money.Value = stored;
+    }
+}

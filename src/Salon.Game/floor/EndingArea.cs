@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.Physics;
+
+/// <summary>
+/// The last purchase of a level. Opens when the floor is complete; a tap with at least the end-level price in
+/// the balance wins the level (the balance is not debited). While open it sends home every customer that walks in.
+/// </summary>
+public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler
+{
+    internal SceneObject _mainPanel = null!;
+    internal SceneObject _endPanel = null!;
+
+    /// <summary>Played on purchase; the scene binds the build effect to it.</summary>
+    internal readonly SceneEvent _buildVFX = new();
+
+    internal SharedVariable<int> _money = null!;
+    internal SharedVariable<int> _endLevelCost = null!;
+
+    // Written: customers walk here when the level is won.
+    internal SharedVariable<Vector3> _endingAreaPosition = null!;
+
+    internal SignalChannel _onLevelCompleted = null!;
+
+    // Raised: the grid handler, the customers, the waiting area and the game manager react.
+    internal SignalChannel _onLevelWin = null!;
+
+    internal bool _clicked;
+
+    /// <summary>The end-level price as shown on the area's label, set when the area starts.</summary>
+    public string CostText { get; private set; } = string.Empty;
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_mainPanel, this, nameof(_mainPanel));
+        ConfigurationException.Require(_endPanel, this, nameof(_endPanel));
+        ConfigurationException.Require(_money, this, nameof(_money));
+        ConfigurationException.Require(_onLevelWin, this, nameof(_onLevelWin));
+        ConfigurationException.Require(_onLevelCompleted, this, nameof(_onLevelCompleted)).Register(OnLevelCompleted);
+        ConfigurationException.Require(_endingAreaPosition, this, nameof(_endingAreaPosition)).Value = Transform.Position;
+        _mainPanel.SetActive(false);
+        _endPanel.SetActive(false);
+        ShowCost(ConfigurationException.Require(_endLevelCost, this, nameof(_endLevelCost)).Value);
+    }
+
+    protected override void OnDestroyed() => _onLevelCompleted?.Unregister(OnLevelCompleted);
+
+    public void OnLevelCompleted() => _mainPanel.SetActive(true);
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (_clicked || !_mainPanel.ActiveSelf) return;
+        if (_money.Value < _endLevelCost.Value) return;
+        _clicked = true;
+        World.Log.Info("WIN");
+        PlayBuildEffect();
+        _mainPanel.SetActive(false);
+        _endPanel.SetActive(true);
+        _onLevelWin.Raise();
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!_mainPanel.ActiveSelf) return;
+        var customer = other.SceneObject.GetComponentInParent<Customer>();
+        // Deactivating returns the customer to its pool.
+        customer?.SceneObject.SetActive(false);
+    }
+
+    private void ShowCost(int cost) => CostText = cost.ToString(CultureInfo.InvariantCulture);
+
+    private void PlayBuildEffect() => _buildVFX.Invoke();
+}

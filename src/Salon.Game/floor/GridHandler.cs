@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Numerics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// Builds the level's floor from its editable layout when the level has loaded, rewrites the floor when an
+/// upgrade point is bought, reports when no level-0 point is left, and clears the saved layout on a win.
+/// </summary>
+public sealed class GridHandler : SceneComponent
+{
+    private static readonly Comparison<WorkspaceUpgradeData> ByLevel = static (a, b) => a.Level.CompareTo(b.Level);
+    private static readonly string[] DirectionSuffixes = { "_L", "_R", "_D", "_U" };
+
+    internal bool _startWithBaseLevelTemplate;
+    internal bool _instantiateEmptyTiles;
+    internal bool _instantiatePathTiles;
+    internal LevelTemplateData _baseLevelTemplate = null!;
+    internal LevelTemplateData _editableLevelTemplate = null!;
+    internal WorkspaceDataContainer _workspaceDataContainer = null!;
+    internal Transform _tilesParent = null!;
+    internal Transform _pathTilesParent = null!;
+    internal GridData _gridData = null!;
+
+    // Listened to.
+    internal SignalChannel _onLevelLoaded = null!;
+    internal SignalChannel _onLevelWin = null!;
+    internal GridUpdateEvent _onGridUpdate = null!;
+
+    // Raised: opens the ending area.
+    internal SignalChannel _onLevelCompleted = null!;
+
+    internal Grid _grid = new();
+    internal readonly List<WorkspaceID> _workspacesOnGrid = new();
+
+    private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
+
+    private GridLayout Layout => _editableLevelTemplate.GridLayout;
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_editableLevelTemplate, this, nameof(_editableLevelTemplate));
+        ConfigurationException.Require(_onLevelCompleted, this, nameof(_onLevelCompleted));
+        ConfigurationException.Require(_onLevelLoaded, this, nameof(_onLevelLoaded)).Register(OnLevelLoaded);
+        ConfigurationException.Require(_onLevelWin, this, nameof(_onLevelWin)).Register(OnLevelWin);
+        ConfigurationException.Require(_onGridUpdate, this, nameof(_onGridUpdate)).Register(OnGridUpdate);
+        Layout.Bind(World.Settings, World.Log);
+        if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _onLevelLoaded?.Unregister(OnLevelLoaded);
+        _onLevelWin?.Unregister(OnLevelWin);
+        _onGridUpdate?.Unregister(OnGridUpdate);
+    }
+
+    public void OnLevelLoaded() => GenerateGridCoords();
+
+    /// <summary>Copies every cell of the base layout into the editable one; each write saves.</summary>
+    public void ResetEditableLevelTemplate()
+    {
+        var source = ConfigurationException.Require(_baseLevelTemplate, this, nameof(_baseLevelTemplate)).GridLayout;
+        if (!FitsShapeOf(source))
+        {
+            World.Log.Warning($"{this}: the editable layout '{_editableLevelTemplate.Name}' is smaller than the base layout; it is enlarged to take it.");
+            Layout.RowWarper = Enlarged(Layout, source);
+        }
+        for (var r = 0; r < source.RowCount; r++)
+            for (var c = 0; c < source.ColumnCount(r); c++)
+                Layout.SetRowID(r, c, source.GetRowID(r, c));
+    }
+
+    /// <summary>Computes the world position of every cell, then places the tiles.</summary>
+    public void GenerateGridCoords()
+    {
+        var data = ConfigurationException.Require(_gridData, this, nameof(_gridData));
+        if (data.Rows < 0 || data.Columns < 0)
+            throw new ConfigurationException($"{this}: the grid has {data.Rows} rows and {data.Columns} columns; neither may be negative.");
+
+        _grid = new Grid();
+        var row = new GridRow();
+        var size = data.GetGridSize();
+        for (var i = 0; i < size; i++)
+        {
+            var r = i / data.Columns;
+            var c = i % data.Columns;
+            row.RowCoords.Add(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r));
+            if ((i + 1) % data.Columns != 0) continue;
+            _grid.Rows.Add(row);
+            row = new GridRow();
+        }
+        GenerateTiles();
+    }
+
+    /// <summary>Loads the editable layout and places one tile per cell.</summary>
+    public void GenerateTiles()
+    {
+        var data = ConfigurationException.Require(_gridData, this, nameof(_gridData));
+        var rows = data.Rows;
+        var columns = data.Columns;
+        CheckCatalogue();
+        ConfigurationException.Require(_tilesParent, this, nameof(_tilesParent));
+        if (_instantiatePathTiles) ConfigurationException.Require(_pathTilesParent, this, nameof(_pathTilesParent));
+
+        Layout.Load(rows, columns);
+        if (!Layout.Covers(rows, columns))
+            throw new ConfigurationException($"{this}: the editable layout '{_editableLevelTemplate.Name}' does not cover the " +
+                                             $"{rows} x {columns} cells of '{data.Name}'.");
+
+        for (var r = 0; r < rows; r++)
+        {
+            var cells = Layout.GetRowsData(r);
+            for (var c = 0; c < columns; c++)
+            {
+                var code = cells[c];
+                if (WorkspaceCodes.HasHigherLevelMark(code)) _workspacesOnGrid.Add(code);
+                if (!_instantiateEmptyTiles && code == WorkspaceID.__) continue;
+                if (_instantiatePathTiles)
+                {
+                    InstantiateTile(code, r, c, _pathTilesParent);
+                    continue;
+                }
+                if (WorkspaceCodes.HasPathMark(code)) continue;
+                InstantiateTile(code, r, c, _tilesParent);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Places a copy of every catalogue entry that serves <paramref name="workspaceID"/> at the cell: the code's own
+    /// entry, and for a direction code also its type's entry, turned by the direction's yaw.
+    /// </summary>
+    public void InstantiateTile(WorkspaceID workspaceID, int gridRow, int gridColumn, Transform spawnParent)
+    {
+        if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
+            throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
+
+        var yaw = WorkspaceCodes.TileYaw(workspaceID);
+        var typeName = WorkspaceCodes.HasDirectionLetter(workspaceID) ? WorkspaceCodes.Name(workspaceID)[..2] : string.Empty;
+        var typeCode = WorkspaceCodes.FromName(typeName);
+        var placed = false;
+
+        foreach (var entry in _workspaceDataContainer.WorkspaceDataList)
+        {
+            var matches = entry.ID == workspaceID || (typeName.Length > 0 && WorkspaceCodes.Name(entry.ID) == typeName);
+            if (!matches) continue;
+            placed = true;
+
+            var copy = World.Instantiate(entry.Template!, spawnParent);
+            copy.Transform.Position = _grid.Rows[gridRow].RowCoords[gridColumn];
+            copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+
+            var station = copy.GetComponentInChildren<Workspace>(includeInactive: true);
+            if (station is not null)
+            {
+                station.GridRow = gridRow;
+                station.GridColumn = gridColumn;
+            }
+            if (typeName.Length > 0)
+            {
+                if (station is not null) station.WorkspaceID = typeCode;
+                else World.Log.Error($"{this}: the template '{entry.Template!.Name}' placed for {WorkspaceCodes.Name(workspaceID)} has no workspace station.");
+                _workspacesOnGrid.Add(typeCode);
+            }
+            else
+            {
+                _workspacesOnGrid.Add(workspaceID);
+            }
+        }
+        if (!placed && workspaceID != WorkspaceID.__)
+            World.Log.Warning($"{this}: no catalogue entry for {WorkspaceCodes.Name(workspaceID)}; cell ({gridRow}, {gridColumn}) stays bare.");
+
+        // Empty upgrade points never count for completion or purchases.
+        for (var i = 0; i < _workspacesOnGrid.Count; i++)
+            if (WorkspaceCodes.HasEmptyMark(_workspacesOnGrid[i])) _workspacesOnGrid.Remove(_workspacesOnGrid[i]);
+    }
+
+    /// <summary>
+    /// A purchase: the bought cell becomes a station of the type facing the way its stations face, every other
+    /// upgrade point of the type moves one level down, each write is saved and tiled, and completion is checked.
+    /// </summary>
+    public void OnGridUpdate(GridUpdateData gridUpdateData)
+    {
+        var bought = gridUpdateData.CurrentWorkspaceID;
+        var typeCode = WorkspaceCodes.TypeCode(bought);
+        var typeName = WorkspaceCodes.Name(typeCode);
+        World.Log.Warning("WORKSPACE RAW: " + typeName);
+
+        var rows = _gridData.Rows;
+        var columns = _gridData.Columns;
+        var boughtCell = Layout.GetWorkspaceCoords(bought, rows, columns);
+        if (!WorkspaceCodes.IsWorkspaceType(typeCode) || GridLayout.IsAbsent(boughtCell))
+        {
+            World.Log.Warning($"{this}: {WorkspaceCodes.Name(bought)} was bought but is no upgrade point on the floor; nothing is rebuilt.");
+            return;
+        }
+        var boughtRow = (int)boughtCell.X;
+        var boughtColumn = (int)boughtCell.Y;
+
+        _workspacesOnGrid.Remove(bought);
+
+        foreach (var suffix in DirectionSuffixes)
+        {
+            var direction = WorkspaceCodes.FromName(typeName + suffix);
+            if (GridLayout.IsAbsent(Layout.GetWorkspaceCoords(direction, rows, columns))) continue;
+            Layout.SetRowID(boughtRow, boughtColumn, direction);
+            InstantiateTile(direction, boughtRow, boughtColumn, _tilesParent);
+        }
+
+        var prefix = typeName + "_";
+        _upgradeRecords.Clear();
+        foreach (var code in _workspacesOnGrid)
+            if (WorkspaceCodes.Name(code).Contains(prefix, StringComparison.Ordinal))
+                _upgradeRecords.Add(new WorkspaceUpgradeData(code, GetWorkspaceTileUpgradeLevel(code)));
+        _upgradeRecords.Sort(ByLevel);
+        World.Log.Warning("UPGRADE DATAS: " + _upgradeRecords.Count.ToString(CultureInfo.InvariantCulture));
+
+        // Ascending levels: level 1 has become level 0 before level 2 becomes level 1, so each point drops by one.
+        foreach (var record in _upgradeRecords)
+        {
+            if (record.Level <= 0) continue;
+            var lowered = GetWorkspaceFromString(prefix + (record.Level - 1).ToString(CultureInfo.InvariantCulture));
+            World.Log.Warning("CHANGE " + WorkspaceCodes.Name(record.WorkspaceID) + " in " + WorkspaceCodes.Name(lowered));
+            var cell = Layout.GetWorkspaceCoords(record.WorkspaceID, rows, columns);
+            if (GridLayout.IsAbsent(cell)) continue;
+            Layout.SetRowID((int)cell.X, (int)cell.Y, lowered);
+            InstantiateTile(lowered, (int)cell.X, (int)cell.Y, _tilesParent);
+        }
+
+        if (CheckWinCondition()) _onLevelCompleted.Raise();
+    }
+
+    /// <summary>The level is won: the saved layout is cleared; the layout in memory and the tiles stay.</summary>
+    public void OnLevelWin() => Layout.Reset();
+
+    /// <summary>True when no code on the floor is at upgrade level 0.</summary>
+    public bool CheckWinCondition()
+    {
+        foreach (var code in _workspacesOnGrid)
+            if (WorkspaceCodes.HasLevelZeroMark(code)) return false;
+        return true;
+    }
+
+    public WorkspaceID GetWorkspaceFromString(string workspaceString) => WorkspaceCodes.FromName(workspaceString);
+
+    public int GetWorkspaceTileUpgradeLevel(WorkspaceID workspaceID) => WorkspaceCodes.UpgradeLevel(workspaceID);
+
+    private bool FitsShapeOf(GridLayout source)
+    {
+        if (Layout.RowCount < source.RowCount) return false;
+        for (var r = 0; r < source.RowCount; r++)
+            if (Layout.ColumnCount(r) < source.ColumnCount(r)) return false;
+        return true;
+    }
+
+    /// <summary>A copy of <paramref name="layout"/> with at least the rows and cells of <paramref name="shape"/>.</summary>
+    private static RowWarper Enlarged(GridLayout layout, GridLayout shape)
+    {
+        var rows = new RowData[Math.Max(layout.RowCount, shape.RowCount)];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var cells = new WorkspaceID[Math.Max(layout.ColumnCount(r), shape.ColumnCount(r))];
+            for (var c = 0; c < layout.ColumnCount(r); c++) cells[c] = layout.GetRowID(r, c);
+            rows[r].Row = cells;
+        }
+        return new RowWarper { Rows = rows };
+    }
+
+    private void CheckCatalogue()
+    {
+        var catalogue = ConfigurationException.Require(_workspaceDataContainer, this, nameof(_workspaceDataContainer));
+        if (catalogue.WorkspaceDataList is null)
+            throw new ConfigurationException($"{this}: the catalogue '{catalogue.Name}' has no entry list.");
+        for (var i = 0; i < catalogue.WorkspaceDataList.Length; i++)
+        {
+            var entry = catalogue.WorkspaceDataList[i];
+            if (entry is null)
+                throw new ConfigurationException($"{this}: entry {i} of the catalogue '{catalogue.Name}' is missing.");
+            if (entry.Template is null)
+                throw new ConfigurationException($"{this}: the catalogue entry {i} ({WorkspaceCodes.Name(entry.ID)}) of '{catalogue.Name}' has no template.");
+        }
+    }
+}

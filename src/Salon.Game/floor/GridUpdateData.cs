@@ -1,0 +1,7 @@
+/// <summary>Payload of the grid update: the code of the upgrade point that was bought.</summary>
+public sealed class GridUpdateData
+{
+    public GridUpdateData(WorkspaceID currentWorkspaceID) => CurrentWorkspaceID = currentWorkspaceID;
+
+    public WorkspaceID CurrentWorkspaceID { get; }
+}

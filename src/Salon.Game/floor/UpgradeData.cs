@@ -1,0 +1,16 @@
+/// <summary>A purchase at an upgrade point: the point's code, the price to debit, and the point itself.</summary>
+public sealed class UpgradeData
+{
+    public UpgradeData(WorkspaceID workspaceID, int cost, WorkspaceUpgrade workspaceUpgrade)
+    {
+        WorkspaceID = workspaceID;
+        Cost = cost;
+        WorkspaceUpgrade = workspaceUpgrade;
+    }
+
+    public WorkspaceID WorkspaceID { get; }
+    public int Cost { get; }
+
+    /// <summary>The bought point; it is removed at the end of the frame in which this record is raised.</summary>
+    public WorkspaceUpgrade WorkspaceUpgrade { get; }
+}

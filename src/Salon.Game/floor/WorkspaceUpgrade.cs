@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+
+/// <summary>
+/// A floor tile that sells one more station of its type. It prices itself by the stations of its type
+/// already on the floor (0.01 s after it starts, once they have registered), turns its marking the way those
+/// stations face (0.25 s), and completes a purchase 0.55 s after a tap with enough money, then removes itself.
+/// </summary>
+public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
+{
+    internal const float CostTextDelay = 0.01f;
+    internal const float DirectionDelay = 0.25f;
+    internal const float PurchaseDelay = 0.55f;
+
+    internal WorkspaceID _workspaceID;
+    internal Transform? _floor;
+    internal SceneObject? _priceBar;
+    internal SceneObject? _iconPanel;
+
+    /// <summary>Played when a purchase starts; the scene binds the build effect to it.</summary>
+    internal readonly SceneEvent _workspaceBuiltVFX = new();
+
+    internal SharedList<int> _costsList = null!;
+    internal WorkspaceList _workspaceList = null!;
+    internal SharedVariable<int> _money = null!;
+
+    // Raised: request assignment reacts by calling Upgrade and debiting the price.
+    internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
+    internal GridUpdateEvent _onGridUpdate = null!;
+
+    internal int _currentUpgradeLevel;
+    internal int _currentCost;
+    internal bool _empty;
+
+    /// <summary>The price as shown on the point's label; empty until the point has priced itself.</summary>
+    public string CostText { get; private set; } = string.Empty;
+
+    public WorkspaceID WorkspaceID => _workspaceID;
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_costsList, this, nameof(_costsList));
+        ConfigurationException.Require(_workspaceList, this, nameof(_workspaceList));
+        ConfigurationException.Require(_money, this, nameof(_money));
+        ConfigurationException.Require(_onWorkspaceUpgrade, this, nameof(_onWorkspaceUpgrade));
+        ConfigurationException.Require(_onGridUpdate, this, nameof(_onGridUpdate));
+
+        Schedule(InitCostText, CostTextDelay);
+        Schedule(InitDirection, DirectionDelay);
+        _iconPanel?.SetActive(false);
+        if (!WorkspaceCodes.HasLetterE(_workspaceID)) return;
+        _empty = true;
+        _priceBar?.SetActive(false);
+        _iconPanel?.SetActive(true);
+    }
+
+    /// <summary>Raises the grid update for this point's code. Called by request assignment during the purchase.</summary>
+    public void Upgrade() => _onGridUpdate.Raise(new GridUpdateData(_workspaceID));
+
+    /// <summary>Completes a purchase: announces it and removes the point at the end of the frame.</summary>
+    public void CallEvolve()
+    {
+        // Taps during the build delay each schedule a call; only the first one may buy.
+        if (SceneObject.IsMarkedForDestroy) return;
+        _onWorkspaceUpgrade.Raise(new UpgradeData(_workspaceID, _currentCost, this));
+        DestroyObject();
+    }
+
+    /// <summary>Prices the point by the stations of its type already registered.</summary>
+    public void InitCostText()
+    {
+        var name = WorkspaceCodes.Name(_workspaceID);
+        foreach (var record in _workspaceList)
+            if (name.Contains(WorkspaceCodes.Name(record.GetWorkSpaceID()), StringComparison.Ordinal))
+                _currentUpgradeLevel += record.Workspaces.Count;
+
+        if (_costsList.Count == 0)
+            throw new ConfigurationException($"{this}: the price list of {name} is empty.");
+        var index = _currentUpgradeLevel;
+        if (index >= _costsList.Count)
+        {
+            // Better the dearest price than a point that cannot be priced at all.
+            index = _costsList.Count - 1;
+            World.Log.Warning($"{this}: the price list of {name} has {_costsList.Count} prices, too few for {_currentUpgradeLevel} stations; the last price is used.");
+        }
+        _currentCost = _costsList[index];
+        ShowCost(_currentCost);
+    }
+
+    /// <summary>Turns the floor marking the way the stations of this point's type face.</summary>
+    public void InitDirection()
+    {
+        var typeCode = WorkspaceCodes.TypeCode(_workspaceID);
+        World.Log.Warning("WORKSPACE UPGRADE RAW: " + WorkspaceCodes.Name(typeCode));
+        for (var i = 0; i < _workspaceList.Count; i++)
+        {
+            var first = _workspaceList[i].Workspaces[0];
+            if (first.WorkspaceID != typeCode) continue;
+            World.Log.Warning(first.Direction.ToString());
+            AdaptDirection(first.Direction);
+        }
+    }
+
+    /// <summary>Sets the marking's local rotation to the direction's yaw (degrees); other values change nothing.</summary>
+    public void AdaptDirection(WorkspaceDirectionID direction)
+    {
+        if (_floor is null || !WorkspaceCodes.TryGetYaw(direction, out var yaw)) return;
+        _floor.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+    }
+
+    /// <summary>A tap with at least the price in the balance starts the purchase; the balance is debited when it completes.</summary>
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (_empty || _money.Value < _currentCost) return;
+        Schedule(CallEvolve, PurchaseDelay);
+        PlayBuildEffect();
+    }
+
+    private void ShowCost(int cost) => CostText = cost.ToString(CultureInfo.InvariantCulture);
+
+    private void PlayBuildEffect() => _workspaceBuiltVFX.Invoke();
+}

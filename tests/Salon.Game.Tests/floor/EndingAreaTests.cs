@@ -1,0 +1,141 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.Physics;
+
+public class EndingAreaTests
+{
+    private const float Dt = 0.02f;
+
+    private readonly World _world = new();
+    private readonly SharedVariable<int> _money = new();
+    private readonly SharedVariable<int> _endLevelCost = new(500);
+    private readonly SharedVariable<Vector3> _position = new();
+    private readonly SignalChannel _onLevelCompleted = new();
+    private readonly SignalChannel _onLevelWin = new();
+    private readonly EndingArea _area;
+    private int _wins;
+    private int _buildEffects;
+
+    private sealed class ProbeCollider : Collider
+    {
+    }
+
+    public EndingAreaTests()
+    {
+        _onLevelWin.Register(() => _wins++);
+        var parent = _world.CreateObject("level");
+        parent.Transform.Position = new Vector3(1f, 0f, 2f);
+        var obj = _world.CreateObject("ending area", parent.Transform);
+        obj.Transform.LocalPosition = new Vector3(3f, 0f, -1f);
+        obj.SetActive(false);
+        _area = obj.AddComponent<EndingArea>();
+        _area._mainPanel = _world.CreateObject("main panel", obj.Transform);
+        _area._endPanel = _world.CreateObject("end panel", obj.Transform);
+        _area._money = _money;
+        _area._endLevelCost = _endLevelCost;
+        _area._endingAreaPosition = _position;
+        _area._onLevelCompleted = _onLevelCompleted;
+        _area._onLevelWin = _onLevelWin;
+        _area._buildVFX.Add(() => _buildEffects++);
+        obj.SetActive(true);
+        _world.Step(Dt);
+    }
+
+    private void Tap() => _area.OnPointerClick(new PointerEvent(default, _area.SceneObject));
+
+    private Customer Customer()
+    {
+        var customer = _world.CreateObject("customer").AddComponent<Customer>();
+        return customer;
+    }
+
+    private void Enter(SceneObject body) => _area.OnTriggerEnter(body.AddComponent<ProbeCollider>());
+
+    [Fact]
+    public void Starts_closed_with_its_price_and_position_published()
+    {
+        Assert.False(_area._mainPanel.ActiveSelf);
+        Assert.False(_area._endPanel.ActiveSelf);
+        Assert.Equal("500", _area.CostText);
+        Assert.Equal(new Vector3(4f, 0f, 1f), _position.Value);
+    }
+
+    [Theory]
+    [InlineData(499, 0)]
+    [InlineData(500, 1)]
+    [InlineData(501, 1)]
+    public void A_tap_wins_with_at_least_the_price_and_keeps_the_balance(int balance, int wins)
+    {
+        _onLevelCompleted.Raise();
+        _money.Value = balance;
+        Tap();
+        Tap();
+        Assert.Equal(wins, _wins);
+        Assert.Equal(wins, _buildEffects);
+        Assert.Equal(balance, _money.Value);
+        Assert.Equal(wins == 0, _area._mainPanel.ActiveSelf);
+        Assert.Equal(wins == 1, _area._endPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_before_the_floor_is_complete_is_ignored()
+    {
+        _money.Value = 10_000;
+        Tap();
+        Assert.Equal(0, _wins);
+    }
+
+    [Fact]
+    public void The_price_text_keeps_the_start_price_but_the_tap_uses_the_current_one()
+    {
+        _endLevelCost.Value = 800;
+        _onLevelCompleted.Raise();
+        _money.Value = 600;
+        Tap();
+        Assert.Equal("500", _area.CostText);
+        Assert.Equal(0, _wins);
+    }
+
+    [Fact]
+    public void Customers_entering_are_sent_home_only_while_the_offer_is_open()
+    {
+        var early = Customer();
+        Enter(early.SceneObject);
+        Assert.True(early.SceneObject.ActiveSelf);
+
+        _onLevelCompleted.Raise();
+        var during = Customer();
+        var other = _world.CreateObject("not a customer");
+        Enter(during.SceneObject);
+        Enter(other);
+        Assert.False(during.SceneObject.ActiveSelf);
+        Assert.True(other.ActiveSelf);
+
+        _money.Value = 500;
+        Tap();
+        var late = Customer();
+        Enter(late.SceneObject);
+        Assert.True(late.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_later_completion_reopens_the_panel_but_taps_stay_ignored()
+    {
+        _onLevelCompleted.Raise();
+        _money.Value = 500;
+        Tap();
+        _onLevelCompleted.Raise();
+        Assert.True(_area._mainPanel.ActiveSelf);
+        Tap();
+        Assert.Equal(1, _wins);
+    }
+
+    [Fact]
+    public void Unregisters_when_destroyed()
+    {
+        _area.DestroyObject();
+        _world.Step(Dt);
+        Assert.Equal(0, _onLevelCompleted.HandlerCount);
+    }
+}

@@ -1,0 +1,77 @@
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+using static WorkspaceID;
+
+/// <summary>A tap on a placed upgrade point, through the grid rewrite, to the debit.</summary>
+public class PurchaseChainTests
+{
+    private readonly FloorFixture _floor = new(new[] { HC_L, HC_0, HC_1 });
+    private readonly WorkspaceList _workspaceList = new();
+    private readonly SharedList<int> _costs = new();
+    private readonly SharedVariable<int> _money = new();
+    private readonly WorkspaceUpgradeEvent _onWorkspaceUpgrade = new();
+    private readonly EventChannel<int> _onSpendMoney = new();
+
+    public PurchaseChainTests()
+    {
+        _costs.Add(100);
+        _costs.Add(250);
+        _costs.Add(400);
+        _floor.WithCatalogue(HC, HC_1);
+        _floor.Catalogue.WorkspaceDataList = _floor.Catalogue.WorkspaceDataList.Append(new WorkspaceData
+        {
+            ID = HC_0,
+            Template = new Template("HC_0", obj =>
+            {
+                var point = obj.AddComponent<WorkspaceUpgrade>();
+                point._workspaceID = HC_0;
+                point._costsList = _costs;
+                point._workspaceList = _workspaceList;
+                point._money = _money;
+                point._onWorkspaceUpgrade = _onWorkspaceUpgrade;
+                point._onGridUpdate = _floor.GridUpdate;
+            }),
+        }).ToArray();
+
+        // Stands in for request assignment: the point raises the grid update, then the price is spent.
+        _onWorkspaceUpgrade.Register(d =>
+        {
+            d.WorkspaceUpgrade.Upgrade();
+            _onSpendMoney.Raise(d.Cost);
+        });
+        _onSpendMoney.Register(spent => _money.Value = Math.Max(0, _money.Value - spent));
+    }
+
+    private static WorkspaceUpgrade PointOn(List<SceneObject> tiles) =>
+        tiles.Select(t => t.GetComponent<WorkspaceUpgrade>()).Single(p => p is not null && !p.SceneObject.IsDestroyed)!;
+
+    [Fact]
+    public void A_tap_rebuilds_the_floor_debits_the_price_and_offers_the_next_point()
+    {
+        _floor.StartAndLoad();
+        var station = _floor.TilesAt(0, 0).Single().GetComponent<Workspace>()!;
+        var list = new WorkspaceListData();
+        list.AddWorkspace(station);
+        _workspaceList.Add(list);
+        for (var i = 0; i < 5; i++) _floor.World.Step(FloorFixture.Dt);
+
+        var point = PointOn(_floor.TilesAt(0, 1));
+        Assert.Equal("250", point.CostText);
+        _money.Value = 300;
+        point.OnPointerClick(new PointerEvent(default, point.SceneObject));
+        for (var i = 0; i < 55; i++) _floor.World.Step(FloorFixture.Dt);
+
+        Assert.True(point.SceneObject.IsDestroyed);
+        Assert.Equal(new[] { HC_L, HC_L, HC_0 }, _floor.Row(0));
+        Assert.Equal(50, _money.Value);
+        Assert.Equal("HC", _floor.TilesAt(0, 1).Single().Name);
+        Assert.Equal(0, _floor.Completions);
+
+        // The new point prices itself by the stations registered by then.
+        list.AddWorkspace(_floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!);
+        for (var i = 0; i < 2; i++) _floor.World.Step(FloorFixture.Dt);
+        var next = PointOn(_floor.TilesAt(0, 2));
+        Assert.Equal("400", next.CostText);
+        Assert.Equal(HC, _floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!.WorkspaceID);
+    }
+}
