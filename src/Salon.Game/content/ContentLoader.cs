@@ -1,0 +1,212 @@
+using System.Text.Json;
+
+/// <summary>
+/// Reads and checks the content folder: tuning.json, levels.json with the level files it names under
+/// levels/, hints.json and sounds.json. Anything that cannot be used throws a <see cref="ContentException"/>
+/// naming the file, the field and the problem; nothing half-checked reaches the game.
+/// </summary>
+public static class ContentLoader
+{
+    private const int MaxWaitingSlots = 8;
+
+    public static GameContent Load(string contentDirectory)
+    {
+        if (!Directory.Exists(contentDirectory))
+            throw new ContentException(contentDirectory, "", "the content folder does not exist");
+
+        var tuning = ReadTuning(Open(contentDirectory, "tuning.json"));
+        var set = Open(contentDirectory, "levels.json");
+        var levels = new List<LevelContent>();
+        foreach (var entry in set["levels"].Items(minCount: 1))
+        {
+            var name = entry.String();
+            if (name.Contains('/') || name.Contains('\\') || name.Contains(".."))
+                throw entry.Error($"\"{name}\" must be a plain file name inside levels/");
+            levels.Add(ReadLevel(Open(Path.Combine(contentDirectory, "levels"), name + ".json"), tuning));
+        }
+        var skippable = new List<int>();
+        foreach (var entry in set["skippable"].Items())
+        {
+            var index = entry.Int(0, levels.Count - 1);
+            if (index == levels.Count - 1) throw entry.Error("the last level cannot be skipped: the level after it would not exist");
+            skippable.Add(index);
+        }
+
+        return new GameContent(tuning, levels, skippable,
+            ReadHints(Open(contentDirectory, "hints.json")),
+            ReadSoundSets(Open(contentDirectory, "sounds.json")));
+    }
+
+    private static ContentNode Open(string directory, string fileName)
+    {
+        var path = Path.Combine(directory, fileName);
+        var shown = Path.GetRelativePath(Directory.GetCurrentDirectory(), path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shown, "", $"cannot be read ({e.Message})");
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new ContentNode(shown, "", document.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(shown, "", $"is not valid JSON ({e.Message})");
+        }
+    }
+
+    private static TuningContent ReadTuning(ContentNode root)
+    {
+        var customer = root["customer"];
+        var waiting = root["waitingArea"];
+        var screens = root["screens"];
+        var single = Payment(customer["singleTreatmentPayment"]);
+        var twice = Payment(customer["doubleTreatmentPayment"]);
+        var triple = Payment(customer["tripleTreatmentPayment"]);
+        return new TuningContent(
+            customer["standardMovementSpeed"].Float(0.1f, 50f),
+            customer["endLevelMovementSpeed"].Float(0.1f, 50f),
+            customer["rotationSpeed"].Float(0.1f, 100f),
+            customer["treatmentTime"].Float(0.1f, 600f),
+            customer["waitTime"].Float(0.1f, 3600f),
+            customer["startWaitTime"].Float(0f, 3600f),
+            single, twice, triple,
+            customer["leavingPaymentPercentage"].Int(0, 100),
+            waiting["spawnTime"].Float(0.1f, 600f),
+            waiting["activeWaitingSlots"].Int(0, MaxWaitingSlots),
+            root["economy"]["moneyVFXTime"].Float(0f, 10f),
+            screens["fadeDuration"].Float(0f, 10f),
+            screens["delayToShowWinPanel"].Float(0f, 10f),
+            screens["tutorialSpeedMultiplier"].Float(0f, 10f));
+    }
+
+    private static System.Numerics.Vector2 Payment(ContentNode node)
+    {
+        var range = node.Vector2(0f, 1_000_000f);
+        if (range.X > range.Y) throw node.Error($"the lowest payment {range.X} is above the highest {range.Y}");
+        return range;
+    }
+
+    private static LevelContent ReadLevel(ContentNode root, TuningContent tuning)
+    {
+        var grid = root["grid"];
+        var rows = grid["rows"].Int(1, 50);
+        var columns = grid["columns"].Int(1, 50);
+        var baseLayout = Layout(root["baseLayout"], rows, columns);
+        var editable = root.Has("editableLayout") ? Layout(root["editableLayout"], rows, columns) : Copy(baseLayout);
+        var prices = new Dictionary<WorkspaceID, int[]>();
+        foreach (var (typeName, list) in root["prices"].Members())
+        {
+            var type = WorkspaceCodes.FromName(typeName);
+            if (!WorkspaceCodes.IsWorkspaceType(type)) throw list.Error($"\"{typeName}\" is not a workspace type (HC, HW, CO, BA or MA)");
+            prices[type] = list.Items(minCount: 1).Select(p => p.Int(0, 1_000_000)).ToArray();
+        }
+        CheckFloor(root, baseLayout, rows, columns, prices);
+        var slots = root["waitingSlots"].Int(1, MaxWaitingSlots);
+        if (tuning.ActiveWaitingSlots > slots)
+            throw root["waitingSlots"].Error($"the level has {slots} waiting slots but tuning opens {tuning.ActiveWaitingSlots} at start");
+        return new LevelContent(
+            root.File,
+            root["title"].String(),
+            grid["startCoord"].Vector2(),
+            rows, columns,
+            grid["xSpacing"].Float(0.1f, 20f),
+            grid["ySpacing"].Float(0.1f, 20f),
+            root["startWithBaseLayout"].Bool(),
+            baseLayout, editable, prices,
+            root["endLevelCost"].Int(0, 10_000_000),
+            slots);
+    }
+
+    private static WorkspaceID[][] Layout(ContentNode node, int rows, int columns)
+    {
+        var lines = node.Items();
+        if (lines.Count < rows) throw node.Error($"has {lines.Count} rows but the grid has {rows}");
+        var layout = new WorkspaceID[lines.Count][];
+        for (var r = 0; r < lines.Count; r++)
+        {
+            var names = lines[r].String().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (names.Length < columns) throw lines[r].Error($"has {names.Length} cells but the grid has {columns} columns");
+            layout[r] = new WorkspaceID[names.Length];
+            for (var c = 0; c < names.Length; c++)
+            {
+                var code = WorkspaceCodes.FromName(names[c]);
+                if (code == WorkspaceID.__ && names[c] != "__") throw lines[r].Error($"cell {c} holds \"{names[c]}\", which is no workspace code");
+                layout[r][c] = code;
+            }
+        }
+        return layout;
+    }
+
+    /// <summary>The rules a floor must keep for the level to be winnable.</summary>
+    private static void CheckFloor(ContentNode root, WorkspaceID[][] layout, int rows, int columns, Dictionary<WorkspaceID, int[]> prices)
+    {
+        var node = root["baseLayout"];
+        var stations = new Dictionary<WorkspaceID, int>();
+        var levels = new Dictionary<WorkspaceID, SortedSet<int>>();
+        var points = new Dictionary<WorkspaceID, int>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var code = layout[r][c];
+                var type = WorkspaceCodes.TypeCode(code);
+                if (!WorkspaceCodes.IsWorkspaceType(type) || WorkspaceCodes.HasEmptyMark(code)) continue;
+                if (code == type || WorkspaceCodes.HasDirectionLetter(code))
+                {
+                    stations[type] = stations.GetValueOrDefault(type) + 1;
+                    continue;
+                }
+                (levels.TryGetValue(type, out var set) ? set : levels[type] = new SortedSet<int>()).Add(WorkspaceCodes.UpgradeLevel(code));
+                points[type] = points.GetValueOrDefault(type) + 1;
+            }
+        }
+        if (levels.Count == 0) throw node.Error("holds no upgrade point at level 0, so the level could never be completed");
+        foreach (var (type, set) in levels)
+        {
+            var name = WorkspaceCodes.Name(type);
+            if (set.Min != 0 || set.Max != set.Count - 1)
+                throw node.Error($"the upgrade levels of {name} must run from 0 without gaps, not {string.Join(", ", set)}");
+            if (!stations.ContainsKey(type))
+                throw node.Error($"has upgrade points of {name} but no {name} station to show which way they face");
+            if (!prices.TryGetValue(type, out var list))
+                throw root["prices"].Error($"has no price list for {name}");
+            var needed = stations[type] + points[type];
+            if (list.Length < needed)
+                throw root["prices"][name].Error($"needs {needed} prices ({stations[type]} stations and {points[type]} points of {name}), not {list.Length}");
+        }
+    }
+
+    private static WorkspaceID[][] Copy(WorkspaceID[][] layout) => layout.Select(row => (WorkspaceID[])row.Clone()).ToArray();
+
+    private static Dictionary<string, HintContent> ReadHints(ContentNode root)
+    {
+        var hints = new Dictionary<string, HintContent>(StringComparer.Ordinal);
+        foreach (var (name, hint) in root.Members())
+        {
+            var sprites = hint["sprites"].Items(minCount: 1).Select(s => s.String()).ToArray();
+            var times = hint["times"].Items().Select(t => t.Float(0.01f, 3000f)).ToArray();
+            if (times.Length < sprites.Length)
+                throw hint["times"].Error($"has {times.Length} times for {sprites.Length} pictures");
+            hints[name] = new HintContent(name, sprites, times, hint["text"].String());
+        }
+        return hints;
+    }
+
+    private static Dictionary<string, SoundSetContent> ReadSoundSets(ContentNode root)
+    {
+        var sets = new Dictionary<string, SoundSetContent>(StringComparer.Ordinal);
+        foreach (var (name, set) in root.Members())
+        {
+            var clips = set["clips"].Items(minCount: 1).Select(c => c.String()).ToArray();
+            sets[name] = new SoundSetContent(name, clips, set["oneShot"].Bool(), set["volume"].Float(0f, 1f));
+        }
+        return sets;
+    }
+}
