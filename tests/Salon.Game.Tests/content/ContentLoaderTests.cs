@@ -1,0 +1,63 @@
+namespace Salon.Game.Tests.content;
+
+public sealed class ContentLoaderTests : IDisposable
+{
+    private readonly string _copy = Directory.CreateTempSubdirectory("salon-content-").FullName;
+
+    public ContentLoaderTests()
+    {
+        foreach (var file in Directory.GetFiles(RepositoryPaths.Content, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_copy, Path.GetRelativePath(RepositoryPaths.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_copy, recursive: true);
+
+    [Fact]
+    public void The_shipped_content_loads_and_grows_from_one_workspace_type_to_all_five()
+    {
+        var content = ContentLoader.Load(RepositoryPaths.Content);
+
+        Assert.True(content.Levels.Count >= 6);
+        Assert.Equal(new[] { WorkspaceID.HC }, content.Levels[0].Prices.Keys);
+        Assert.Equal(5, content.Levels[^1].Prices.Count);
+        Assert.NotEmpty(content.Hints);
+        Assert.Contains("coin", content.SoundSets.Keys);
+    }
+
+    [Theory]
+    [InlineData("tuning.json", "\"treatmentTime\": 2.5", "\"treatmentTime\": \"slow\"", "customer.treatmentTime", "must be a number, not the text \"slow\"")]
+    [InlineData("tuning.json", "\"waitTime\": 22.0,", "", "customer.waitTime", "is missing")]
+    [InlineData("tuning.json", "[14, 20]", "[20, 14]", "customer.singleTreatmentPayment", "the lowest payment 20 is above the highest 14")]
+    [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HX_1 __", "baseLayout[0]", "cell 2 holds \"HX_1\", which is no workspace code")]
+    [InlineData("levels/level01.json", "\"rows\": 2", "\"rows\": 3", "baseLayout", "has 2 rows but the grid has 3")]
+    [InlineData("levels/level01.json", "\"HC\": [0, 25, 45]", "\"HC\": [0, 25]", "prices.HC", "needs 3 prices (1 stations and 2 points of HC), not 2")]
+    [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HC_2 __", "baseLayout", "the upgrade levels of HC must run from 0 without gaps, not 0, 2")]
+    [InlineData("levels.json", "\"skippable\": [0]", "\"skippable\": [5]", "skippable[0]", "the last level cannot be skipped: the level after it would not exist")]
+    [InlineData("levels.json", "\"level02\"", "\"../secret\"", "levels[1]", "\"../secret\" must be a plain file name inside levels/")]
+    [InlineData("hints.json", "\"times\": [15, 12], \"text\": \"Tap a waiting customer\"", "\"times\": [15], \"text\": \"Tap a waiting customer\"", "tapCustomer.times", "has 1 times for 2 pictures")]
+    public void A_broken_file_is_reported_with_its_field_and_problem(string file, string find, string replace, string field, string problem)
+    {
+        var path = Path.Combine(_copy, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(_copy));
+
+        Assert.EndsWith(file, error.File.Replace('\\', '/'));
+        Assert.Equal(field, error.Field);
+        Assert.Equal(problem, error.Problem);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_for_its_file()
+    {
+        File.WriteAllText(Path.Combine(_copy, "sounds.json"), "{ \"tap\": ");
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(_copy));
+        Assert.StartsWith("is not valid JSON", error.Problem);
+    }
+}
