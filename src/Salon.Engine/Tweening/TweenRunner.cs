@@ -16,7 +16,8 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class TweenRunner
 {
-    private const float EndTolerance = 1e-6f;
+    // Frame times are floats; a sum of frames meant to reach a duration can land a hair below it.
+    private const float EndTolerance = 1e-5f;
 
     private readonly List<Tween> _tweens = new();
     private readonly Stack<Tween> _free = new();
