@@ -12,7 +12,10 @@ public abstract class Renderer : SceneComponent
     private Material? _shared;
     private Material? _own;
 
-    /// <summary>The material as assigned, possibly shared with other renderers. Assigning drops this renderer's own copy.</summary>
+    /// <summary>
+    /// The material drawn: this renderer's own copy once it has one, else the assigned one, possibly shared with other
+    /// renderers. Reading it never copies. Assigning drops the own copy.
+    /// </summary>
     public Material? SharedMaterial
     {
         get => _own ?? _shared;

@@ -80,7 +80,11 @@ public sealed class Canvas : SceneComponent
 
     protected override void OnCreated() => _ = RectTransform;
 
-    protected override void OnEnabled() => World.Ui.Register(this);
+    protected override void OnEnabled()
+    {
+        World.Ui.Register(this);
+        RectTransform.Refresh();
+    }
 
     protected override void OnDisabled() => World.Ui.Unregister(this);
 
