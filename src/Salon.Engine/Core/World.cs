@@ -80,7 +80,7 @@ public sealed class World
     public LightingSettings Lighting { get; } = new();
     public string? DataDirectory { get; }
 
-    /// <summary>Component errors that were logged instead of rethrown.</summary>
+    /// <summary>Errors of components and tween callbacks that were logged instead of rethrown.</summary>
     public int ComponentErrorCount { get; private set; }
 
     /// <summary>True from the first call to <see cref="Quit"/>: the app is shutting down.</summary>

@@ -13,8 +13,11 @@ using Salon.Engine.Randomness;
 /// </summary>
 public sealed class ParticleEffect : SceneComponent
 {
+    private const int DefaultSeed = 7;
+
     private Particle[] _particles = new Particle[64];
-    private SeededRandom _random = new(7);
+    private SeededRandom _random = new(DefaultSeed);
+    private int _seed = DefaultSeed;
     private int _count;
     private float _emitAccumulator;
     private float _playTime;
@@ -35,7 +38,15 @@ public sealed class ParticleEffect : SceneComponent
     }
 
     /// <summary>Seed of the effect's own random generator, so effects never disturb the world's draws.</summary>
-    public int Seed { set => _random = new SeededRandom(value); }
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            _random = new SeededRandom(value);
+        }
+    }
 
     /// <summary>True: emits until stopped; false: emits for <see cref="Duration"/> seconds.</summary>
     public bool Looping { get; set; }

@@ -14,8 +14,20 @@ public sealed class UiRaycaster : IUiRaycaster
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _scratch = new();
 
-    /// <summary>Enabled canvases, in draw order once <see cref="CollectGraphics"/> or <see cref="HitTest"/> has run.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the enabled root canvases in draw order, for a renderer that
+    /// draws canvas by canvas (screen-space ones over the screen, world-space ones in the scene).
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> results)
+    {
+        results.Clear();
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].IsActiveAndEnabled && _canvases[i].IsRootCanvas) results.Add(_canvases[i]);
+    }
+
+    /// <summary>Appends the active, enabled graphics of <paramref name="canvas"/> to <paramref name="results"/>, in draw order.</summary>
+    public void CollectGraphics(Canvas canvas, List<Graphic> results) => CollectTree(canvas.Transform, results);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the active, enabled graphics of every root canvas, in draw order.

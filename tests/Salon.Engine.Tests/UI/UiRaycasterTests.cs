@@ -66,6 +66,9 @@ public class UiRaycasterTests
         var drawn = new List<Graphic>();
         _world.Ui.CollectGraphics(drawn);
         Assert.Equal(["on back", "on front"], drawn.Select(g => g.SceneObject.Name));
+        var canvases = new List<Canvas>();
+        _world.Ui.GetCanvasesInDrawOrder(canvases);
+        Assert.Equal([back, front], canvases);
 
         front.SceneObject.SetActive(false);
         Assert.Equal("on back", _world.Ui.HitTest(new Vector2(150f, 150f))!.Name);
