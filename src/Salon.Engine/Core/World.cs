@@ -1,12 +1,17 @@
 namespace Salon.Engine.Core;
 
 using System.Runtime.ExceptionServices;
+using Salon.Engine.Audio;
 using Salon.Engine.Diagnostics;
+using Salon.Engine.Haptics;
 using Salon.Engine.Input;
 using Salon.Engine.Persistence;
 using Salon.Engine.Platform;
 using Salon.Engine.Randomness;
+using Salon.Engine.Rendering;
 using Salon.Engine.Timing;
+using Salon.Engine.Tweening;
+using Salon.Engine.UI;
 
 /// <summary>
 /// Owns the scene, the clock, the settings store, input, log, random and the platform backends.
@@ -46,6 +51,9 @@ public sealed class World
         Settings = new SettingsStore(options.DataDirectory, Log);
         Scheduler = new Scheduler(ReportComponentError);
         Gc = options.GcControl;
+        Audio = options.AudioBackend;
+        Haptics = options.HapticsBackend;
+        Tweens = new TweenRunner(Clock, ReportTweenError);
         DataDirectory = options.DataDirectory;
         _current = this;
     }
@@ -60,9 +68,20 @@ public sealed class World
     public InputSystem Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public IGcControl Gc { get; }
+    public IAudioBackend Audio { get; }
+    public IHapticsBackend Haptics { get; }
+
+    /// <summary>Tweens of the world; they advance in step 6 of the frame, after routines.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Canvases, UI draw order and UI hit tests.</summary>
+    public UiRaycaster Ui { get; } = new();
+
+    /// <summary>The scene's light, read by the desktop each frame.</summary>
+    public LightingSettings Lighting { get; } = new();
     public string? DataDirectory { get; }
 
-    /// <summary>Component errors that were logged instead of rethrown.</summary>
+    /// <summary>Errors of components and tween callbacks that were logged instead of rethrown.</summary>
     public int ComponentErrorCount { get; private set; }
 
     /// <summary>True from the first call to <see cref="Quit"/>: the app is shutting down.</summary>
@@ -143,6 +162,7 @@ public sealed class World
 
         Scheduler.RunDueCalls(Clock);
         Scheduler.ResumeRoutines(Clock);
+        Tweens.Advance();
 
         for (var i = 0; i < count; i++)
         {
@@ -199,6 +219,13 @@ public sealed class World
         if (_rethrowComponentErrors) ExceptionDispatchInfo.Capture(error).Throw();
         ComponentErrorCount++;
         Log.Always(LogLevel.Error, $"{component}: {error}");
+    }
+
+    private void ReportTweenError(Exception error)
+    {
+        if (_rethrowComponentErrors) ExceptionDispatchInfo.Capture(error).Throw();
+        ComponentErrorCount++;
+        Log.Always(LogLevel.Error, $"tween: {error}");
     }
 
     private void MergeNewComponents()

@@ -1,6 +1,8 @@
 namespace Salon.Engine.Core;
 
+using Salon.Engine.Audio;
 using Salon.Engine.Diagnostics;
+using Salon.Engine.Haptics;
 using Salon.Engine.Platform;
 
 /// <summary>What a world is made with. Every backend defaults to a silent one, so tests need nothing.</summary>
@@ -22,4 +24,10 @@ public sealed class WorldOptions
     public bool RethrowComponentErrors { get; init; } = true;
 
     public IGcControl GcControl { get; init; } = new RecordingGcControl();
+
+    /// <summary>Where sounds play; the default plays nothing and records every request.</summary>
+    public IAudioBackend AudioBackend { get; init; } = new RecordingAudioBackend();
+
+    /// <summary>Where haptics play; the default vibrates nothing and records every request.</summary>
+    public IHapticsBackend HapticsBackend { get; init; } = new RecordingHapticsBackend();
 }

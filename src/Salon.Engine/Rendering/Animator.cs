@@ -1,0 +1,16 @@
+namespace Salon.Engine.Rendering;
+
+using Salon.Engine.Core;
+
+/// <summary>Body animation of an object, driven by named bool parameters the desktop reads to pick a pose.</summary>
+public sealed class Animator : SceneComponent
+{
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    /// <summary>The parameter's value; false for a parameter never set.</summary>
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
+
+    public bool HasParameter(string name) => _bools.ContainsKey(name);
+}

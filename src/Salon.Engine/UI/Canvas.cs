@@ -1,0 +1,107 @@
+namespace Salon.Engine.UI;
+
+using System.Numerics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// Root of a UI tree. A screen-space canvas covers the screen: its size in canvas units is the screen size divided by
+/// <see cref="ScaleFactor"/>, which scales <see cref="ReferenceResolution"/> to the real screen, and the world positions
+/// of its elements are screen pixels (origin top left). A world-space canvas is a flat object in the scene, laid out by
+/// its own rectangle transform. Canvases draw in <see cref="SortOrder"/>, lowest first; a canvas inside another one
+/// draws as part of it.
+/// </summary>
+public sealed class Canvas : SceneComponent
+{
+    private RectTransform? _rect;
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>Screen size in pixels the layout was made for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0: scale with the screen width; 1: with the height; between: a blend of both (in log space).</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>Canvases with a higher order draw on top and take pointer hits first.</summary>
+    public int SortOrder { get; set; }
+
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (_rect is null)
+            {
+                _rect = RectTransform.Of(SceneObject);
+                _rect.DrivingCanvas = this;
+            }
+            return _rect;
+        }
+    }
+
+    /// <summary>Canvas units to screen pixels; 1 for a world-space canvas.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (RenderMode != CanvasRenderMode.ScreenSpace) return 1f;
+            var screen = World.Screen;
+            if (screen.Width <= 0 || screen.Height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+            var byWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
+            var byHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        }
+    }
+
+    /// <summary>Size of the canvas in canvas units: the screen over the scale factor, or the rectangle's own size in world space.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas) return RectTransform.Size;
+            var scale = ScaleFactor;
+            return new Vector2(World.Screen.Width / scale, World.Screen.Height / scale);
+        }
+    }
+
+    /// <summary>True when no parent object carries a canvas.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Brings the layout of every element of this canvas up to date with the screen; runs in the canvas's late update each frame.</summary>
+    public void RefreshLayout() => RefreshTree(Transform);
+
+    protected override void OnCreated() => _ = RectTransform;
+
+    protected override void OnEnabled()
+    {
+        World.Ui.Register(this);
+        RectTransform.Refresh();
+    }
+
+    protected override void OnDisabled() => World.Ui.Unregister(this);
+
+    protected override void OnLateFrame() => RefreshLayout();
+
+    /// <summary>Puts a screen-space root so that its world units are screen pixels, origin top left, y down.</summary>
+    internal void PlaceRoot(Transform root, Vector2 pivot)
+    {
+        var scale = ScaleFactor;
+        root.Position = new Vector3(World.Screen.Width * pivot.X, World.Screen.Height * (1f - pivot.Y), 0f);
+        root.LocalRotation = Quaternion.Identity;
+        root.LocalScale = new Vector3(scale, -scale, 1f);
+    }
+
+    private static void RefreshTree(Transform node)
+    {
+        node.SceneObject.GetComponent<RectTransform>()?.Refresh();
+        for (var i = 0; i < node.ChildCount; i++) RefreshTree(node.GetChild(i));
+    }
+}

@@ -1,0 +1,116 @@
+namespace Salon.Engine.UI;
+
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+
+/// <summary>
+/// The world's UI: the enabled canvases in draw order, the graphics the desktop draws, and hit tests for pointers.
+/// Within a canvas, graphics draw in hierarchy order (depth first, parents before children); canvases draw by
+/// <see cref="Canvas.SortOrder"/>, then in the order they were enabled. The last drawn takes a hit first.
+/// </summary>
+public sealed class UiRaycaster : IUiRaycaster
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _scratch = new();
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the enabled root canvases in draw order, for a renderer that
+    /// draws canvas by canvas (screen-space ones over the screen, world-space ones in the scene).
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> results)
+    {
+        results.Clear();
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].IsActiveAndEnabled && _canvases[i].IsRootCanvas) results.Add(_canvases[i]);
+    }
+
+    /// <summary>Appends the active, enabled graphics of <paramref name="canvas"/> to <paramref name="results"/>, in draw order.</summary>
+    public void CollectGraphics(Canvas canvas, List<Graphic> results) => CollectTree(canvas.Transform, results);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the active, enabled graphics of every root canvas, in draw order.
+    /// With <paramref name="screenSpaceOnly"/>, world-space canvases are left out.
+    /// </summary>
+    public void CollectGraphics(List<Graphic> results, bool screenSpaceOnly = false)
+    {
+        results.Clear();
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            if (screenSpaceOnly && canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            CollectTree(canvas.Transform, results);
+        }
+    }
+
+    /// <summary>
+    /// The object a pointer at <paramref name="screenPoint"/> (pixels, origin top left) hits on the screen-space UI, or null:
+    /// the topmost active raycast-target graphic under the point decides; the result is the nearest object from that
+    /// graphic up its parents with a pointer handler, or else the graphic's own object, which still blocks world taps.
+    /// </summary>
+    public SceneObject? HitTest(Vector2 screenPoint)
+    {
+        CollectGraphics(_scratch, screenSpaceOnly: true);
+        SceneObject? hit = null;
+        for (var i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var graphic = _scratch[i];
+            if (!graphic.RaycastTarget || !graphic.RectTransform.GetScreenRect().Contains(screenPoint)) continue;
+            hit = HandlerFor(graphic.SceneObject);
+            break;
+        }
+        _scratch.Clear();
+        return hit;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private static SceneObject HandlerFor(SceneObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                if (c is IPointerClickHandler or IPointerDownHandler or IPointerUpHandler) return t.SceneObject;
+            }
+        }
+        return hit;
+    }
+
+    private static void CollectTree(Transform node, List<Graphic> results)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) results.Add(g);
+        for (var i = 0; i < node.ChildCount; i++) CollectTree(node.GetChild(i), results);
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, in place, and the list is short and nearly always sorted already.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+}

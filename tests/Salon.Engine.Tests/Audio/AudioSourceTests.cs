@@ -1,0 +1,61 @@
+namespace Salon.Engine.Tests.Audio;
+
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+
+public class AudioSourceTests
+{
+    private readonly RecordingAudioBackend _backend = new();
+    private readonly World _world;
+    private readonly AudioSource _source;
+    private readonly AudioClip _music = new("music");
+    private readonly AudioClip _coin = new("coin");
+
+    public AudioSourceTests()
+    {
+        _world = new World(new WorldOptions { AudioBackend = _backend });
+        _source = _world.CreateObject("sound").AddComponent<AudioSource>();
+    }
+
+    [Fact]
+    public void PlayReplacesWhatTheSourcePlays()
+    {
+        _source.Clip = _music;
+        _source.Volume = 0.4f;
+        _source.Play();
+        _source.Clip = _coin;
+        _source.Play();
+
+        Assert.True(_source.IsPlaying);
+        Assert.Equal(1, _backend.PlayingVoiceCount);
+        Assert.Equal([new AudioPlay("music", 0.4f, false, false), new AudioPlay("coin", 0.4f, false, false)], _backend.Plays);
+    }
+
+    [Fact]
+    public void OneShotsLayerOverThePlayingClipWithoutChangingIt()
+    {
+        _source.Clip = _music;
+        _source.Play();
+        _source.Volume = 0.5f;
+        _source.PlayOneShot(_coin, 0.8f);
+        _source.PlayOneShot(_coin, 0.8f);
+
+        Assert.Same(_music, _source.Clip);
+        Assert.Equal(0.5f, _source.Volume);
+        Assert.True(_source.IsPlaying);
+        Assert.Equal(2, _backend.Plays.Count(p => p.OneShot && p.ClipName == "coin" && p.Volume == 0.4f));
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectStopsTheSourceAndAnInactiveSourceStaysSilent()
+    {
+        _source.Clip = _music;
+        _source.Play();
+        _source.SceneObject.SetActive(false);
+        Assert.False(_source.IsPlaying);
+
+        _source.Play();
+        _source.PlayOneShot(_coin);
+        Assert.Single(_backend.Plays);
+    }
+}

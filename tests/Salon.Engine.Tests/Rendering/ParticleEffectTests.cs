@@ -1,0 +1,115 @@
+namespace Salon.Engine.Tests.Rendering;
+
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+
+public class ParticleEffectTests
+{
+    private const float Dt = 0.05f;
+    private readonly World _world = new();
+
+    private ParticleEffect Effect(string name, Transform? parent = null)
+    {
+        var effect = _world.CreateObject(name, parent).AddComponent<ParticleEffect>();
+        effect.Burst = 5;
+        effect.EmissionRate = 20f;
+        effect.Lifetime = 0.5f;
+        effect.Looping = true;
+        return effect;
+    }
+
+    [Fact]
+    public void PlayEmitsStopEndsEmissionAndParticlesDieOut()
+    {
+        var effect = Effect("vfx");
+        _world.Step(Dt);
+        Assert.False(effect.IsPlaying);
+
+        effect.Play();
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(5, effect.ParticleCount);
+        _world.RunFor(0.2f, Dt);
+        Assert.Equal(9, effect.ParticleCount);
+        Assert.True(effect.Particles[0].Position.Y > 0f);
+
+        effect.Stop();
+        Assert.False(effect.IsPlaying);
+        _world.Step(Dt);
+        Assert.Equal(9, effect.ParticleCount);
+        _world.RunFor(0.5f, Dt);
+        Assert.Equal(0, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void ClearRemovesLiveParticlesAndEmissionGoesOn()
+    {
+        var effect = Effect("vfx");
+        effect.Play();
+        _world.RunFor(0.2f, Dt);
+
+        effect.Clear();
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.True(effect.IsPlaying);
+        _world.RunFor(0.1f, Dt);
+        Assert.Equal(2, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void NonLoopingEffectStopsPlayingOnceItsTimeIsOverAndItsParticlesDied()
+    {
+        var effect = Effect("built");
+        effect.Looping = false;
+        effect.Duration = 0.3f;
+        effect.Play();
+        _world.RunFor(0.6f, Dt);
+        Assert.True(effect.IsPlaying);
+        Assert.False(effect.IsEmitting);
+        _world.RunFor(0.4f, Dt);
+        Assert.False(effect.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayStopAndClearReachChildEffects()
+    {
+        var parent = Effect("parent");
+        var child = Effect("child", parent.Transform);
+
+        parent.Play();
+        Assert.True(child.IsPlaying);
+        parent.Clear();
+        Assert.Equal(0, child.ParticleCount);
+        parent.Stop();
+        Assert.False(child.IsPlaying);
+        parent.Play(withChildren: false);
+        Assert.False(child.IsPlaying);
+    }
+
+    [Fact]
+    public void SameSeedGivesTheSameParticles()
+    {
+        var a = Effect("a");
+        var b = Effect("b");
+        a.Seed = 3;
+        b.Seed = 3;
+        b.Transform.Position = Vector3.Zero;
+        a.Play();
+        b.Play();
+        _world.RunFor(0.3f, Dt);
+
+        Assert.Equal(a.ParticleCount, b.ParticleCount);
+        for (var i = 0; i < a.ParticleCount; i++) Assert.Equal(a.Particles[i].Position, b.Particles[i].Position);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectStopsAndClearsAndPlayIsIgnoredWhileInactive()
+    {
+        var effect = Effect("vfx");
+        effect.Play();
+        effect.SceneObject.SetActive(false);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(0, effect.ParticleCount);
+        effect.Play();
+        Assert.False(effect.IsPlaying);
+    }
+}

@@ -1,0 +1,125 @@
+namespace Salon.Engine.Tests.UI;
+
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.UI;
+
+public class RectTransformTests
+{
+    private readonly World _world = new();
+    private readonly Canvas _canvas;
+
+    public RectTransformTests()
+    {
+        _canvas = _world.CreateObject("hud").AddComponent<Canvas>();
+        _canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+    }
+
+    private RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = _world.CreateObject(name, parent).AddComponent<RectTransform>();
+        rect.SetLayout(anchorMin, anchorMax, pivot, position, size);
+        return rect;
+    }
+
+    private void Screen(int width, int height)
+    {
+        _world.Screen.Width = width;
+        _world.Screen.Height = height;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0.5f)]
+    [InlineData(1080, 1920, 0f, 1f)]
+    [InlineData(1080, 2340, 0f, 1f)]
+    [InlineData(1080, 2340, 1f, 1.21875f)]
+    [InlineData(2160, 1920, 0.5f, 1.4142135f)]
+    public void ScaleFactorFollowsTheScreenAgainstTheReference(int width, int height, float match, float expected)
+    {
+        Screen(width, height);
+        _canvas.MatchWidthOrHeight = match;
+        Assert.Equal(expected, _canvas.ScaleFactor, 5);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 430f, 15f, 100f, 50f)]
+    [InlineData(1080, 2340, 860f, 30f, 200f, 100f)]
+    public void CornerAnchoredElementKeepsItsMarginsAsTheScreenChanges(int width, int height, float x, float y, float w, float h)
+    {
+        var counter = Element("money", _canvas.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-20f, -30f), new Vector2(200f, 100f));
+        Screen(1080, 1920);
+        _ = counter.GetScreenRect();
+
+        Screen(width, height);
+
+        Assert.Equal(new ScreenRect(x, y, w, h), counter.GetScreenRect());
+        Assert.Equal(new Vector3(x + w, y, 0f), counter.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 10f, 485f, 520f, 470f)]
+    [InlineData(1080, 2340, 20f, 1180f, 1040f, 1150f)]
+    public void StretchedElementSpansItsAnchorRegionLessItsInset(int width, int height, float x, float y, float w, float h)
+    {
+        Screen(width, height);
+        var panel = Element("panel", _canvas.Transform, Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(-40f, -20f));
+        Assert.Equal(new ScreenRect(x, y, w, h), panel.GetScreenRect());
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 970f, 20f, 50f)]
+    [InlineData(540, 960, 485f, 10f, 25f)]
+    public void ChildIsLaidOutInsideItsParentsRectangle(int width, int height, float x, float y, float size)
+    {
+        Screen(width, height);
+        var parent = Element("parent", _canvas.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-20f, -30f), new Vector2(200f, 100f));
+        var child = Element("child", parent.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f), new Vector2(50f, 50f));
+        Assert.Equal(new ScreenRect(x, y, size, size), child.GetScreenRect());
+    }
+
+    [Fact]
+    public void MovingTheTransformShiftsTheAnchoredPosition()
+    {
+        Screen(540, 960);
+        var caption = Element("caption", _canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(200f, 80f));
+        var before = caption.GetScreenRect();
+
+        var local = caption.Transform.LocalPosition;
+        caption.Transform.LocalPosition = local with { Y = local.Y - 4f };
+
+        Assert.Equal(new Vector2(0f, 96f), caption.AnchoredPosition);
+        Assert.Equal(before.Y + 2f, caption.GetScreenRect().Y);
+    }
+
+    [Fact]
+    public void ChangingAnchorsKeepsTheAnchoredPosition()
+    {
+        Screen(1080, 1920);
+        var rect = Element("label", _canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(5f, 6f), new Vector2(10f, 10f));
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        Assert.Equal(new Vector2(5f, 6f), rect.AnchoredPosition);
+        Assert.Equal(new ScreenRect(0f, 1920f - 11f, 10f, 10f), rect.GetScreenRect());
+    }
+
+    [Fact]
+    public void SetNativeSizeTakesTheSpritesPixelSize()
+    {
+        var image = _world.CreateObject("icon", _canvas.Transform).AddComponent<Image>();
+        image.Sprite = new Sprite("coin", 64f, 48f);
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(64f, 48f), image.RectTransform.SizeDelta);
+    }
+
+    [Fact]
+    public void CanvasLateUpdatePlacesElementsForANewScreenSize()
+    {
+        Screen(1080, 1920);
+        var target = Element("destination", _canvas.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-20f, -30f), new Vector2(200f, 100f));
+        _world.Step(0.02f);
+        Screen(540, 960);
+        _world.Step(0.02f);
+        _world.Step(0.02f);
+        Assert.Equal(new Vector3(530f, 15f, 0f), target.Transform.Position);
+    }
+}
