@@ -52,7 +52,7 @@ public abstract class SceneComponent
     internal long Id { get; set; }
 
     /// <summary><see cref="ExecutionOrder"/> as read when the world first sorted this component in.</summary>
-    internal int SortOrder { get; set; }
+    internal int SortKey { get; set; }
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }

@@ -233,7 +233,7 @@ public sealed class World
         foreach (var component in _newComponents)
         {
             if (component.IsDestroyed) continue;
-            component.SortOrder = component.ExecutionOrder;
+            component.SortKey = component.ExecutionOrder;
             // Binary search for the first component that sorts after this one.
             int lo = 0, hi = _components.Count;
             while (lo < hi)
@@ -248,7 +248,7 @@ public sealed class World
     }
 
     private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
-        a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Id > b.Id);
+        a.SortKey > b.SortKey || (a.SortKey == b.SortKey && a.Id > b.Id);
 
     private void RunStartStep()
     {
