@@ -118,7 +118,8 @@ public sealed class NavAgent : SceneComponent
         var dt = Clock.DeltaTime;
         var start = Transform.Position;
         var position = start;
-        var step = Speed * dt;
+        // Never walk past the stopping distance.
+        var step = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance);
         while (step > 0f && _next < _corners.Count)
         {
             var corner = _corners[_next];
@@ -139,7 +140,7 @@ public sealed class NavAgent : SceneComponent
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         if (UpdateRotation) Turn(position - start, dt);
 
-        if (!HasPath || RemainingDistance <= StoppingDistance)
+        if (!HasPath || RemainingDistance <= StoppingDistance + 1e-5f)
         {
             ClearPath();
             _wantsDestination = false;

@@ -61,6 +61,11 @@ internal sealed class NavGrid
     {
         var clamped = ClampedCell(point.X, point.Z);
         cell = Nearest[clamped];
+        if (cell >= 0 && cell == clamped && point.X >= OriginX && point.X < MaxX && point.Z >= OriginZ && point.Z < MaxZ)
+        {
+            snapped = new Vector3(point.X, Height[cell], point.Z);
+            return true;
+        }
         if (cell < 0)
         {
             snapped = point;
