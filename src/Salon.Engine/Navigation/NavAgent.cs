@@ -13,7 +13,8 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class NavAgent : SceneComponent
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for a long path up front, so walking never has to grow it.
+    private readonly List<Vector3> _corners = new(16);
     private int _next;
     private bool _wantsDestination;
     private Vector3 _destination;

@@ -45,6 +45,10 @@ internal sealed class PathFinder
             _parent = new int[count];
             _seen = new int[count];
             _closed = new int[count];
+            // Sized for the grid up front, so steady play never grows them.
+            _heapCell = new int[Math.Max(_heapCell.Length, 2 * count)];
+            _heapKey = new float[_heapCell.Length];
+            _cells = new int[Math.Max(_cells.Length, count)];
             _query = 0;
         }
         if (++_query == int.MaxValue)
