@@ -56,6 +56,9 @@ public abstract class Collider : SceneComponent
     /// <summary>Place in the physics world's collider list, -1 while not registered.</summary>
     internal int PhysicsIndex = -1;
 
+    /// <summary>Listed in the physics world's sweep order (which drops unregistered colliders lazily).</summary>
+    internal bool InSweep;
+
     internal abstract void ComputeShape(out WorldShape shape);
 
     protected sealed override void OnEnabled() => World.Physics.Register(this);

@@ -81,7 +81,12 @@ public sealed class PhysicsWorld
         if (collider.PhysicsIndex >= 0) return;
         collider.PhysicsIndex = _colliders.Count;
         _colliders.Add(collider);
-        _sweep.Add(collider);
+        // Switched off and on again before a step: it is still in the sweep list.
+        if (!collider.InSweep)
+        {
+            collider.InSweep = true;
+            _sweep.Add(collider);
+        }
     }
 
     internal void Unregister(Collider collider)
@@ -123,7 +128,12 @@ public sealed class PhysicsWorld
 
         if (_sweepHasRemovals)
         {
-            _sweep.RemoveAll(static c => c.PhysicsIndex < 0);
+            _sweep.RemoveAll(static c =>
+            {
+                if (c.PhysicsIndex >= 0) return false;
+                c.InSweep = false;
+                return true;
+            });
             _sweepHasRemovals = false;
         }
         for (var i = 0; i < _sweep.Count; i++)

@@ -76,6 +76,30 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_collider_switched_off_and_on_within_a_frame_keeps_one_contact()
+    {
+        var world = new World();
+        var area = world.CreateObject("Area");
+        area.AddComponent<BoxCollider>().IsTrigger = true;
+        var log = area.AddComponent<ContactRecorder>();
+        var visitor = world.CreateObject("Visitor");
+        visitor.AddComponent<SphereCollider>();
+        visitor.AddComponent<Rigidbody>().IsKinematic = true;
+
+        world.RunFor(0.1f, Dt);
+        var before = log.Events.Count;
+        visitor.SetActive(false);
+        visitor.SetActive(true);
+        world.RunFor(0.1f, Dt);
+
+        // One report per physics step, as before the switch (not two).
+        Assert.InRange(log.Events.Count - before, before - 1, before + 1);
+        Assert.Equal(1, log.Count("trigger enter Visitor"));
+        Assert.Equal(0, log.Count("trigger exit Visitor"));
+        Assert.Equal(1, world.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_falling_ball_lands_on_a_static_floor_stays_and_exits_when_lifted()
     {
         var world = new World();

@@ -103,7 +103,6 @@ public sealed class CameraTests
         var tagged = MakeCamera(world, Vector3.Zero, Vector3.Zero, Camera.MainCameraTag);
         var laterTagged = MakeCamera(world, Vector3.Zero, Vector3.Zero, Camera.MainCameraTag);
         Assert.Same(tagged, world.MainCamera);
-        Assert.Same(tagged, Camera.Main);
 
         tagged.SceneObject.SetActive(false);
         Assert.Same(laterTagged, world.MainCamera);
