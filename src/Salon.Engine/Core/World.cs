@@ -5,7 +5,9 @@ using Salon.Engine.Audio;
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Haptics;
 using Salon.Engine.Input;
+using Salon.Engine.Navigation;
 using Salon.Engine.Persistence;
+using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Randomness;
 using Salon.Engine.Rendering;
@@ -17,7 +19,7 @@ using Salon.Engine.UI;
 /// Owns the scene, the clock, the settings store, input, log, random and the platform backends.
 /// <see cref="Step"/> runs exactly one frame, in this order:
 /// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
-/// of scaled time; 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
+/// of scaled time (components' physics step, then bodies move and contacts are reported); 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
 /// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
 /// 9. end of frame: objects marked for destroy are removed, then changed settings are written.
 /// </summary>
@@ -38,6 +40,7 @@ public sealed class World
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = new();
+    private readonly List<Camera> _cameras = new();
     private readonly bool _rethrowComponentErrors;
     private long _nextComponentId;
     private float _physicsAccumulator;
@@ -55,6 +58,9 @@ public sealed class World
         Haptics = options.HapticsBackend;
         Tweens = new TweenRunner(Clock, ReportTweenError);
         DataDirectory = options.DataDirectory;
+        Input = new InputSystem(this) { UiRaycaster = Ui };
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(Log);
         _current = this;
     }
 
@@ -65,7 +71,9 @@ public sealed class World
     public Log Log { get; }
     public SeededRandom Random { get; }
     public SettingsStore Settings { get; }
-    public InputSystem Input { get; } = new();
+    public InputSystem Input { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
     public ScreenInfo Screen { get; } = new();
     public IGcControl Gc { get; }
     public IAudioBackend Audio { get; }
@@ -80,6 +88,23 @@ public sealed class World
     /// <summary>The scene's light, read by the desktop each frame.</summary>
     public LightingSettings Lighting { get; } = new();
     public string? DataDirectory { get; }
+
+    /// <summary>The first active, enabled camera tagged "MainCamera", else the first active, enabled camera, else null (creation order).</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            Camera? tagged = null;
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                if (first is null || camera.Id < first.Id) first = camera;
+                if (camera.SceneObject.Tag == Camera.MainCameraTag && (tagged is null || camera.Id < tagged.Id)) tagged = camera;
+            }
+            return tagged ?? first;
+        }
+    }
 
     /// <summary>Errors of components and tween callbacks that were logged instead of rethrown.</summary>
     public int ComponentErrorCount { get; private set; }
@@ -204,6 +229,13 @@ public sealed class World
 
     internal void MarkForDestroy(SceneObject obj) => _toDestroy.Add(obj);
 
+    internal void AddCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
     internal void Unregister(SceneObject obj) => _roots.Remove(obj);
 
     internal void UpdateRootList(SceneObject obj)
@@ -280,6 +312,7 @@ public sealed class World
                 var c = _components[i];
                 if (c.IsActiveAndEnabled && c.IsStarted) c.RunPhysicsStep();
             }
+            Physics.Step(FixedDeltaTime);
         }
         if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
     }

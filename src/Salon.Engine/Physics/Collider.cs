@@ -1,9 +1,69 @@
 namespace Salon.Engine.Physics;
 
+using System.Numerics;
 using Salon.Engine.Core;
 
-/// <summary>A shape on a scene object that rays and other colliders can hit; a trigger reports contacts without pushing back.</summary>
+/// <summary>
+/// A shape on a scene object that rays and other colliders can hit; a trigger reports contacts without pushing back.
+/// It takes part in physics and raycasts while it is active and enabled. Shapes follow the object's world position,
+/// rotation and scale. Contacts are reported only for pairs where at least one side belongs to a <see cref="Rigidbody"/>
+/// (on the collider's object or a parent): triggers need any body, solid contacts a non-kinematic one.
+/// </summary>
 public abstract class Collider : SceneComponent
 {
     public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box around the shape, from the current transform.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            ComputeShape(out var shape);
+            return shape.Bounds;
+        }
+    }
+
+    /// <summary>The body on this object or the nearest parent that has one; it moves this collider.</summary>
+    public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Casts <paramref name="ray"/> against this collider alone, up to <paramref name="maxDistance"/> world units.
+    /// A ray starting inside the shape does not hit it.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        ComputeShape(out var shape);
+        if (Geometry.Raycast(shape, ray, maxDistance, out var distance, out var normal))
+        {
+            hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>The point of the shape's volume closest to <paramref name="point"/> (world space; the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        ComputeShape(out var shape);
+        return Geometry.ClosestPoint(point, shape);
+    }
+
+    /// <summary>World shape as of the last physics step's contact pass.</summary>
+    internal WorldShape Shape;
+
+    /// <summary>Body as of the last physics step's contact pass.</summary>
+    internal Rigidbody? Body;
+
+    /// <summary>Place in the physics world's collider list, -1 while not registered.</summary>
+    internal int PhysicsIndex = -1;
+
+    /// <summary>Listed in the physics world's sweep order (which drops unregistered colliders lazily).</summary>
+    internal bool InSweep;
+
+    internal abstract void ComputeShape(out WorldShape shape);
+
+    protected sealed override void OnEnabled() => World.Physics.Register(this);
+
+    protected sealed override void OnDisabled() => World.Physics.Unregister(this);
+
+    protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

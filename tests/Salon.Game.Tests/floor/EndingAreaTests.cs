@@ -17,10 +17,6 @@ public class EndingAreaTests
     private int _wins;
     private int _buildEffects;
 
-    private sealed class ProbeCollider : Collider
-    {
-    }
-
     public EndingAreaTests()
     {
         _onLevelWin.Register(() => _wins++);
@@ -50,7 +46,7 @@ public class EndingAreaTests
         return customer;
     }
 
-    private void Enter(SceneObject body) => _area.OnTriggerEnter(body.AddComponent<ProbeCollider>());
+    private void Enter(SceneObject body) => _area.OnTriggerEnter(body.AddComponent<SphereCollider>());
 
     [Fact]
     public void Starts_closed_with_its_price_and_position_published()

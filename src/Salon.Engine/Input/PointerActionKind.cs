@@ -1,0 +1,8 @@
+namespace Salon.Engine.Input;
+
+internal enum PointerActionKind
+{
+    Down,
+    Up,
+    Move,
+}

@@ -1,0 +1,339 @@
+namespace Salon.Engine.Physics;
+
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Salon.Engine.Core;
+
+/// <summary>
+/// The world's physics: gravity, bodies, colliders, contacts and raycasts. Each fixed step (step 3 of the frame, after
+/// the components' physics step) moves the non-kinematic bodies by their velocity, finds touching pairs with a
+/// sort-and-sweep along x, pushes dynamic bodies out of what they hit, and then reports trigger and collision
+/// enter/stay/exit to the components of both sides. Raycasts read the colliders' current transforms.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>Shapes closer than this (world units) still count as touching, so resting contacts stay steady.</summary>
+    public const float ContactOffset = 0.001f;
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _sweep = new();
+    private readonly Dictionary<(long, long), Contact> _contacts = new();
+    private readonly List<(long, long)> _ended = new();
+    private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
+    private bool _sweepHasRemovals;
+    private int _step;
+
+    internal PhysicsWorld(World world) => _world = world;
+
+    /// <summary>Acceleration of bodies that use gravity, world units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Active, enabled colliders.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Active, enabled bodies.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Pairs touching as of the last physics step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    /// <summary>
+    /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/> world units whose
+    /// object's layer is in <paramref name="layerMask"/>; triggers only when <paramref name="includeTriggers"/>.
+    /// Colliders that contain the ray's origin are not hit.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false) =>
+        RaycastNearest(ray, maxDistance, layerMask, includeTriggers, null, out hit);
+
+    /// <summary>The nearest non-trigger collider on any layer hit by <paramref name="ray"/>, with no distance limit.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit) =>
+        RaycastNearest(ray, float.PositiveInfinity, AllLayers, false, null, out hit);
+
+    /// <summary>Nearest hit among colliders <paramref name="accept"/> lets through (all when null).</summary>
+    internal bool RaycastNearest(Ray ray, float maxDistance, int layerMask, bool includeTriggers, Func<Collider, bool>? accept, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        var nearest = maxDistance;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsTrigger && !includeTriggers) continue;
+            if ((layerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) continue;
+            collider.ComputeShape(out var shape);
+            if (!shape.Bounds.IntersectRay(ray, out var enter) || enter > nearest) continue;
+            if (!Geometry.Raycast(shape, ray, nearest, out var distance, out var normal)) continue;
+            if (accept is not null && !accept(collider)) continue;
+            nearest = distance;
+            hit = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
+            found = true;
+        }
+        return found;
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.PhysicsIndex >= 0) return;
+        collider.PhysicsIndex = _colliders.Count;
+        _colliders.Add(collider);
+        // Switched off and on again before a step: it is still in the sweep list.
+        if (!collider.InSweep)
+        {
+            collider.InSweep = true;
+            _sweep.Add(collider);
+        }
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var index = collider.PhysicsIndex;
+        if (index < 0) return;
+        var last = _colliders[^1];
+        _colliders[index] = last;
+        last.PhysicsIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.PhysicsIndex = -1;
+        _sweepHasRemovals = true;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.PhysicsIndex >= 0) return;
+        body.PhysicsIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        var index = body.PhysicsIndex;
+        if (index < 0) return;
+        var last = _bodies[^1];
+        _bodies[index] = last;
+        last.PhysicsIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.PhysicsIndex = -1;
+    }
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds: move bodies, find contacts, push out, report.</summary>
+    internal void Step(float dt)
+    {
+        _step++;
+        var gravity = Gravity;
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
+
+        if (_sweepHasRemovals)
+        {
+            _sweep.RemoveAll(static c =>
+            {
+                if (c.PhysicsIndex >= 0) return false;
+                c.InSweep = false;
+                return true;
+            });
+            _sweepHasRemovals = false;
+        }
+        for (var i = 0; i < _sweep.Count; i++)
+        {
+            var collider = _sweep[i];
+            collider.ComputeShape(out collider.Shape);
+            var body = collider.AttachedRigidbody;
+            collider.Body = body is not null && body.IsActiveAndEnabled ? body : null;
+        }
+        SortSweep();
+        FindContacts();
+        EndStaleContacts();
+        Dispatch();
+    }
+
+    /// <summary>Insertion sort by the left edge: objects move little between steps, so this is close to linear.</summary>
+    private void SortSweep()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var key = item.Shape.Bounds.Min.X;
+            var j = i - 1;
+            while (j >= 0 && span[j].Shape.Bounds.Min.X > key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
+    private void FindContacts()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
+        for (var i = 0; i < span.Length; i++)
+        {
+            var a = span[i];
+            var maxX = a.Shape.Bounds.Max.X + ContactOffset;
+            for (var j = i + 1; j < span.Length; j++)
+            {
+                var b = span[j];
+                if (b.Shape.Bounds.Min.X > maxX) break;
+                if (!MayTouch(a, b)) continue;
+                var ba = a.Shape.Bounds.Expand(ContactOffset);
+                if (!ba.Intersects(b.Shape.Bounds)) continue;
+                if (!Geometry.Contact(a.Shape, b.Shape, ContactOffset, out var normal, out var depth, out var point)) continue;
+                var isTrigger = a.IsTrigger || b.IsTrigger;
+                if (!isTrigger && depth > 0f) PushApart(a, b, normal, depth);
+                Touch(a, b, normal, point, isTrigger);
+            }
+        }
+    }
+
+    private static bool MayTouch(Collider a, Collider b)
+    {
+        var bodyA = a.Body;
+        var bodyB = b.Body;
+        if (bodyA is null && bodyB is null) return false;
+        if (bodyA == bodyB) return false;
+        if (a.IsTrigger || b.IsTrigger) return true;
+        return (bodyA?.IsDynamic ?? false) || (bodyB?.IsDynamic ?? false);
+    }
+
+    private static void PushApart(Collider a, Collider b, Vector3 normal, float depth)
+    {
+        var dynamicA = a.Body?.IsDynamic ?? false;
+        var dynamicB = b.Body?.IsDynamic ?? false;
+        if (dynamicA && dynamicB)
+        {
+            Push(a, normal * (depth * 0.5f), normal);
+            Push(b, normal * (-depth * 0.5f), -normal);
+        }
+        else if (dynamicA) Push(a, normal * depth, normal);
+        else if (dynamicB) Push(b, -normal * depth, -normal);
+    }
+
+    private static void Push(Collider collider, Vector3 offset, Vector3 normal)
+    {
+        var body = collider.Body!;
+        body.Transform.Position += offset;
+        collider.Shape.Translate(offset);
+        // Keep sliding along the surface, but stop moving into it.
+        var velocity = body.Velocity;
+        var into = Vector3.Dot(velocity, normal);
+        if (into < 0f) body.Velocity = velocity - normal * into;
+    }
+
+    private void Touch(Collider a, Collider b, Vector3 normal, Vector3 point, bool isTrigger)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (a.Id, b.Id), out var existed);
+        contact.A = a;
+        contact.B = b;
+        contact.IsTrigger = isTrigger;
+        contact.Step = _step;
+        contact.Normal = normal;
+        contact.Point = point;
+        _events.Add((contact, existed ? ContactPhase.Stay : ContactPhase.Enter));
+    }
+
+    private void EndStaleContacts()
+    {
+        foreach (var pair in _contacts)
+        {
+            if (pair.Value.Step == _step) continue;
+            _ended.Add(pair.Key);
+            _events.Add((pair.Value, ContactPhase.Exit));
+        }
+        for (var i = 0; i < _ended.Count; i++) _contacts.Remove(_ended[i]);
+        _ended.Clear();
+    }
+
+    private void Dispatch()
+    {
+        // Handlers may switch colliders off; that only edits the registry, never this list.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (contact, phase) = _events[i];
+            if (contact.IsTrigger)
+            {
+                NotifyTrigger(contact.A, contact.B, phase);
+                NotifyTrigger(contact.B, contact.A, phase);
+            }
+            else
+            {
+                var velocityA = contact.A.Body?.Velocity ?? Vector3.Zero;
+                var velocityB = contact.B.Body?.Velocity ?? Vector3.Zero;
+                NotifyCollision(new Collision(contact.A, contact.B, contact.B.Body, contact.Normal, contact.Point, velocityA - velocityB), phase);
+                NotifyCollision(new Collision(contact.B, contact.A, contact.A.Body, -contact.Normal, contact.Point, velocityB - velocityA), phase);
+            }
+        }
+        _events.Clear();
+    }
+
+    private void NotifyTrigger(Collider self, Collider other, ContactPhase phase)
+    {
+        var own = self.SceneObject;
+        NotifyTrigger(own, other, phase);
+        var body = self.Body;
+        if (body is not null && body.SceneObject != own) NotifyTrigger(body.SceneObject, other, phase);
+    }
+
+    private void NotifyTrigger(SceneObject target, Collider other, ContactPhase phase)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter when component is ITriggerEnterHandler enter: enter.OnTriggerEnter(other); break;
+                    case ContactPhase.Stay when component is ITriggerStayHandler stay: stay.OnTriggerStay(other); break;
+                    case ContactPhase.Exit when component is ITriggerExitHandler exit: exit.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.ReportComponentError(component, e);
+            }
+        }
+    }
+
+    private void NotifyCollision(Collision collision, ContactPhase phase)
+    {
+        var self = collision.ThisCollider;
+        var own = self.SceneObject;
+        NotifyCollision(own, collision, phase);
+        var body = self.Body;
+        if (body is not null && body.SceneObject != own) NotifyCollision(body.SceneObject, collision, phase);
+    }
+
+    private void NotifyCollision(SceneObject target, Collision collision, ContactPhase phase)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled || component is not ICollisionHandler handler) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: handler.OnCollisionEnter(collision); break;
+                    case ContactPhase.Stay: handler.OnCollisionStay(collision); break;
+                    case ContactPhase.Exit: handler.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.ReportComponentError(component, e);
+            }
+        }
+    }
+}

@@ -1,0 +1,76 @@
+namespace Salon.Engine.Physics;
+
+using System.Numerics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// A physics body: it moves its object by its velocity every physics step (after the components' physics step)
+/// and carries the colliders on its object and its children. A kinematic body is moved only by code, never by
+/// velocity, gravity or contacts, but still reports contacts.
+/// </summary>
+public sealed class Rigidbody : SceneComponent
+{
+    private float _mass = 1f;
+    private Vector3 _pendingForce;
+
+    /// <summary>World units per second.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Kilograms; values at or below zero become 0.0001.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 1e-4f ? value : 1e-4f;
+    }
+
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> accelerates the body.</summary>
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Linear damping per second: each step velocity is multiplied by 1 / (1 + drag · dt).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Angular damping per second, like <see cref="Drag"/>.</summary>
+    public float AngularDrag { get; set; } = 0.05f;
+
+    /// <summary>Adds a force (newtons) that acts during the next physics step.</summary>
+    public void AddForce(Vector3 force) => _pendingForce += force;
+
+    /// <summary>Changes the velocity at once by <paramref name="impulse"/> / mass (newton-seconds).</summary>
+    public void AddImpulse(Vector3 impulse) => Velocity += impulse / _mass;
+
+    internal bool IsDynamic => !IsKinematic;
+
+    internal void Integrate(float dt, Vector3 gravity)
+    {
+        if (IsKinematic)
+        {
+            _pendingForce = Vector3.Zero;
+            return;
+        }
+        var velocity = Velocity + _pendingForce / _mass * dt;
+        if (UseGravity) velocity += gravity * dt;
+        if (Drag > 0f) velocity /= 1f + Drag * dt;
+        _pendingForce = Vector3.Zero;
+        Velocity = velocity;
+        if (velocity != Vector3.Zero) Transform.Position += velocity * dt;
+
+        var spin = AngularVelocity;
+        if (AngularDrag > 0f) spin /= 1f + AngularDrag * dt;
+        AngularVelocity = spin;
+        var angle = spin.Length() * dt;
+        if (angle > 1e-7f)
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle) * Transform.Rotation;
+    }
+
+    /// <summary>Place in the physics world's body list, -1 while not registered.</summary>
+    internal int PhysicsIndex = -1;
+
+    protected override void OnEnabled() => World.Physics.Register(this);
+
+    protected override void OnDisabled() => World.Physics.Unregister(this);
+}

@@ -1,0 +1,89 @@
+namespace Salon.Engine.Tests.Navigation;
+
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
+using Salon.Engine.Navigation;
+
+public sealed class NavigationSystemTests
+{
+    private static float Length(List<Vector3> corners)
+    {
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+        return length;
+    }
+
+    [Fact]
+    public void An_open_floor_gives_a_straight_path()
+    {
+        var world = new World();
+        var data = new NavMeshData { CellSize = 0.5f };
+        data.WalkableAreas.Add(new NavRect(0f, 0f, 10f, 10f));
+        world.Navigation.AddData(data, Vector3.Zero);
+        var corners = new List<Vector3>();
+
+        Assert.True(world.Navigation.CalculatePath(new Vector3(1f, 0f, 1.2f), new Vector3(9f, 0f, 7.7f), corners));
+
+        Assert.Equal(2, corners.Count);
+        Assert.Equal(new Vector3(9f, 0f, 7.7f), corners[1]);
+    }
+
+    [Fact]
+    public void A_path_never_squeezes_between_two_obstacles_that_meet_at_a_corner()
+    {
+        var world = new World();
+        var data = new NavMeshData { CellSize = 1f };
+        data.WalkableAreas.Add(new NavRect(0f, 0f, 4f, 4f));
+        data.Obstacles.Add(new NavRect(2.2f, 1.2f, 2.8f, 1.8f));
+        data.Obstacles.Add(new NavRect(1.2f, 2.2f, 1.8f, 2.8f));
+        world.Navigation.AddData(data, Vector3.Zero);
+        var corners = new List<Vector3>();
+
+        Assert.True(world.Navigation.CalculatePath(new Vector3(0.5f, 0f, 0.5f), new Vector3(3.5f, 0f, 3.5f), corners));
+
+        Assert.True(corners.Count >= 3);
+        Assert.True(Length(corners) > MathF.Sqrt(18f) + 0.1f);
+        foreach (var corner in corners) Assert.True(world.Navigation.IsWalkable(corner));
+    }
+
+    [Fact]
+    public void Instances_installed_side_by_side_join_into_one_floor()
+    {
+        var world = new World();
+        var left = new NavMeshData { CellSize = 0.5f };
+        left.WalkableAreas.Add(new NavRect(0f, 0f, 5f, 2f));
+        var right = new NavMeshData { CellSize = 0.25f, Height = 1f };
+        right.WalkableAreas.Add(new NavRect(0f, 0f, 5f, 2f));
+        world.Navigation.AddData(left, Vector3.Zero);
+        var second = world.Navigation.AddData(right, new Vector3(5f, 0f, 0f));
+        var corners = new List<Vector3>();
+
+        Assert.Equal(2, world.Navigation.InstanceCount);
+        Assert.True(world.Navigation.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(9f, 0f, 1f), corners));
+        Assert.Equal(1f, corners[^1].Y);
+
+        world.Navigation.Remove(second);
+        Assert.False(world.Navigation.IsWalkable(new Vector3(9f, 0f, 1f)));
+        Assert.True(world.Navigation.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(9f, 0f, 1f), corners));
+        Assert.True(corners[^1].X < 5f);
+    }
+
+    [Theory]
+    [InlineData(0f, "CellSize")]
+    [InlineData(float.NaN, "CellSize")]
+    [InlineData(0.5f, "no walkable area")]
+    public void Unusable_data_is_refused_with_a_message(float cellSize, string message)
+    {
+        var sink = new RecordingLogSink();
+        var world = new World(new WorldOptions { LogSinks = new[] { sink } });
+        var data = new NavMeshData { Name = "Broken", CellSize = cellSize };
+        if (message != "no walkable area") data.WalkableAreas.Add(new NavRect(0f, 0f, 1f, 1f));
+
+        var handle = world.Navigation.AddData(data, Vector3.Zero);
+
+        Assert.False(handle.IsValid);
+        Assert.False(world.Navigation.HasMesh);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Broken") && l.Message.Contains(message));
+    }
+}

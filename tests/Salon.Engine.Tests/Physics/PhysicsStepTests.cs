@@ -1,0 +1,47 @@
+namespace Salon.Engine.Tests.Physics;
+
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Physics;
+
+public sealed class PhysicsStepTests
+{
+    [Fact]
+    public void In_each_fixed_step_components_run_first_then_bodies_move_then_contacts_are_reported()
+    {
+        var world = new World();
+        var area = world.CreateObject("Area");
+        area.Transform.Position = new Vector3(1.1f, 0f, 0f);
+        area.AddComponent<BoxCollider>().IsTrigger = true;
+        var mover = world.CreateObject("Mover");
+        mover.AddComponent<SphereCollider>().Radius = 0.1f;
+        var body = mover.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var probe = mover.AddComponent<StepProbe>();
+        probe.SetVelocity = new Vector3(10f, 0f, 0f);
+
+        // Started in the first frame; then each 0.02 s frame is one step of 0.2 units.
+        for (var i = 0; i < 4; i++) world.Step(World.FixedDeltaTime);
+
+        // The velocity set in a step moves the body in that same step; the box's near side is at 0.6, so the
+        // ball's edge reaches it in the third step, reported after that step's move.
+        Assert.Equal(new[] { "step at 0.00", "step at 0.20", "step at 0.40", "enter at 0.60", "step at 0.60" }, probe.Log.Take(5));
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_velocity_and_gravity_but_a_dynamic_one_falls()
+    {
+        var world = new World();
+        var still = world.CreateObject("Still").AddComponent<Rigidbody>();
+        still.IsKinematic = true;
+        still.Velocity = new Vector3(5f, 0f, 0f);
+        var falling = world.CreateObject("Falling").AddComponent<Rigidbody>();
+
+        world.RunFor(1f, World.FixedDeltaTime);
+
+        Assert.Equal(Vector3.Zero, still.Transform.Position);
+        // v = g t after 1 s, give or take the step the body was added in.
+        Assert.InRange(falling.Velocity.Y, -9.81f, -9.81f + 0.25f);
+        Assert.True(falling.Transform.Position.Y < -4.5f);
+    }
+}
