@@ -47,6 +47,7 @@ public sealed class World
         Scheduler = new Scheduler(ReportComponentError);
         Gc = options.GcControl;
         DataDirectory = options.DataDirectory;
+        IsDevelopmentBuild = options.IsDevelopmentBuild;
         _current = this;
     }
 
@@ -61,6 +62,9 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public IGcControl Gc { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>True in a development build; release builds remove the scene's debug aids.</summary>
+    public bool IsDevelopmentBuild { get; }
 
     /// <summary>Component errors that were logged instead of rethrown.</summary>
     public int ComponentErrorCount { get; private set; }

@@ -22,4 +22,7 @@ public sealed class WorldOptions
     public bool RethrowComponentErrors { get; init; } = true;
 
     public IGcControl GcControl { get; init; } = new RecordingGcControl();
+
+    /// <summary>True for a development build (debug aids stay); false for a release build, which drops them.</summary>
+    public bool IsDevelopmentBuild { get; init; } = true;
 }
