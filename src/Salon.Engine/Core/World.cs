@@ -61,6 +61,7 @@ public sealed class World
         Input = new InputSystem(this) { UiRaycaster = Ui };
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(Log);
+        IsDevelopmentBuild = options.IsDevelopmentBuild;
         _current = this;
     }
 
@@ -105,6 +106,9 @@ public sealed class World
             return tagged ?? first;
         }
     }
+
+    /// <summary>True in a development build; release builds remove the scene's debug aids.</summary>
+    public bool IsDevelopmentBuild { get; }
 
     /// <summary>Errors of components and tween callbacks that were logged instead of rethrown.</summary>
     public int ComponentErrorCount { get; private set; }

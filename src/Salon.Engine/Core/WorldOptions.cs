@@ -30,4 +30,7 @@ public sealed class WorldOptions
 
     /// <summary>Where haptics play; the default vibrates nothing and records every request.</summary>
     public IHapticsBackend HapticsBackend { get; init; } = new RecordingHapticsBackend();
+
+    /// <summary>True for a development build (debug aids stay); false for a release build, which drops them.</summary>
+    public bool IsDevelopmentBuild { get; init; } = true;
 }
