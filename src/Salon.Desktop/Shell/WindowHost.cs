@@ -1,0 +1,139 @@
+namespace Salon.Desktop.Shell;
+
+using System.Diagnostics;
+using Raylib_cs;
+using Salon.Desktop.Input;
+using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
+
+/// <summary>
+/// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
+/// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
+/// screenshot is saved. Closing writes unsaved settings.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int TargetFps = 60;
+
+    /// <summary>The longest frame the world is stepped by, in seconds.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int BenchWarmupFrames = 30;
+
+    private static readonly Color Background = new(246, 238, 228, 255);
+
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly Log _log;
+    private readonly TextWriter _output;
+    private readonly PointerReader _pointer = new();
+
+    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output)
+    {
+        _world = world;
+        _options = options;
+        _log = log;
+        _output = output;
+    }
+
+    /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
+    public int Run(Func<ShellResources, IShellScene> createScene)
+    {
+        var bench = _options.BenchPrimitives is not null;
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        // Escape is the pause key here, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        UpdateScreen();
+
+        var exitCode = 0;
+        using (var resources = new ShellResources(_log))
+        {
+            var scene = createScene(resources);
+            exitCode = Loop(scene, bench);
+        }
+        _world.Quit();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(IShellScene scene, bool bench)
+    {
+        var frameTimes = new FrameTimes(_options.Frames);
+        var clock = Stopwatch.StartNew();
+        var lastFrame = clock.Elapsed.TotalSeconds;
+        var elapsed = 0.0;
+        var frames = 0;
+        var benchFrames = bench ? BenchWarmupFrames + _options.Frames : 0;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowResized()) UpdateScreen();
+
+            var samples = _pointer.Read();
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
+            if (ShellKeys.PauseToggleRequested()) scene.OnPauseToggle();
+
+            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            _world.Step(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
+            frames++;
+
+            if (_options.ScreenshotPath is not null && frames == _options.Frames)
+            {
+                if (!ScreenCapture.Save(_options.ScreenshotPath, out var error))
+                {
+                    Raylib.EndDrawing();
+                    Console.Error.WriteLine($"salon: cannot write the screenshot {_options.ScreenshotPath}: {error}");
+                    return 1;
+                }
+                Raylib.EndDrawing();
+                _output.WriteLine($"screenshot: {_options.ScreenshotPath} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})");
+                return 0;
+            }
+            if (ShellKeys.ScreenshotRequested()) SaveRequestedScreenshot();
+            Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            var frameSeconds = now - lastFrame;
+            lastFrame = now;
+            elapsed += frameSeconds;
+            if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
+            if (bench && frames > BenchWarmupFrames) frameTimes.Add(frameSeconds);
+            if (bench && frames >= benchFrames)
+            {
+                _output.WriteLine($"bench: {_options.BenchPrimitives} extra primitives, {_world.Screen.Width}x{_world.Screen.Height}, median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames");
+                return 0;
+            }
+            if (_options.Seconds is { } limit && elapsed >= limit) break;
+        }
+        return 0;
+    }
+
+    private void SaveRequestedScreenshot()
+    {
+        var path = ScreenCapture.NextPath(_options.DataDirectory);
+        if (ScreenCapture.Save(path, out var error)) _log.Info($"screenshot saved: {path}");
+        else _log.Warning($"screenshot not saved ({path}): {error}");
+    }
+
+    private void UpdateScreen()
+    {
+        _world.Screen.Width = Raylib.GetScreenWidth();
+        _world.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private static double StartupSeconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+}
