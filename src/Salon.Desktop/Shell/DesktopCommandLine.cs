@@ -1,6 +1,8 @@
 namespace Salon.Desktop.Shell;
 
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 /// <summary>The program's command line: options, help text, and one clear line with exit code 2 for a bad argument.</summary>
 public static class DesktopCommandLine
@@ -10,50 +12,50 @@ public static class DesktopCommandLine
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window; the game advances in fixed 1/60 s frames." };
-        var seconds = new Option<float?>("--seconds") { Description = "Stop after N seconds (headless default: 10).", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Draw the frames given by --frames, save a PNG to FILE and exit.", HelpName = "FILE" };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Stop after N seconds (headless default: 10).",
+            HelpName = "N",
+            CustomParser = r => ParsePositiveSeconds(r),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Draw the frames given by --frames, save a PNG to FILE and exit.",
+            HelpName = "FILE",
+            CustomParser = r => ParsePath(r, mustEndWith: ".png"),
+        };
         var frames = new Option<int>("--frames")
         {
             Description = "Frames to draw before the screenshot.",
             HelpName = "N",
             DefaultValueFactory = _ => DesktopOptions.DefaultScreenshotFrames,
+            CustomParser = r => ParseInt(r, minimum: 1) ?? 0,
         };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, log and screenshots (default: $XDG_DATA_HOME/salon or ~/.local/share/salon).", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for settings, log and screenshots (default: $XDG_DATA_HOME/salon or ~/.local/share/salon).",
+            HelpName = "DIR",
+            CustomParser = r => ParsePath(r, mustEndWith: null),
+        };
         var reset = new Option<bool>("--reset-progress") { Description = "Delete saved progress and settings before starting." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var level = new Option<int?>("--level") { Description = "Start at level N (1 is the first).", HelpName = "N" };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's random numbers.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseInt(r, minimum: int.MinValue) ?? 0,
+        };
+        var level = new Option<int?>("--level") { Description = "Start at level N (1 is the first).", HelpName = "N", CustomParser = r => ParseInt(r, minimum: 1) };
         var verbose = new Option<bool>("--verbose") { Description = "Log more: start-up details and frame times." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays by itself." };
-        var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to FILE.", HelpName = "FILE" };
+        var report = new Option<string?>("--report")
+        {
+            Description = "Write a JSON summary of the run to FILE.",
+            HelpName = "FILE",
+            CustomParser = r => ParsePath(r, mustEndWith: null),
+        };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Send no analytics events." };
-        var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true };
-
-        seconds.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<float?>();
-            if (v is not null && (!float.IsFinite(v.Value) || v.Value <= 0f)) r.AddError("--seconds must be a positive number of seconds.");
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1.");
-        });
-        level.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<int?>();
-            if (v is not null && v.Value < 1) r.AddError("--level must be at least 1.");
-        });
-        benchPrimitives.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() < 0) r.AddError("--bench-primitives must not be negative.");
-        });
-        AddNonEmptyPathCheck(screenshot);
-        screenshot.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<string?>();
-            if (v is not null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot needs a file name ending in .png.");
-        });
-        AddNonEmptyPathCheck(dataDir);
-        AddNonEmptyPathCheck(report);
+        var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 0) };
 
         var root = new RootCommand("Salon: run a busy salon. With no options it opens the window and plays.")
         {
@@ -103,12 +105,49 @@ public static class DesktopCommandLine
         });
     }
 
-    private static void AddNonEmptyPathCheck(Option<string?> option)
+    private static string OptionName(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "the option";
+
+    private static string? SingleToken(ArgumentResult r)
     {
-        option.Validators.Add(r =>
+        if (r.Tokens.Count == 1) return r.Tokens[0].Value;
+        r.AddError($"{OptionName(r)} needs one value.");
+        return null;
+    }
+
+    private static float? ParsePositiveSeconds(ArgumentResult r)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0f) return v;
+        r.AddError($"{OptionName(r)} must be a positive number of seconds, not \"{text}\".");
+        return null;
+    }
+
+    private static int? ParseInt(ArgumentResult r, int minimum)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= minimum) return v;
+        r.AddError(minimum == int.MinValue
+            ? $"{OptionName(r)} must be a whole number, not \"{text}\"."
+            : $"{OptionName(r)} must be a whole number of at least {minimum}, not \"{text}\".");
+        return null;
+    }
+
+    private static string? ParsePath(ArgumentResult r, string? mustEndWith)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (text.Trim().Length == 0 || text.IndexOf('\0') >= 0)
         {
-            var v = r.GetValueOrDefault<string?>();
-            if (v is not null && (v.Trim().Length == 0 || v.IndexOf('\0') >= 0)) r.AddError($"{option.Name} needs a file or folder path.");
-        });
+            r.AddError($"{OptionName(r)} needs a file or folder path.");
+            return null;
+        }
+        if (mustEndWith is not null && !text.EndsWith(mustEndWith, StringComparison.OrdinalIgnoreCase))
+        {
+            r.AddError($"{OptionName(r)} needs a file name ending in {mustEndWith}.");
+            return null;
+        }
+        return text;
     }
 }
