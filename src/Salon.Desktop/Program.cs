@@ -11,6 +11,9 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
+// The pictures and sounds are made on other threads while the world and the window start.
+var assets = options.Headless ? null : PreparedAssets.StartInBackground();
+
 var world = DesktopWorld.Create(options, Console.Error, out var error);
 if (world is null)
 {
@@ -18,5 +21,5 @@ if (world is null)
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
-if (options.Headless) return new HeadlessHost(world, options, Console.Out, Console.Error).Run();
-return new WindowHost(world, options, world.Log, Console.Out).Run(resources => new DemoScene(resources, options.BenchPrimitives ?? 0));
+if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error).Run();
+return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources => new DemoScene(resources, options.BenchPrimitives ?? 0));

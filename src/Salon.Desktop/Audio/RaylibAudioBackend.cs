@@ -4,7 +4,7 @@ using Raylib_cs;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
-/// Plays the synthesised effects by name through raylib. Without an audio device it runs silently, says so
+/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by name through raylib. Without an audio device it runs silently, says so
 /// once, and every call still succeeds. Variants of an effect take turns.
 /// </summary>
 public sealed class RaylibAudioBackend : IDisposable
@@ -15,7 +15,7 @@ public sealed class RaylibAudioBackend : IDisposable
     private readonly Log _log;
     private bool _reportedUnknown;
 
-    public RaylibAudioBackend(Log log)
+    public RaylibAudioBackend(Log log, IReadOnlyList<(string Name, byte[][] Variants)> clips)
     {
         _log = log;
         Raylib.InitAudioDevice();
@@ -25,7 +25,7 @@ public sealed class RaylibAudioBackend : IDisposable
             log.Warning(NoDeviceMessage);
             return;
         }
-        foreach (var (name, variants) in SoundSynth.All())
+        foreach (var (name, variants) in clips)
         {
             var sounds = new Sound[variants.Length];
             for (var i = 0; i < variants.Length; i++)

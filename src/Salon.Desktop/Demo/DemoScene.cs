@@ -24,6 +24,7 @@ public sealed class DemoScene : IShellScene
     private readonly ShellResources _r;
     private readonly List<DemoPrimitive> _items;
     private readonly Texture2D[] _stationIcons;
+    private readonly MeshBatch _batch;
     private Camera3D _camera;
     private float _time;
     private bool _paused;
@@ -34,6 +35,7 @@ public sealed class DemoScene : IShellScene
     {
         _r = resources;
         _items = DemoLayout.Build(extraPrimitives);
+        _batch = new MeshBatch(resources.Meshes);
         _stationIcons = new Texture2D[DemoLayout.Stations.Length];
         for (var i = 0; i < _stationIcons.Length; i++) _stationIcons[i] = _r.Sprites.Get(SpriteArt.StationSprite(DemoLayout.Stations[i].Code));
         _camera = new Camera3D
@@ -82,8 +84,9 @@ public sealed class DemoScene : IShellScene
             var item = _items[i];
             var model = item.Model(_time);
             if (item.Outlined) _r.Meshes.DrawOutline(item.Mesh, model, OutlineColor, 0.05f);
-            _r.Meshes.Draw(item.Mesh, model, item.Color);
+            _batch.Add(item.Mesh, model, item.Color);
         }
+        _batch.Flush();
         Raylib.EndMode3D();
     }
 

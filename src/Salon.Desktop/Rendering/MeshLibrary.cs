@@ -17,20 +17,26 @@ public sealed unsafe class MeshLibrary : IDisposable
     private readonly int[] _triangles;
     private readonly Shader _lit;
     private readonly Shader _flat;
+    private readonly Shader _instanced;
     private Material _litMaterial;
+    private Material _instancedMaterial;
     private Material _flatMaterial;
-    private readonly int _lightDirectionLoc;
-    private readonly int _lightColorLoc;
-    private readonly int _ambientColorLoc;
+    private readonly int[] _lightLocs;
+    private readonly int[] _instancedLightLocs;
 
     public MeshLibrary()
     {
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat)) throw new InvalidOperationException("the lighting shader did not compile");
-        _lightDirectionLoc = Raylib.GetShaderLocation(_lit, "lightDirection");
-        _lightColorLoc = Raylib.GetShaderLocation(_lit, "lightColor");
-        _ambientColorLoc = Raylib.GetShaderLocation(_lit, "ambientColor");
+        _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat) || !Raylib.IsShaderValid(_instanced))
+            throw new InvalidOperationException("the lighting shader did not compile");
+        // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _lightLocs = LightLocations(_lit);
+        _instancedLightLocs = LightLocations(_instanced);
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced;
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _flatMaterial = Raylib.LoadMaterialDefault();
@@ -54,10 +60,13 @@ public sealed unsafe class MeshLibrary : IDisposable
     /// <summary>Sets the directional light (direction the light travels, need not be normalised) and the ambient colour, each 0..1 per channel.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        Raylib.SetShaderValue(_lit, _lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        SetLight(_lit, _lightLocs, direction, color, ambient);
+        SetLight(_instanced, _instancedLightLocs, direction, color, ambient);
     }
+
+    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the bottom row (see <see cref="MeshBatch"/>).</summary>
+    internal void DrawInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count) =>
+        Raylib.DrawMeshInstanced(_meshes[(int)kind], _instancedMaterial, transforms, count);
 
     /// <summary>Draws a primitive lit, with a System.Numerics model matrix (row-vector convention). Call between BeginMode3D and EndMode3D.</summary>
     public void Draw(PrimitiveMesh kind, in Matrix4x4 model, Color color)
@@ -90,6 +99,21 @@ public sealed unsafe class MeshLibrary : IDisposable
         // A material unloads its shader with it.
         Raylib.UnloadMaterial(_litMaterial);
         Raylib.UnloadMaterial(_flatMaterial);
+        Raylib.UnloadMaterial(_instancedMaterial);
+    }
+
+    private static int[] LightLocations(Shader shader) =>
+    [
+        Raylib.GetShaderLocation(shader, "lightDirection"),
+        Raylib.GetShaderLocation(shader, "lightColor"),
+        Raylib.GetShaderLocation(shader, "ambientColor"),
+    ];
+
+    private static void SetLight(Shader shader, int[] locs, Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(shader, locs[0], Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
     }
 
     private static float Grow(float scale, float thickness) => scale < 1e-5f ? 1f : 1f + 2f * thickness / scale;

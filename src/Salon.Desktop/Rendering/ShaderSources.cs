@@ -39,6 +39,53 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Vertex stage of instanced lit meshes. Each instance's model matrix arrives as an attribute, with its
+    /// colour carried in the matrix's spare bottom row (affine transforms always hold 0, 0, 0, 1 there).
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            // Inverse transpose of rotation times scale, without an inverse per vertex.
+            mat3 r = mat3(m);
+            vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            fragNormal = normalize(r * (vertexNormal / max(s2, vec3(1e-8))));
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The lighting of <see cref="LitFragment"/> with the colour per instance.</summary>
+    public const string InstancedFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 light = ambientColor * sky + lightColor * lambert;
+            finalColor = vec4(fragColor.rgb * light, fragColor.a);
+        }
+        """;
+
     /// <summary>Vertex stage of flat meshes (outline hulls).</summary>
     public const string FlatVertex = """
         #version 330

@@ -8,13 +8,13 @@ using Salon.Engine.Diagnostics;
 /// <summary>The GPU and audio resources made once the window is open, freed before it closes.</summary>
 public sealed class ShellResources : IDisposable
 {
-    public ShellResources(Log log)
+    public ShellResources(Log log, PreparedAssets assets)
     {
         Meshes = new MeshLibrary();
         Ui = new UiPainter();
         Cover = new ScreenCover();
-        Sprites = new SpriteFactory();
-        Audio = new RaylibAudioBackend(log);
+        Sprites = new SpriteFactory(assets.Sprites);
+        Audio = new RaylibAudioBackend(log, assets.Sounds);
     }
 
     public MeshLibrary Meshes { get; }

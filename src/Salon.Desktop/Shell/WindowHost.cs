@@ -29,9 +29,12 @@ public sealed class WindowHost
     private readonly Log _log;
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
+    private readonly Task<PreparedAssets> _assets;
 
-    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output)
+    /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
+    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets)
     {
+        _assets = assets;
         _world = world;
         _options = options;
         _log = log;
@@ -52,7 +55,7 @@ public sealed class WindowHost
         UpdateScreen();
 
         var exitCode = 0;
-        using (var resources = new ShellResources(_log))
+        using (var resources = new ShellResources(_log, _assets.Result))
         {
             var scene = createScene(resources);
             exitCode = Loop(scene, bench);
@@ -70,6 +73,7 @@ public sealed class WindowHost
         var elapsed = 0.0;
         var frames = 0;
         var benchFrames = bench ? BenchWarmupFrames + _options.Frames : 0;
+        long allocatedAtWarmup = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -107,10 +111,13 @@ public sealed class WindowHost
             lastFrame = now;
             elapsed += frameSeconds;
             if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
+            if (bench && frames == BenchWarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             if (bench && frames > BenchWarmupFrames) frameTimes.Add(frameSeconds);
             if (bench && frames >= benchFrames)
             {
-                _output.WriteLine($"bench: {_options.BenchPrimitives} extra primitives, {_world.Screen.Width}x{_world.Screen.Height}, median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames");
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+                _output.WriteLine($"bench: {_options.BenchPrimitives} extra primitives, {_world.Screen.Width}x{_world.Screen.Height}, " +
+                    $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;
             }
             if (_options.Seconds is { } limit && elapsed >= limit) break;

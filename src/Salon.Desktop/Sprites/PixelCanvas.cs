@@ -60,7 +60,15 @@ public sealed class PixelCanvas
         if (strokes.IsEmpty) return;
         var copy = strokes.ToArray();
         var half = width * 0.5f + grow;
-        Cover(0, 0, Width, Height, color, p =>
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var s in copy)
+        {
+            var reach = s.IsArc ? new Vector2(s.Radius) : Vector2.Zero;
+            min = Vector2.Min(min, Vector2.Min(s.A, s.B) - reach);
+            max = Vector2.Max(max, Vector2.Max(s.A, s.B) + reach);
+        }
+        Cover(min.X - half, min.Y - half, max.X + half, max.Y + half, color, p =>
         {
             var d = float.MaxValue;
             foreach (var s in copy) d = MathF.Min(d, s.Distance(p));

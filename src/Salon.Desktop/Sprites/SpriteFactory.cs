@@ -3,7 +3,7 @@ namespace Salon.Desktop.Sprites;
 using Raylib_cs;
 
 /// <summary>
-/// Every sprite of <see cref="SpriteArt"/> as a texture, made once at start-up and looked up by name.
+/// Sprites as textures, uploaded once at start-up and looked up by name.
 /// An unknown name gets a plain white texture, so a wrong name in content shows a blank rather than crashing. Needs a live window.
 /// </summary>
 public sealed unsafe class SpriteFactory : IDisposable
@@ -11,14 +11,11 @@ public sealed unsafe class SpriteFactory : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Texture2D _fallback;
 
-    public SpriteFactory()
+    /// <summary>Uploads painted sprites; call on the window's thread. The list must hold "white".</summary>
+    public SpriteFactory(IReadOnlyList<(string Name, PixelCanvas Canvas)> painted)
     {
-        foreach (var name in SpriteArt.Names)
-        {
-            SpriteArt.TryPaint(name, out var canvas);
-            _textures[name] = Upload(canvas);
-        }
-        _fallback = _textures["white"];
+        foreach (var (name, canvas) in painted) _textures[name] = Upload(canvas);
+        if (!_textures.TryGetValue("white", out _fallback)) throw new ArgumentException("the sprites must include \"white\"", nameof(painted));
     }
 
     public int Count => _textures.Count;
@@ -61,8 +58,7 @@ public sealed unsafe class SpriteFactory : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 }
