@@ -25,7 +25,8 @@ public static class DemoLayout
     private static readonly Color Wood = new(160, 108, 72, 255);
     private static readonly Color Leaf = new(88, 168, 104, 255);
     private static readonly Color Mirror = new(190, 224, 240, 255);
-    private static readonly Color Seat = new(58, 54, 72, 255);
+    private static readonly Color Seat = new(70, 58, 96, 255);
+    private static readonly Color BlobShadow = new(70, 36, 48, 90);
 
     private static readonly Color[] Shirts =
     [
@@ -63,20 +64,21 @@ public static class DemoLayout
 
         for (var i = 0; i < 5; i++)
         {
-            var p = new Vector3(-2.4f + 1.2f * i, 0f, 3.6f + (i % 2) * 0.3f);
+            var p = new Vector3(-2.4f + 1.2f * i, 0f, 2.9f + (i % 2) * 0.3f);
+            items.Add(new(PrimitiveMesh.Cylinder, p + new Vector3(0f, 0.02f, 0f), 0f, new Vector3(0.62f, 0.005f, 0.62f), BlobShadow));
             items.Add(new(PrimitiveMesh.Capsule, p + new Vector3(0f, 0.55f, 0f), 0f, new Vector3(0.55f, 0.3f, 0.45f), Shirts[i], Bob: 0.06f));
             items.Add(new(PrimitiveMesh.Sphere, p + new Vector3(0f, 1.08f, 0f), 0f, new Vector3(0.42f), Skins[i % Skins.Length], Bob: 0.06f));
         }
 
-        Vector3[] plants = [new(-3.5f, 0f, -5.4f), new(3.5f, 0f, -5.4f), new(-3.5f, 0f, 5.3f)];
+        Vector3[] plants = [new(-3.5f, 0f, -5.4f), new(3.5f, 0f, -5.4f), new(-3.5f, 0f, 4.6f)];
         foreach (var p in plants)
         {
             items.Add(new(PrimitiveMesh.Cylinder, p + new Vector3(0f, 0.22f, 0f), 0f, new Vector3(0.5f, 0.22f, 0.5f), Wood));
             items.Add(new(PrimitiveMesh.Cone, p + new Vector3(0f, 0.95f, 0f), 0f, new Vector3(0.7f, 1.1f, 0.7f), Leaf));
             items.Add(new(PrimitiveMesh.Sphere, p + new Vector3(0f, 0.6f, 0f), 0f, new Vector3(0.6f), Leaf));
         }
-        items.Add(new(PrimitiveMesh.Cube, new Vector3(2.9f, 0.5f, 3.9f), 0f, new Vector3(1.6f, 1f, 0.8f), Wood));
-        items.Add(new(PrimitiveMesh.Cube, new Vector3(2.9f, 1.02f, 3.9f), 0f, new Vector3(1.7f, 0.06f, 0.9f), Trim));
+        items.Add(new(PrimitiveMesh.Cube, new Vector3(2.9f, 0.5f, 4.6f), 0f, new Vector3(1.6f, 1f, 0.8f), Wood));
+        items.Add(new(PrimitiveMesh.Cube, new Vector3(2.9f, 1.02f, 4.6f), 0f, new Vector3(1.7f, 0.06f, 0.9f), Trim));
 
         PrimitiveMesh[] kinds = [PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone];
         var side = (int)MathF.Ceiling(MathF.Sqrt(Math.Max(extra, 1)));

@@ -40,10 +40,10 @@ public sealed class DemoScene : IShellScene
         for (var i = 0; i < _stationIcons.Length; i++) _stationIcons[i] = _r.Sprites.Get(SpriteArt.StationSprite(DemoLayout.Stations[i].Code));
         _camera = new Camera3D
         {
-            Position = new Vector3(0f, 13f, 10.5f),
+            Position = new Vector3(0f, 15.5f, 11.5f),
             Target = new Vector3(0f, 0f, 0.2f),
             Up = Vector3.UnitY,
-            FovY = 42f,
+            FovY = 40f,
             Projection = CameraProjection.Perspective,
         };
     }
@@ -122,14 +122,18 @@ public sealed class DemoScene : IShellScene
         UiPainter.DrawImage(_r.Sprites.Get("pause"), new Rectangle(bar.X + bar.Width - icon - 2, bar.Y + 9, icon - 12, icon - 12), Color.White);
 
         // Goal progress: a horizontal fill over a darker track.
-        var track = new Rectangle(28, bar.Y + bar.Height + 14, w - 56, 22 * scale);
+        var track = new Rectangle(28, bar.Y + bar.Height + 14, w - 56, 28 * scale);
         UiPainter.DrawRoundedRect(track, track.Height * 0.5f, new Color(43, 35, 64, 150));
         var white = _r.Sprites.Get("white");
         ui.DrawFilledImage(white, new Rectangle(track.X + 3, track.Y + 3, track.Width - 6, track.Height - 6), new Color(61, 190, 108, 255), FillMethod.Horizontal, 0.64f);
-        ui.DrawTextIn(track, "Goal 64%", text * 0.5f >= 10f ? 10f * MathF.Floor(text * 0.05f) : 10f, Color.White, TextAlign.Center, shadow: true);
+        ui.DrawTextIn(track, "Goal 64%", text, Color.White, TextAlign.Center, shadow: true);
 
         // Hint label over the scene.
-        ui.DrawTextIn(new Rectangle(0, track.Y + track.Height + 14, w, 30), "Tap a station to serve!", text, Color.White, TextAlign.Center, shadow: true);
+        var hint = "Tap a station to serve!";
+        var hintSize = ui.MeasureText(hint, text);
+        var pill = new Rectangle((w - hintSize.X) * 0.5f - 16, track.Y + track.Height + 12, hintSize.X + 32, hintSize.Y + 14);
+        UiPainter.DrawRoundedRect(pill, pill.Height * 0.5f, new Color(43, 35, 64, 170));
+        ui.DrawTextIn(pill, hint, text, Color.White);
 
         // Bottom panel: workspaces to build, one building (radial fill), one locked, one done.
         var panel = new Rectangle(12, h - 250 * scale, w - 24, 238 * scale);

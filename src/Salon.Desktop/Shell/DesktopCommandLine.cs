@@ -81,6 +81,11 @@ public static class DesktopCommandLine
             error.WriteLine("salon: --screenshot needs a window and cannot be used with --headless (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
+        if (isHeadless && result.GetValue(benchPrimitives) is not null)
+        {
+            error.WriteLine("salon: --bench-primitives needs a window and cannot be used with --headless (see --help)");
+            return CommandLineOutcome.Exit(UsageErrorExitCode);
+        }
         if (result.GetResult(frames) is { Implicit: false } && screenshotPath is null && result.GetValue(benchPrimitives) is null)
         {
             error.WriteLine("salon: --frames is used with --screenshot or --bench-primitives (see --help)");

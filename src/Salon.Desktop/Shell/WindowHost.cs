@@ -54,15 +54,17 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         UpdateScreen();
 
-        var exitCode = 0;
-        using (var resources = new ShellResources(_log, _assets.Result))
+        try
         {
-            var scene = createScene(resources);
-            exitCode = Loop(scene, bench);
+            using var resources = new ShellResources(_log, _assets.Result);
+            return Loop(createScene(resources), bench);
         }
-        _world.Quit();
-        Raylib.CloseWindow();
-        return exitCode;
+        finally
+        {
+            // Progress is written even when something above failed.
+            _world.Quit();
+            Raylib.CloseWindow();
+        }
     }
 
     private int Loop(IShellScene scene, bool bench)
@@ -77,11 +79,16 @@ public sealed class WindowHost
 
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsWindowResized()) UpdateScreen();
+            if (Raylib.IsWindowResized())
+            {
+                UpdateScreen();
+                _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
+            }
 
             var samples = _pointer.Read();
             for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
-            if (ShellKeys.PauseToggleRequested()) scene.OnPauseToggle();
+            var keys = ShellKeys.Read();
+            if (keys.PauseToggle) scene.OnPauseToggle();
 
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _world.Step(dt);
@@ -103,7 +110,7 @@ public sealed class WindowHost
                 _output.WriteLine($"screenshot: {_options.ScreenshotPath} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})");
                 return 0;
             }
-            if (ShellKeys.ScreenshotRequested()) SaveRequestedScreenshot();
+            if (keys.Screenshot) SaveRequestedScreenshot();
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;

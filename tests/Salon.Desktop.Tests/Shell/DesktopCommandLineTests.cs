@@ -28,6 +28,7 @@ public class DesktopCommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir", " ")]
     [InlineData("--bench-primitives", "-1")]
+    [InlineData("--headless", "--bench-primitives", "10")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
     public void A_bad_argument_gives_one_line_and_exit_code_2(params string[] args)
