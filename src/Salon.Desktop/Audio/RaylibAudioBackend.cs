@@ -18,8 +18,11 @@ public sealed class RaylibAudioBackend : IDisposable
     public RaylibAudioBackend(Log log, IReadOnlyList<(string Name, byte[][] Variants)> clips)
     {
         _log = log;
-        Raylib.InitAudioDevice();
-        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (AudioDeviceProbe.LooksAvailable())
+        {
+            Raylib.InitAudioDevice();
+            IsAvailable = Raylib.IsAudioDeviceReady();
+        }
         if (!IsAvailable)
         {
             log.Warning(NoDeviceMessage);
