@@ -20,6 +20,8 @@ public sealed class WindowHost
     /// <summary>The longest frame the world is stepped by, in seconds.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    public const string NoWindowMessage = "could not open a window with OpenGL 3.3; use --headless";
+
     private const int BenchWarmupFrames = 30;
 
     private static readonly Color Background = new(246, 238, 228, 255);
@@ -48,6 +50,13 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        if (!Raylib.IsWindowReady())
+        {
+            // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.
+            Console.Error.WriteLine(NoWindowMessage);
+            _world.Quit();
+            return DesktopCommandLine.UsageErrorExitCode;
+        }
         // Escape is the pause key here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
