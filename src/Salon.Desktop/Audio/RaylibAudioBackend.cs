@@ -4,8 +4,8 @@ using Raylib_cs;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
-/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by name through raylib. Without an audio device it runs silently, says so
-/// once, and every call still succeeds. Variants of an effect take turns.
+/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by name through raylib. Without an
+/// audio device it runs silently, says so once, and every call still succeeds. Variants of an effect take turns.
 /// </summary>
 public sealed class RaylibAudioBackend : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class RaylibAudioBackend : IDisposable
 
     private readonly Dictionary<string, SoundVariants> _clips = new(StringComparer.Ordinal);
     private readonly Log _log;
-    private bool _reportedUnknown;
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
 
     public RaylibAudioBackend(Log log, IReadOnlyList<(string Name, byte[][] Variants)> clips)
     {
@@ -60,8 +60,8 @@ public sealed class RaylibAudioBackend : IDisposable
         if (!IsAvailable) return;
         if (!_clips.TryGetValue(name, out var clip))
         {
-            if (!_reportedUnknown) _log.Warning($"audio: no sound called \"{name}\"");
-            _reportedUnknown = true;
+            // Once per name: a wrong name in content should not flood the log every time it plays.
+            if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
             return;
         }
         var sound = clip.Next();
