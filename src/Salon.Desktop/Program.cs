@@ -1,1 +1,25 @@
-﻿Console.WriteLine("Hello, World!");
+using Salon.Desktop.Demo;
+using Salon.Desktop.Shell;
+
+var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+if (outcome.Options is not { } options) return outcome.ExitCode;
+
+if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    // Opening a window without a display would crash natively, beyond what .NET can catch.
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+
+// The pictures and sounds are made on other threads while the world and the window start.
+var assets = options.Headless ? null : PreparedAssets.StartInBackground();
+
+var world = DesktopWorld.Create(options, Console.Error, out var error);
+if (world is null)
+{
+    Console.Error.WriteLine($"salon: {error}");
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+
+if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error).Run();
+return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources => new DemoScene(resources, options.BenchPrimitives ?? 0));

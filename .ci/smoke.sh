@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Draws real frames in a window (under Xvfb when there is no display) and checks the screenshot is the
+# window's size and not blank; also checks the no-display and bad-argument exits.
+set -euo pipefail
+
+root="$(cd "$(dirname "$0")/.." && pwd)"
+tmp="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+    rm -rf "$tmp"
+}
+trap cleanup EXIT
+
+# Keep ALSA quiet on machines without a sound card.
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$tmp/alsa.conf"
+export ALSA_CONFIG_PATH="$tmp/alsa.conf"
+
+if [ -z "${DISPLAY:-}" ]; then
+    if ! command -v Xvfb >/dev/null; then
+        echo "installing xvfb"
+        apt-get update -qq && apt-get install -y -qq xvfb libx11-6 libgl1 >/dev/null
+    fi
+    n=90
+    while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$tmp/xvfb.log" 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+    export DISPLAY=":$n"
+fi
+
+dotnet build "$root/src/Salon.Desktop" -v quiet -nologo >/dev/null
+run() { dotnet run --no-build --project "$root/src/Salon.Desktop" -- "$@"; }
+
+echo "screenshot on $DISPLAY"
+run --screenshot "$tmp/shot.png" --frames 60 --data-dir "$tmp/data"
+python3 "$root/.ci/png_check.py" "$tmp/shot.png" 540 960
+
+echo "headless run"
+run --headless --seconds 2 --data-dir "$tmp/data" --report "$tmp/report.json"
+grep -q '"frames": 120' "$tmp/report.json"
+
+expect_exit() {
+    local want=$1; shift
+    set +e
+    "$@" >"$tmp/out.txt" 2>&1
+    local got=$?
+    set -e
+    if [ "$got" != "$want" ]; then
+        echo "FAIL: '$*' exited $got, expected $want"; cat "$tmp/out.txt"; exit 1
+    fi
+}
+expect_exit 2 run --seconds nope
+expect_exit 2 env -u DISPLAY dotnet run --no-build --project "$root/src/Salon.Desktop" -- --data-dir "$tmp/data"
+grep -q "no display found; use --headless" "$tmp/out.txt"
+echo "smoke test passed"

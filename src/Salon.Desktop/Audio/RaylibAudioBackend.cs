@@ -1,0 +1,79 @@
+namespace Salon.Desktop.Audio;
+
+using Raylib_cs;
+using Salon.Engine.Diagnostics;
+
+/// <summary>
+/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by name through raylib. Without an
+/// audio device it runs silently, says so once, and every call still succeeds. Variants of an effect take turns.
+/// </summary>
+public sealed class RaylibAudioBackend : IDisposable
+{
+    public const string NoDeviceMessage = "audio: no audio device found; the game runs without sound";
+
+    private readonly Dictionary<string, SoundVariants> _clips = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+
+    public RaylibAudioBackend(Log log, IReadOnlyList<(string Name, byte[][] Variants)> clips)
+    {
+        _log = log;
+        if (AudioDeviceProbe.LooksAvailable())
+        {
+            Raylib.InitAudioDevice();
+            IsAvailable = Raylib.IsAudioDeviceReady();
+        }
+        if (!IsAvailable)
+        {
+            log.Warning(NoDeviceMessage);
+            return;
+        }
+        foreach (var (name, variants) in clips)
+        {
+            var sounds = new Sound[variants.Length];
+            for (var i = 0; i < variants.Length; i++)
+            {
+                var wave = Raylib.LoadWaveFromMemory(".wav", variants[i]);
+                sounds[i] = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+            _clips[name] = new SoundVariants(sounds);
+        }
+    }
+
+    /// <summary>False when no audio device could be opened; playing then does nothing.</summary>
+    public bool IsAvailable { get; }
+
+    /// <summary>Loudness of everything, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => IsAvailable ? Raylib.GetMasterVolume() : 0f;
+        set
+        {
+            if (IsAvailable) Raylib.SetMasterVolume(Math.Clamp(value, 0f, 1f));
+        }
+    }
+
+    /// <summary>Plays the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1).</summary>
+    public void Play(string name, float volume = 1f)
+    {
+        if (!IsAvailable) return;
+        if (!_clips.TryGetValue(name, out var clip))
+        {
+            // Once per name: a wrong name in content should not flood the log every time it plays.
+            if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
+            return;
+        }
+        var sound = clip.Next();
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        foreach (var clip in _clips.Values) clip.Unload();
+        _clips.Clear();
+        if (IsAvailable) Raylib.CloseAudioDevice();
+    }
+
+}

@@ -1,0 +1,136 @@
+namespace Salon.Desktop.Audio;
+
+/// <summary>
+/// Makes the game's short sound effects from oscillators and envelopes, as 16-bit mono WAV files in memory.
+/// Each effect has a few variants so repeated sounds do not tire the ear.
+/// </summary>
+public static class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    public const string Tap = "tap";
+    public const string StationChosen = "station_chosen";
+    public const string Coin = "coin";
+    public const string Purchase = "purchase";
+    public const string LevelWon = "level_won";
+    public const string CustomerAngry = "customer_angry";
+
+    /// <summary>The effect names, each with its variants as WAV bytes.</summary>
+    public static IReadOnlyList<(string Name, byte[][] Variants)> All() =>
+    [
+        (Tap, [Click(880f), Click(1040f)]),
+        (StationChosen, [Notes([659.3f, 987.8f], 0.07f, Wave.Sine, 0.12f), Notes([587.3f, 880f], 0.07f, Wave.Sine, 0.12f)]),
+        (Coin, [Notes([987.8f, 1318.5f], 0.06f, Wave.Square, 0.22f), Notes([1046.5f, 1568f], 0.06f, Wave.Square, 0.22f)]),
+        (Purchase, [Notes([523.3f, 659.3f, 784f], 0.08f, Wave.Triangle, 0.25f), Notes([523.3f, 698.5f, 880f], 0.08f, Wave.Triangle, 0.25f)]),
+        (LevelWon, [Notes([523.3f, 659.3f, 784f, 1046.5f], 0.12f, Wave.Triangle, 0.6f), Notes([587.3f, 740f, 880f, 1174.7f], 0.12f, Wave.Triangle, 0.6f)]),
+        (CustomerAngry, [Grumble(220f, 150f), Grumble(196f, 130f)]),
+    ];
+
+    private enum Wave
+    {
+        Sine,
+        Square,
+        Triangle,
+    }
+
+    /// <summary>A short percussive tick.</summary>
+    private static byte[] Click(float frequency)
+    {
+        var samples = new float[(int)(SampleRate * 0.05f)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var env = Attack(t) * MathF.Exp(-t * 90f);
+            samples[i] = env * (MathF.Sin(MathF.Tau * frequency * t) + 0.3f * MathF.Sin(MathF.Tau * frequency * 2.5f * t));
+        }
+        return ToWav(samples);
+    }
+
+    /// <summary>Notes one after another, each <paramref name="step"/> seconds apart; the last one rings for <paramref name="tail"/> seconds.</summary>
+    private static byte[] Notes(float[] frequencies, float step, Wave wave, float tail)
+    {
+        var length = step * (frequencies.Length - 1) + tail;
+        var samples = new float[(int)(SampleRate * length)];
+        for (var n = 0; n < frequencies.Length; n++)
+        {
+            var start = (int)(n * step * SampleRate);
+            var ring = n == frequencies.Length - 1 ? tail : step * 1.6f;
+            var decay = 5f / ring;
+            var end = Math.Min(samples.Length, start + (int)(ring * SampleRate));
+            for (var i = start; i < end; i++)
+            {
+                var t = (i - start) / (float)SampleRate;
+                samples[i] += Attack(t) * MathF.Exp(-t * decay) * Oscillator(wave, frequencies[n] * t);
+            }
+        }
+        return ToWav(samples);
+    }
+
+    /// <summary>A low, falling, wobbling buzz.</summary>
+    private static byte[] Grumble(float from, float to)
+    {
+        const float length = 0.38f;
+        var samples = new float[(int)(SampleRate * length)];
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var k = t / length;
+            var f = (from + (to - from) * k) * (1f + 0.04f * MathF.Sin(MathF.Tau * 9f * t));
+            phase += f / SampleRate;
+            var saw = 2f * (phase - MathF.Floor(phase + 0.5f));
+            var env = Attack(t) * (1f - k) * (1f - k);
+            samples[i] = env * (0.6f * saw + 0.4f * MathF.Sin(MathF.Tau * phase));
+        }
+        return ToWav(samples);
+    }
+
+    private static float Attack(float t) => MathF.Min(1f, t / 0.004f);
+
+    private static float Oscillator(Wave wave, float cycles)
+    {
+        var p = cycles - MathF.Floor(cycles);
+        return wave switch
+        {
+            Wave.Square => (p < 0.5f ? 1f : -1f) * 0.55f,
+            Wave.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
+            _ => MathF.Sin(MathF.Tau * p),
+        };
+    }
+
+    /// <summary>Scales to a fixed peak and writes a RIFF/WAVE file: PCM, 16 bits, one channel.</summary>
+    public static byte[] ToWav(ReadOnlySpan<float> samples, float peak = 0.6f)
+    {
+        var max = 0f;
+        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
+        var gain = max > 0f ? peak / max : 0f;
+
+        var dataBytes = samples.Length * 2;
+        var wav = new byte[44 + dataBytes];
+        var w = new BinaryWriter(new MemoryStream(wav));
+        w.Write("RIFF"u8);
+        w.Write(36 + dataBytes);
+        w.Write("WAVE"u8);
+        w.Write("fmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(SampleRate);
+        w.Write(SampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(dataBytes);
+        foreach (var s in samples) w.Write((short)Math.Clamp(MathF.Round(s * gain * short.MaxValue), short.MinValue, short.MaxValue));
+
+        // Fade the last few milliseconds so no effect ends in a click.
+        var fade = Math.Min(samples.Length, SampleRate / 200);
+        for (var i = 0; i < fade; i++)
+        {
+            var at = 44 + (samples.Length - 1 - i) * 2;
+            var v = BitConverter.ToInt16(wav, at);
+            BitConverter.TryWriteBytes(wav.AsSpan(at), (short)(v * i / fade));
+        }
+        return wav;
+    }
+}

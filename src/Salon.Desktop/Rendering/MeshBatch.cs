@@ -1,0 +1,62 @@
+namespace Salon.Desktop.Rendering;
+
+using System.Numerics;
+using Raylib_cs;
+
+/// <summary>
+/// Opaque primitives queued during a frame and drawn with one instanced call per primitive kind, which is what
+/// keeps hundreds of shapes cheap (a draw call costs far more than its triangles under software GL).
+/// Translucent ones are drawn one by one after the opaque ones, in the order queued. Buffers grow and are reused.
+/// </summary>
+public sealed unsafe class MeshBatch
+{
+    private readonly MeshLibrary _library;
+    private readonly Matrix4x4[][] _instances;
+    private readonly int[] _counts;
+    private readonly List<(PrimitiveMesh Kind, Matrix4x4 Model, Color Color)> _translucent = new();
+
+    public MeshBatch(MeshLibrary library, int initialCapacity = 64)
+    {
+        _library = library;
+        var kinds = Enum.GetValues<PrimitiveMesh>().Length;
+        _instances = new Matrix4x4[kinds][];
+        _counts = new int[kinds];
+        for (var i = 0; i < kinds; i++) _instances[i] = new Matrix4x4[initialCapacity];
+    }
+
+    /// <summary>Queues a primitive with a System.Numerics model matrix (an affine transform) and a colour.</summary>
+    public void Add(PrimitiveMesh kind, in Matrix4x4 model, Color color)
+    {
+        if (color.A < 255)
+        {
+            _translucent.Add((kind, model, color));
+            return;
+        }
+        var k = (int)kind;
+        if (_counts[k] == _instances[k].Length) Array.Resize(ref _instances[k], _instances[k].Length * 2);
+        var m = model;
+        // The spare last column of a row-vector affine matrix carries the colour; the shader restores 0, 0, 0, 1.
+        m.M14 = color.R / 255f;
+        m.M24 = color.G / 255f;
+        m.M34 = color.B / 255f;
+        m.M44 = 1f;
+        _instances[k][_counts[k]++] = Matrix4x4.Transpose(m);
+    }
+
+    /// <summary>Draws everything queued and empties the queue. Call between BeginMode3D and EndMode3D.</summary>
+    public void Flush()
+    {
+        for (var k = 0; k < _counts.Length; k++)
+        {
+            if (_counts[k] == 0) continue;
+            fixed (Matrix4x4* transforms = _instances[k]) _library.DrawInstanced((PrimitiveMesh)k, transforms, _counts[k]);
+            _counts[k] = 0;
+        }
+        for (var i = 0; i < _translucent.Count; i++)
+        {
+            var (kind, model, color) = _translucent[i];
+            _library.Draw(kind, model, color);
+        }
+        _translucent.Clear();
+    }
+}

@@ -1,0 +1,150 @@
+namespace Salon.Desktop.Rendering;
+
+using System.Numerics;
+using Raylib_cs;
+
+/// <summary>
+/// The primitive meshes, built once on the GPU, drawn lit with the shell's own shader. Sizes in world units:
+/// cube edge 1; sphere diameter 1; cylinder and capsule diameter 1, height 2; cone base 1, height 1; plane 10 x 10
+/// facing up. All centred on the origin. Needs a live window.
+/// </summary>
+public sealed unsafe class MeshLibrary : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Mesh[] _meshes;
+    private readonly int[] _triangles;
+    private readonly Shader _lit;
+    private readonly Shader _flat;
+    private readonly Shader _instanced;
+    private Material _litMaterial;
+    private Material _instancedMaterial;
+    private Material _flatMaterial;
+    private readonly int[] _lightLocs;
+    private readonly int[] _instancedLightLocs;
+
+    public MeshLibrary()
+    {
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat) || !Raylib.IsShaderValid(_instanced))
+            throw new InvalidOperationException("the lighting shader did not compile");
+        // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _lightLocs = LightLocations(_lit);
+        _instancedLightLocs = LightLocations(_instanced);
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced;
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = _flat;
+        SetLight(new Vector3(-0.45f, -1f, -0.6f), new Vector3(0.78f, 0.74f, 0.68f), new Vector3(0.42f, 0.44f, 0.5f));
+
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        _meshes = new Mesh[kinds.Length];
+        _triangles = new int[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var builder = MeshBuilder.For(kind);
+            _meshes[(int)kind] = Upload(builder);
+            _triangles[(int)kind] = builder.TriangleCount;
+        }
+    }
+
+    /// <summary>Triangles of one primitive, for frame cost estimates.</summary>
+    public int TriangleCount(PrimitiveMesh kind) => _triangles[(int)kind];
+
+    /// <summary>Sets the directional light (direction the light travels, need not be normalised) and the ambient colour, each 0..1 per channel.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        SetLight(_lit, _lightLocs, direction, color, ambient);
+        SetLight(_instanced, _instancedLightLocs, direction, color, ambient);
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the bottom row (see <see cref="MeshBatch"/>).</summary>
+    internal void DrawInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count) =>
+        Raylib.DrawMeshInstanced(_meshes[(int)kind], _instancedMaterial, transforms, count);
+
+    /// <summary>Draws a primitive lit, with a System.Numerics model matrix (row-vector convention). Call between BeginMode3D and EndMode3D.</summary>
+    public void Draw(PrimitiveMesh kind, in Matrix4x4 model, Color color)
+    {
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        // raylib reads matrices the other way round from System.Numerics.
+        Raylib.DrawMesh(_meshes[(int)kind], _litMaterial, Matrix4x4.Transpose(model));
+    }
+
+    /// <summary>
+    /// Draws an outline around a primitive: its back faces, grown by <paramref name="thickness"/> world units,
+    /// in a flat colour. Draw it before or after the primitive itself.
+    /// </summary>
+    public void DrawOutline(PrimitiveMesh kind, in Matrix4x4 model, Color color, float thickness)
+    {
+        // Grow in the object's own axes so a stretched object gets an outline of even width.
+        var sx = new Vector3(model.M11, model.M12, model.M13).Length();
+        var sy = new Vector3(model.M21, model.M22, model.M23).Length();
+        var sz = new Vector3(model.M31, model.M32, model.M33).Length();
+        var grow = Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness));
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(_meshes[(int)kind], _flatMaterial, Matrix4x4.Transpose(grow * model));
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        // A material unloads its shader with it.
+        Raylib.UnloadMaterial(_litMaterial);
+        Raylib.UnloadMaterial(_flatMaterial);
+        Raylib.UnloadMaterial(_instancedMaterial);
+    }
+
+    private static int[] LightLocations(Shader shader) =>
+    [
+        Raylib.GetShaderLocation(shader, "lightDirection"),
+        Raylib.GetShaderLocation(shader, "lightColor"),
+        Raylib.GetShaderLocation(shader, "ambientColor"),
+    ];
+
+    private static void SetLight(Shader shader, int[] locs, Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(shader, locs[0], Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private static float Grow(float scale, float thickness) => scale < 1e-5f ? 1f : 1f + 2f * thickness / scale;
+
+    private static Mesh Upload(MeshBuilder builder)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = builder.Positions.Count,
+            TriangleCount = builder.TriangleCount,
+        };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(builder.Positions.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(builder.Normals.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(builder.TexCoords.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(builder.Indices.Count * sizeof(ushort)));
+        for (var i = 0; i < builder.Positions.Count; i++)
+        {
+            var p = builder.Positions[i];
+            var n = builder.Normals[i];
+            var t = builder.TexCoords[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = t.X;
+            mesh.TexCoords[i * 2 + 1] = t.Y;
+        }
+        for (var i = 0; i < builder.Indices.Count; i++) mesh.Indices[i] = builder.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Salon.Desktop.Shell;
+
+/// <summary>What the command line asked for. Built by <see cref="DesktopCommandLine"/>; read by the hosts and the composition.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Run without a window: the world is stepped at a fixed 1/60 s.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds to run before exiting; null runs until the window closes (headless: <see cref="DefaultHeadlessSeconds"/>).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>PNG file to save after <see cref="Frames"/> frames have been drawn; null takes no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before the screenshot is saved.</summary>
+    public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>Folder of settings, log and screenshots.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Delete saved progress before the game starts.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Seed of the world's random generator.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Level to start at (1-based); null continues from saved progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Log information lines and per-second frame statistics.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The game plays by itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>JSON file the run's summary is written to; null writes none.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>Send no analytics events anywhere.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Development aid: draw this many extra primitives, uncapped, and print the median frame time; null is a normal run.</summary>
+    public int? BenchPrimitives { get; init; }
+
+    public const float DefaultHeadlessSeconds = 10f;
+    public const int DefaultScreenshotFrames = 60;
+}

@@ -1,0 +1,16 @@
+namespace Salon.Desktop.Shell;
+
+using Salon.Desktop.Input;
+
+/// <summary>What the window host drives each frame: pointer input and pause requests before the world steps, drawing after.</summary>
+public interface IShellScene
+{
+    /// <summary>A press or release of the pointer this frame, before the world steps.</summary>
+    void OnPointer(PointerSample sample);
+
+    /// <summary>The player asked to pause or resume (Escape).</summary>
+    void OnPauseToggle();
+
+    /// <summary>Draws the frame; the host has begun drawing and cleared the screen.</summary>
+    void Draw(in FrameInfo frame);
+}

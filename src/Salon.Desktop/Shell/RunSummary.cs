@@ -1,0 +1,4 @@
+namespace Salon.Desktop.Shell;
+
+/// <summary>What a headless run reports on the console and, with --report, as JSON.</summary>
+public sealed record RunSummary(int Frames, double GameSeconds, double WallSeconds, int Seed, int? Level, bool Autoplay, int ComponentErrors);

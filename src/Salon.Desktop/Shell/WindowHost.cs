@@ -1,0 +1,162 @@
+namespace Salon.Desktop.Shell;
+
+using System.Diagnostics;
+using Raylib_cs;
+using Salon.Desktop.Input;
+using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
+
+/// <summary>
+/// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
+/// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
+/// screenshot is saved. Closing writes unsaved settings.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int TargetFps = 60;
+
+    /// <summary>The longest frame the world is stepped by, in seconds.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const string NoWindowMessage = "could not open a window with OpenGL 3.3; use --headless";
+
+    private const int BenchWarmupFrames = 30;
+
+    private static readonly Color Background = new(246, 238, 228, 255);
+
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly Log _log;
+    private readonly TextWriter _output;
+    private readonly PointerReader _pointer = new();
+    private readonly Task<PreparedAssets> _assets;
+
+    /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
+    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets)
+    {
+        _assets = assets;
+        _world = world;
+        _options = options;
+        _log = log;
+        _output = output;
+    }
+
+    /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
+    public int Run(Func<ShellResources, IShellScene> createScene)
+    {
+        var bench = _options.BenchPrimitives is not null;
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        if (!Raylib.IsWindowReady())
+        {
+            // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.
+            Console.Error.WriteLine(NoWindowMessage);
+            _world.Quit();
+            return DesktopCommandLine.UsageErrorExitCode;
+        }
+        // Escape is the pause key here, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        UpdateScreen();
+
+        try
+        {
+            using var resources = new ShellResources(_log, _assets.Result);
+            return Loop(createScene(resources), bench);
+        }
+        finally
+        {
+            // Progress is written even when something above failed.
+            _world.Quit();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(IShellScene scene, bool bench)
+    {
+        var frameTimes = new FrameTimes(_options.Frames);
+        var clock = Stopwatch.StartNew();
+        var lastFrame = clock.Elapsed.TotalSeconds;
+        var elapsed = 0.0;
+        var frames = 0;
+        var benchFrames = bench ? BenchWarmupFrames + _options.Frames : 0;
+        long allocatedAtWarmup = 0;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowResized())
+            {
+                UpdateScreen();
+                _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
+            }
+
+            var samples = _pointer.Read();
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
+            var keys = ShellKeys.Read();
+            if (keys.PauseToggle) scene.OnPauseToggle();
+
+            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            _world.Step(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
+            frames++;
+
+            if (_options.ScreenshotPath is not null && frames == _options.Frames)
+            {
+                if (!ScreenCapture.Save(_options.ScreenshotPath, out var error))
+                {
+                    Raylib.EndDrawing();
+                    Console.Error.WriteLine($"salon: cannot write the screenshot {_options.ScreenshotPath}: {error}");
+                    return 1;
+                }
+                Raylib.EndDrawing();
+                _output.WriteLine($"screenshot: {_options.ScreenshotPath} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})");
+                return 0;
+            }
+            if (keys.Screenshot) SaveRequestedScreenshot();
+            Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            var frameSeconds = now - lastFrame;
+            lastFrame = now;
+            elapsed += frameSeconds;
+            if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
+            if (bench && frames == BenchWarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            if (bench && frames > BenchWarmupFrames) frameTimes.Add(frameSeconds);
+            if (bench && frames >= benchFrames)
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+                _output.WriteLine($"bench: {_options.BenchPrimitives} extra primitives, {_world.Screen.Width}x{_world.Screen.Height}, " +
+                    $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
+                return 0;
+            }
+            if (_options.Seconds is { } limit && elapsed >= limit) break;
+        }
+        return 0;
+    }
+
+    private void SaveRequestedScreenshot()
+    {
+        var path = ScreenCapture.NextPath(_options.DataDirectory);
+        if (ScreenCapture.Save(path, out var error)) _log.Info($"screenshot saved: {path}");
+        else _log.Warning($"screenshot not saved ({path}): {error}");
+    }
+
+    private void UpdateScreen()
+    {
+        _world.Screen.Width = Raylib.GetScreenWidth();
+        _world.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private static double StartupSeconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+}

@@ -1,0 +1,300 @@
+namespace Salon.Desktop.Sprites;
+
+using System.Numerics;
+
+/// <summary>
+/// Paints every picture the game shows, by name, at start-up. Icons are 128 pixels square; buttons are
+/// 96 pixels with borders of <see cref="ButtonBorder"/> for nine-slice stretching.
+/// </summary>
+public static class SpriteArt
+{
+    public const int IconSize = 128;
+    public const int ButtonSize = 96;
+    public const int ButtonBorder = 30;
+
+    /// <summary>Workspace type codes with their colour, shape and letter.</summary>
+    public static readonly IReadOnlyList<(string Code, uint Color, char Letter)> Workspaces =
+    [
+        ("HC", 0xE5484D, 'H'),
+        ("CO", 0x8E4EC6, 'C'),
+        ("BA", 0x9C6137, 'B'),
+        ("HW", 0x2F8FE0, 'W'),
+        ("MA", 0xE85D9E, 'M'),
+    ];
+
+    private static readonly Rgba Ink = Rgba.Hex(0x2B2340);
+    private static readonly Rgba White = Rgba.Hex(0xFFFFFF);
+    private static readonly Rgba Shadow = Rgba.Hex(0x000000, 70);
+
+    /// <summary>Every sprite name, in a fixed order.</summary>
+    public static IReadOnlyList<string> Names { get; } = BuildNames();
+
+    /// <summary>Name of the icon of a workspace type ("HC", "CO", "BA", "HW", "MA").</summary>
+    public static string StationSprite(string code) => "station_" + code;
+
+    /// <summary>Paints the sprite called <paramref name="name"/>; false when there is no such sprite.</summary>
+    public static bool TryPaint(string name, out PixelCanvas canvas)
+    {
+        canvas = null!;
+        if (name.StartsWith("station_", StringComparison.Ordinal))
+        {
+            foreach (var w in Workspaces)
+            {
+                if (name.AsSpan(8).SequenceEqual(w.Code))
+                {
+                    canvas = Station(w.Code, Rgba.Hex(w.Color), w.Letter);
+                    return true;
+                }
+            }
+            return false;
+        }
+        PixelCanvas? painted = name switch
+        {
+            "white" => Solid(),
+            "coin" => Coin(),
+            "button_green" => Button(Rgba.Hex(0x3DBE6C)),
+            "button_blue" => Button(Rgba.Hex(0x3A8EE6)),
+            "button_orange" => Button(Rgba.Hex(0xF29B30)),
+            "button_grey" => Button(Rgba.Hex(0x9AA0AE)),
+            "pause" => Pause(),
+            "play" => Play(),
+            "hand" => Hand(),
+            "sound_on" => Sound(on: true),
+            "sound_off" => Sound(on: false),
+            "vibration_on" => Vibration(on: true),
+            "vibration_off" => Vibration(on: false),
+            "lock" => Lock(),
+            "check" => Check(),
+            _ => null,
+        };
+        if (painted is null) return false;
+        canvas = painted;
+        return true;
+    }
+
+    private static List<string> BuildNames()
+    {
+        var names = new List<string> { "white", "coin", "button_green", "button_blue", "button_orange", "button_grey", "pause", "play", "hand",
+            "sound_on", "sound_off", "vibration_on", "vibration_off", "lock", "check" };
+        foreach (var w in Workspaces) names.Add(StationSprite(w.Code));
+        return names;
+    }
+
+    private static PixelCanvas Solid()
+    {
+        var c = new PixelCanvas(4, 4);
+        c.FillRoundedRect(-1, -1, 6, 6, 0, White);
+        return c;
+    }
+
+    private static PixelCanvas Station(string code, Rgba color, char letter)
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var dark = color.Shade(0.62f);
+        var centre = new Vector2(64, 62);
+        Vector2[] outline = code switch
+        {
+            "CO" => Regular(centre, 56, 4, -90f),
+            "MA" => Star(centre, 57, 34, 5),
+            "HW" => Drop(centre, 52),
+            _ => [],
+        };
+        void Shape(Vector2 offset, Rgba fill, float grow)
+        {
+            switch (code)
+            {
+                case "HC":
+                    c.FillCircle(centre + offset, 52, fill, grow);
+                    break;
+                case "BA":
+                    c.FillRoundedRect(16 + offset.X, 14 + offset.Y, 96, 96, 16, fill, grow);
+                    break;
+                default:
+                    c.FillPolygon(Offset(outline, offset), fill, grow);
+                    break;
+            }
+        }
+        Shape(new Vector2(0, 5), Shadow, 4);
+        Shape(Vector2.Zero, dark, 4);
+        Shape(Vector2.Zero, color, 0);
+        Shape(new Vector2(0, -4), color.Lighten(0.18f), -10);
+        var box = code == "MA" ? 34f : 44f;
+        var strokes = Glyphs.Place(letter, centre - new Vector2(box * 0.5f, box * 0.5f - (code == "HW" ? 10 : code == "MA" ? 4 : 0)), box);
+        c.Stroke(strokes, box * 0.2f, dark, 3.5f);
+        c.Stroke(strokes, box * 0.2f, White);
+        return c;
+    }
+
+    private static PixelCanvas Coin()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var centre = new Vector2(64, 62);
+        c.FillCircle(centre + new Vector2(0, 5), 56, Shadow);
+        c.FillCircle(centre, 56, Rgba.Hex(0xB9770C));
+        c.FillCircle(centre, 50, Rgba.Hex(0xF5B81C));
+        c.FillCircle(centre, 38, Rgba.Hex(0xE09A12));
+        c.FillPolygon(Star(centre, 28, 12, 5), Rgba.Hex(0xFFD65A));
+        c.Stroke([Stroke.Arc(centre, 44, 200f, 70f)], 6, Rgba.Hex(0xFFF1B8, 200));
+        return c;
+    }
+
+    private static PixelCanvas Button(Rgba face)
+    {
+        var c = new PixelCanvas(ButtonSize, ButtonSize);
+        c.FillRoundedRect(2, 8, 92, 86, 26, face.Shade(0.62f));
+        c.FillRoundedRect(2, 2, 92, 84, 26, face);
+        c.FillRoundedRect(10, 8, 76, 30, 16, face.Lighten(0.22f));
+        return c;
+    }
+
+    private static PixelCanvas Pause()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        foreach (var (fill, grow) in new[] { (Ink, 6f), (White, 0f) })
+        {
+            c.FillRoundedRect(34, 26, 22, 76, 8, fill, grow);
+            c.FillRoundedRect(72, 26, 22, 76, 8, fill, grow);
+        }
+        return c;
+    }
+
+    private static PixelCanvas Play()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Vector2[] triangle = [new(40, 24), new(104, 64), new(40, 104)];
+        c.FillPolygon(triangle, Ink, 10);
+        c.FillPolygon(triangle, White, 4);
+        return c;
+    }
+
+    private static PixelCanvas Hand()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Stroke[] finger = [Stroke.Line(new(58, 18), new(58, 70))];
+        Stroke[] knuckles = [Stroke.Line(new(76, 58), new(76, 76)), Stroke.Line(new(92, 62), new(92, 80)), Stroke.Line(new(106, 70), new(106, 86))];
+        Stroke[] thumb = [Stroke.Line(new(30, 70), new(48, 92))];
+        foreach (var (fill, grow) in new[] { (Ink, 5f), (White, 0f) })
+        {
+            c.FillRoundedRect(44, 60, 72, 56, 22, fill, grow);
+            c.Stroke(finger, 22, fill, grow);
+            c.Stroke(knuckles, 18, fill, grow);
+            c.Stroke(thumb, 20, fill, grow);
+        }
+        c.Stroke([Stroke.Line(new(68, 96), new(96, 96))], 4, Rgba.Hex(0xC9C3D6));
+        return c;
+    }
+
+    private static PixelCanvas Sound(bool on)
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Vector2[] speaker = [new(22, 48), new(42, 48), new(68, 24), new(68, 104), new(42, 80), new(22, 80)];
+        Stroke[] waves = [Stroke.Arc(new(66, 64), 22, -50f, 100f), Stroke.Arc(new(66, 64), 40, -50f, 100f)];
+        Stroke[] cross = [Stroke.Line(new(82, 48), new(112, 80)), Stroke.Line(new(112, 48), new(82, 80))];
+        foreach (var (fill, grow) in new[] { (Ink, 6f), (White, 0f) })
+        {
+            c.FillPolygon(speaker, fill, grow + 2);
+            if (on) c.Stroke(waves, 9, fill, grow);
+        }
+        if (!on)
+        {
+            c.Stroke(cross, 10, Ink, 5);
+            c.Stroke(cross, 10, Rgba.Hex(0xF0524F));
+        }
+        return c;
+    }
+
+    private static PixelCanvas Vibration(bool on)
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Stroke[] left = [Stroke.Line(new(26, 40), new(18, 52)), Stroke.Line(new(18, 52), new(26, 64)), Stroke.Line(new(26, 64), new(18, 76)), Stroke.Line(new(18, 76), new(26, 88))];
+        Stroke[] right = [Stroke.Line(new(102, 40), new(110, 52)), Stroke.Line(new(110, 52), new(102, 64)), Stroke.Line(new(102, 64), new(110, 76)), Stroke.Line(new(110, 76), new(102, 88))];
+        Stroke[] slash = [Stroke.Line(new(24, 104), new(104, 24))];
+        foreach (var (fill, grow) in new[] { (Ink, 6f), (White, 0f) })
+        {
+            c.FillRoundedRect(40, 16, 48, 96, 10, fill, grow);
+            if (on)
+            {
+                c.Stroke(left, 7, fill, grow);
+                c.Stroke(right, 7, fill, grow);
+            }
+        }
+        c.FillRoundedRect(48, 26, 32, 70, 4, Rgba.Hex(0x5E6B8C));
+        if (!on)
+        {
+            c.Stroke(slash, 10, Ink, 5);
+            c.Stroke(slash, 10, Rgba.Hex(0xF0524F));
+        }
+        return c;
+    }
+
+    private static PixelCanvas Lock()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Stroke[] shackle = [Stroke.Arc(new(64, 52), 24, 180f, 180f), Stroke.Line(new(40, 52), new(40, 64)), Stroke.Line(new(88, 52), new(88, 64))];
+        c.Stroke(shackle, 12, Ink, 5);
+        c.Stroke(shackle, 12, Rgba.Hex(0xB8BECC));
+        c.FillRoundedRect(24, 58, 80, 58, 12, Ink, 5);
+        c.FillRoundedRect(24, 58, 80, 58, 12, Rgba.Hex(0xF5B81C));
+        c.FillRoundedRect(30, 62, 68, 18, 8, Rgba.Hex(0xFFD65A));
+        c.FillCircle(new Vector2(64, 82), 8, Ink);
+        c.FillRoundedRect(60, 84, 8, 18, 3, Ink);
+        return c;
+    }
+
+    private static PixelCanvas Check()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var centre = new Vector2(64, 62);
+        c.FillCircle(centre + new Vector2(0, 5), 54, Shadow);
+        c.FillCircle(centre, 54, Rgba.Hex(0x248F4E));
+        c.FillCircle(centre, 48, Rgba.Hex(0x3DBE6C));
+        Stroke[] tick = [Stroke.Line(new(38, 64), new(56, 82)), Stroke.Line(new(56, 82), new(90, 44))];
+        c.Stroke(tick, 14, Rgba.Hex(0x1D6E3C), 3);
+        c.Stroke(tick, 14, White);
+        return c;
+    }
+
+    private static Vector2[] Regular(Vector2 centre, float radius, int sides, float startDegrees)
+    {
+        var points = new Vector2[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var (sin, cos) = MathF.SinCos((startDegrees + 360f * i / sides) * MathF.PI / 180f);
+            points[i] = centre + new Vector2(cos, sin) * radius;
+        }
+        return points;
+    }
+
+    private static Vector2[] Star(Vector2 centre, float outer, float inner, int tips)
+    {
+        var points = new Vector2[tips * 2];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos((-90f + 180f * i / tips) * MathF.PI / 180f);
+            points[i] = centre + new Vector2(cos, sin) * (i % 2 == 0 ? outer : inner);
+        }
+        return points;
+    }
+
+    private static Vector2[] Drop(Vector2 centre, float size)
+    {
+        // A teardrop: round below, a point on top.
+        const int count = 48;
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t = MathF.Tau * i / count;
+            var x = MathF.Sin(t) * MathF.Sin(t * 0.5f) * size * 0.95f;
+            var y = -MathF.Cos(t) * size;
+            points[i] = centre + new Vector2(x, y + 4);
+        }
+        return points;
+    }
+
+    private static Vector2[] Offset(Vector2[] points, Vector2 offset)
+    {
+        var moved = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++) moved[i] = points[i] + offset;
+        return moved;
+    }
+}
