@@ -169,11 +169,30 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// Marks the whole subtree first and runs the lifecycle calls after, so a component created or enabled
+    /// here already sees its children as active.
+    /// </summary>
     private void Propagate(bool active)
     {
+        MarkHierarchy(active);
+        RunLifecycle(active);
+    }
+
+    private void MarkHierarchy(bool active)
+    {
         _activeInHierarchy = active;
-        // Index loops: a handler may add components or children while this runs.
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child._activeSelf && child._activeInHierarchy != active) child.MarkHierarchy(active);
+        }
+    }
+
+    private void RunLifecycle(bool active)
+    {
+        // Index loops and state checks: a handler may add components or children, or switch them, while this runs.
+        for (var i = 0; i < _components.Count && _activeInHierarchy == active; i++)
         {
             if (active) _components[i].Activate();
             else _components[i].Deactivate();
@@ -181,7 +200,7 @@ public sealed class SceneObject
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
-            if (child._activeSelf && child._activeInHierarchy != active) child.Propagate(active);
+            if (child._activeSelf && child._activeInHierarchy == active) child.RunLifecycle(active);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
@@ -14,7 +16,7 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     internal SceneObject _endPanel = null!;
 
     /// <summary>Played on purchase; the scene binds the build effect to it.</summary>
-    internal readonly SceneEvent _buildVFX = new();
+    internal ParticleEffect? _buildVFX;
 
     internal SharedVariable<int> _money = null!;
     internal SharedVariable<int> _endLevelCost = null!;
@@ -30,7 +32,7 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     internal bool _clicked;
 
     /// <summary>The end-level price as shown on the area's label, set when the area starts.</summary>
-    public string CostText { get; private set; } = string.Empty;
+    internal TextLabel? _costText;
 
     protected override void OnStarted()
     {
@@ -69,7 +71,10 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
         customer?.SceneObject.SetActive(false);
     }
 
-    private void ShowCost(int cost) => CostText = cost.ToString(CultureInfo.InvariantCulture);
+    private void ShowCost(int cost)
+    {
+        if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+    }
 
-    private void PlayBuildEffect() => _buildVFX.Invoke();
+    private void PlayBuildEffect() => _buildVFX?.Play();
 }

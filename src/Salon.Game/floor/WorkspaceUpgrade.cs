@@ -1,3 +1,5 @@
+using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
@@ -20,7 +22,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     internal SceneObject? _iconPanel;
 
     /// <summary>Played when a purchase starts; the scene binds the build effect to it.</summary>
-    internal readonly SceneEvent _workspaceBuiltVFX = new();
+    internal ParticleEffect? _workspaceBuiltVFX;
 
     internal SharedList<int> _costsList = null!;
     internal WorkspaceList _workspaceList = null!;
@@ -35,7 +37,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     internal bool _empty;
 
     /// <summary>The price as shown on the point's label; empty until the point has priced itself.</summary>
-    public string CostText { get; private set; } = string.Empty;
+    internal TextLabel? _costText;
 
     public WorkspaceID WorkspaceID => _workspaceID;
 
@@ -118,7 +120,10 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
         PlayBuildEffect();
     }
 
-    private void ShowCost(int cost) => CostText = cost.ToString(CultureInfo.InvariantCulture);
+    private void ShowCost(int cost)
+    {
+        if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+    }
 
-    private void PlayBuildEffect() => _workspaceBuiltVFX.Invoke();
+    private void PlayBuildEffect() => _workspaceBuiltVFX?.Play();
 }

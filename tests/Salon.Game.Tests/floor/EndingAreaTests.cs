@@ -1,3 +1,5 @@
+using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
@@ -15,7 +17,6 @@ public class EndingAreaTests
     private readonly SignalChannel _onLevelWin = new();
     private readonly EndingArea _area;
     private int _wins;
-    private int _buildEffects;
 
     public EndingAreaTests()
     {
@@ -33,7 +34,8 @@ public class EndingAreaTests
         _area._endingAreaPosition = _position;
         _area._onLevelCompleted = _onLevelCompleted;
         _area._onLevelWin = _onLevelWin;
-        _area._buildVFX.Add(() => _buildEffects++);
+        _area._costText = _world.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
+        _area._buildVFX = _world.CreateObject("build effect", obj.Transform).AddComponent<ParticleEffect>();
         obj.SetActive(true);
         _world.Step(Dt);
     }
@@ -53,7 +55,7 @@ public class EndingAreaTests
     {
         Assert.False(_area._mainPanel.ActiveSelf);
         Assert.False(_area._endPanel.ActiveSelf);
-        Assert.Equal("500", _area.CostText);
+        Assert.Equal("500", _area._costText!.Text);
         Assert.Equal(new Vector3(4f, 0f, 1f), _position.Value);
     }
 
@@ -68,7 +70,7 @@ public class EndingAreaTests
         Tap();
         Tap();
         Assert.Equal(wins, _wins);
-        Assert.Equal(wins, _buildEffects);
+        Assert.Equal(wins > 0, _area._buildVFX!.IsPlaying);
         Assert.Equal(balance, _money.Value);
         Assert.Equal(wins == 0, _area._mainPanel.ActiveSelf);
         Assert.Equal(wins == 1, _area._endPanel.ActiveSelf);
@@ -89,7 +91,7 @@ public class EndingAreaTests
         _onLevelCompleted.Raise();
         _money.Value = 600;
         Tap();
-        Assert.Equal("500", _area.CostText);
+        Assert.Equal("500", _area._costText!.Text);
         Assert.Equal(0, _wins);
     }
 

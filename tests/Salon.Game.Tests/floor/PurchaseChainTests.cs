@@ -1,3 +1,5 @@
+using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using static WorkspaceID;
@@ -30,6 +32,7 @@ public class PurchaseChainTests
                 point._money = _money;
                 point._onWorkspaceUpgrade = _onWorkspaceUpgrade;
                 point._onGridUpdate = _floor.GridUpdate;
+                point._costText = obj.World.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
             }),
         }).ToArray();
 
@@ -56,7 +59,7 @@ public class PurchaseChainTests
         for (var i = 0; i < 5; i++) _floor.World.Step(FloorFixture.Dt);
 
         var point = PointOn(_floor.TilesAt(0, 1));
-        Assert.Equal("250", point.CostText);
+        Assert.Equal("250", point._costText!.Text);
         _money.Value = 300;
         point.OnPointerClick(new PointerEvent(default, point.SceneObject));
         for (var i = 0; i < 55; i++) _floor.World.Step(FloorFixture.Dt);
@@ -71,7 +74,7 @@ public class PurchaseChainTests
         list.AddWorkspace(_floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!);
         for (var i = 0; i < 2; i++) _floor.World.Step(FloorFixture.Dt);
         var next = PointOn(_floor.TilesAt(0, 2));
-        Assert.Equal("400", next.CostText);
+        Assert.Equal("400", next._costText!.Text);
         Assert.Equal(HC, _floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!.WorkspaceID);
     }
 }

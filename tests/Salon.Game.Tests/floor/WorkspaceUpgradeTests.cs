@@ -1,3 +1,5 @@
+using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Input;
@@ -15,7 +17,6 @@ public class WorkspaceUpgradeTests
     private readonly WorkspaceUpgradeEvent _onWorkspaceUpgrade = new();
     private readonly GridUpdateEvent _onGridUpdate = new();
     private readonly List<(UpgradeData Data, double Time)> _purchases = new();
-    private int _buildEffects;
 
     public WorkspaceUpgradeTests()
     {
@@ -51,7 +52,8 @@ public class WorkspaceUpgradeTests
         point._money = _money;
         point._onWorkspaceUpgrade = _onWorkspaceUpgrade;
         point._onGridUpdate = _onGridUpdate;
-        point._workspaceBuiltVFX.Add(() => _buildEffects++);
+        point._costText = _world.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
+        point._workspaceBuiltVFX = _world.CreateObject("built effect", obj.Transform).AddComponent<ParticleEffect>();
         obj.SetActive(true);
         return point;
     }
@@ -74,9 +76,9 @@ public class WorkspaceUpgradeTests
         var point = Point(HC_0);
 
         _world.Step(Dt); // starts
-        Assert.Equal("", point.CostText);
+        Assert.Equal("", point._costText!.Text);
         _world.Step(Dt); // 0.01 s after the start
-        Assert.Equal(price, point.CostText);
+        Assert.Equal(price, point._costText!.Text);
         Assert.Equal(int.Parse(price), point._currentCost);
     }
 
@@ -86,7 +88,7 @@ public class WorkspaceUpgradeTests
         AddStations(HC, 6);
         var point = Point(HC_0);
         RunFor(0.05f);
-        Assert.Equal("600", point.CostText);
+        Assert.Equal("600", point._costText!.Text);
         Assert.True(_log.Contains("too few"));
     }
 
@@ -114,7 +116,7 @@ public class WorkspaceUpgradeTests
         var point = Point(BA_0);
         RunFor(0.5f);
         Assert.Equal(0f, point._floor!.LocalEulerAngles.Y, 3);
-        Assert.Equal("50", point.CostText);
+        Assert.Equal("50", point._costText!.Text);
     }
 
     [Theory]
@@ -129,10 +131,10 @@ public class WorkspaceUpgradeTests
         _money.Value = balance;
 
         Tap(point);
+        Assert.Equal(buys, point._workspaceBuiltVFX!.IsPlaying);
         RunFor(1f);
 
         Assert.Equal(buys ? 1 : 0, _purchases.Count);
-        Assert.Equal(buys ? 1 : 0, _buildEffects);
         Assert.Equal(buys, point.SceneObject.IsDestroyed);
     }
 
@@ -172,13 +174,13 @@ public class WorkspaceUpgradeTests
         _money.Value = 1000;
 
         Tap(point);
+        Assert.True(point._workspaceBuiltVFX!.IsPlaying);
         Tap(point); // same frame: both calls come due together
         RunFor(0.1f);
         Tap(point); // due after the point is gone
         RunFor(1f);
 
         Assert.Single(_purchases);
-        Assert.Equal(3, _buildEffects);
     }
 
     [Fact]
@@ -191,12 +193,12 @@ public class WorkspaceUpgradeTests
 
         Assert.False(point._priceBar!.ActiveSelf);
         Assert.True(point._iconPanel!.ActiveSelf);
-        Assert.Equal("120", point.CostText);
+        Assert.Equal("120", point._costText!.Text);
         Assert.Equal(180f, point._floor!.LocalEulerAngles.Y, 3);
         Tap(point);
         RunFor(1f);
         Assert.Empty(_purchases);
-        Assert.Equal(0, _buildEffects);
+        Assert.False(point._workspaceBuiltVFX!.IsPlaying);
     }
 
     [Fact]
