@@ -119,6 +119,28 @@ public class ActivationTests
         Assert.Equal("shown", world.FindFirst<FieldReader>()!.Value);
     }
 
+    [Fact]
+    public void While_a_hierarchy_activates_every_component_already_sees_its_children_active()
+    {
+        var world = new World();
+        var root = world.CreateObject("root");
+        root.SetActive(false);
+        var finder = root.AddComponent<ChildFinder>();
+        world.CreateObject("child", root.Transform).AddComponent<FieldReader>().Value = "child";
+
+        root.SetActive(true);
+
+        Assert.Equal("child", finder.Found);
+    }
+
+    private sealed class ChildFinder : SceneComponent
+    {
+        public string? Found;
+        protected override void OnCreated() => Found = SceneObject.Transform.GetChild(0).SceneObject.ActiveInHierarchy
+            ? GetComponentInChildren<FieldReader>()?.Value
+            : null;
+    }
+
     private sealed class FieldReader : SceneComponent
     {
         public List<string> Seen = new();
