@@ -21,6 +21,9 @@ public sealed class WorldSpaceOverlayUI : SceneComponent
 
     internal Dictionary<Material, Material> materialMappings = new();
 
+    // Copies already handed out: applying again keeps them instead of copying a copy.
+    private readonly HashSet<Material> _copies = new();
+
     protected override void OnStarted() => ApplyOverlayMode();
 
     /// <summary>Gives every listed graphic (or every graphic below this object) its overlay material.</summary>
@@ -38,15 +41,18 @@ public sealed class WorldSpaceOverlayUI : SceneComponent
             var graphic = uiElementsToApplyTo[i];
             if (graphic is null || graphic.IsDestroyed || graphic.GetComponent<TextLabel>() is not null) continue;
             var source = graphic.Material;
+            Material? copy;
             if (source is null)
             {
                 World.Log.Error("WorldSpaceOverlayUI: skipping target without material " + graphic.SceneObject.Name + "." + graphic.GetType().Name);
                 continue;
             }
-            if (!materialMappings.TryGetValue(source, out var copy))
+            if (_copies.Contains(source)) copy = source;
+            else if (!materialMappings.TryGetValue(source, out copy))
             {
                 copy = source.Clone();
                 materialMappings.Add(source, copy);
+                _copies.Add(copy);
             }
             copy.SetInt(shaderTestMode, (int)desiredUIComparison);
             graphic.Material = copy;
