@@ -17,7 +17,7 @@ public sealed class BoxColliderGizmo : SceneComponent, IGizmoSource
 
     public bool TryGetGizmo(bool selected, out GizmoBox box)
     {
-        if (boxCollider is null || !IsActiveAndEnabled || (OnSelectedOnly && !selected))
+        if (boxCollider is null || !IsActiveAndEnabled || !World.IsDevelopmentBuild || (OnSelectedOnly && !selected))
         {
             box = default;
             return false;

@@ -11,9 +11,9 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
 /// <summary>
-/// The studio's free functions: component-wise editing of vectors and transforms, hierarchy walks and
-/// copies, angles, tolerant comparisons, rectangles, random draws, settings booleans and allocation-free
-/// number text. Stateless. Random draws and settings use the given generator or store, else those of the
+/// The studio's free functions: component-wise editing of vectors, colours and transforms, hierarchy walks and
+/// copies, angles, tolerant comparisons, rectangles, random draws, collider, camera and canvas maths, settings
+/// booleans and allocation-free number text. Stateless. Random draws and settings use the given generator or store, else those of the
 /// world created last on this thread.
 /// </summary>
 public static class CommonUtilities

@@ -2,7 +2,7 @@ namespace Corvane;
 
 /// <summary>
 /// A debug aid that the desktop may draw over the scene in development builds. Collect them with
-/// <c>World.FindAll</c>; release builds draw none.
+/// <c>World.FindAll</c>; in release builds they offer nothing to draw.
 /// </summary>
 public interface IGizmoSource
 {

@@ -4,7 +4,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 
-/// <summary>A filled box of <see cref="size"/> at its object's origin, in its local space, for development builds.</summary>
+/// <summary>A filled box of <see cref="size"/> at its object's origin, in its local space; drawn in development builds only.</summary>
 public sealed class SimpleGizmo : SceneComponent, IGizmoSource
 {
     public Color color = Color.White;
@@ -15,6 +15,6 @@ public sealed class SimpleGizmo : SceneComponent, IGizmoSource
     public bool TryGetGizmo(bool selected, out GizmoBox box)
     {
         box = new GizmoBox(Transform.LocalToWorld, Vector3.Zero, size, color);
-        return IsActiveAndEnabled;
+        return IsActiveAndEnabled && World.IsDevelopmentBuild;
     }
 }

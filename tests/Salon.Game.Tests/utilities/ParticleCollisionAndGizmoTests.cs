@@ -186,4 +186,16 @@ public class ParticleCollisionAndGizmoTests
         world.FindAll(found);
         Assert.Single(found);
     }
+
+    [Fact]
+    public void A_release_build_offers_no_gizmo_to_draw()
+    {
+        var world = new World(new WorldOptions { IsDevelopmentBuild = false });
+        var crate = world.CreateObject("crate");
+        var boxGizmo = crate.AddComponent<BoxColliderGizmo>();
+        var simple = crate.AddComponent<SimpleGizmo>();
+
+        Assert.False(boxGizmo.TryGetGizmo(selected: true, out _));
+        Assert.False(simple.TryGetGizmo(selected: true, out _));
+    }
 }
