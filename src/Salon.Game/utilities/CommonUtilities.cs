@@ -5,12 +5,15 @@ using System.Reflection;
 using System.Text;
 using Salon.Engine.Core;
 using Salon.Engine.Persistence;
+using Salon.Engine.Physics;
 using Salon.Engine.Randomness;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
 
 /// <summary>
-/// The studio's free functions: component-wise editing of vectors and transforms, hierarchy walks and
-/// copies, angles, tolerant comparisons, rectangles, random draws, settings booleans and allocation-free
-/// number text. Stateless. Random draws and settings use the given generator or store, else those of the
+/// The studio's free functions: component-wise editing of vectors, colours and transforms, hierarchy walks and
+/// copies, angles, tolerant comparisons, rectangles, random draws, collider, camera and canvas maths, settings
+/// booleans and allocation-free number text. Stateless. Random draws and settings use the given generator or store, else those of the
 /// world created last on this thread.
 /// </summary>
 public static class CommonUtilities
@@ -35,6 +38,11 @@ public static class CommonUtilities
 
     public static Vector4 Change4(this Vector4 vector, float? x = null, float? y = null, float? z = null, float? w = null) =>
         new(x ?? vector.X, y ?? vector.Y, z ?? vector.Z, w ?? vector.W);
+
+    public static Color Change(this Color color, float? r = null, float? g = null, float? b = null, float? a = null) =>
+        new(r ?? color.R, g ?? color.G, b ?? color.B, a ?? color.A);
+
+    public static Color ChangeAlpha(this Color color, float a) => color with { A = a };
 
     /// <summary>The (x, z) ground-plane part of a 3-D vector.</summary>
     public static Vector2 XZ(this Vector3 vector) => new(vector.X, vector.Z);
@@ -327,7 +335,7 @@ public static class CommonUtilities
 
     public static bool HasElements<T>(this T[]? array) => array is not null && array.Length > 0;
 
-    // ---- Physics maths ----
+    // ---- Physics and camera maths ----
 
     /// <summary>
     /// Launch speed (units per second) that carries a projectile fired at <paramref name="angle"/> (radians) over the
@@ -337,6 +345,87 @@ public static class CommonUtilities
     public static float CalculateLaunchSpeed(float distance, float yOffset, float gravity, float angle) =>
         MathF.Sqrt(gravity) * distance * MathF.Sqrt(1f / MathF.Cos(angle))
         / MathF.Sqrt(2f * distance * MathF.Sin(angle) + 2f * yOffset * MathF.Cos(angle));
+
+    /// <summary>The world box around the bounds of every collider; the array must hold at least one.</summary>
+    public static Bounds CombineColliderBounds(Collider[] colliders)
+    {
+        if (colliders.Length == 0) throw new ArgumentException("At least one collider is needed to combine bounds.", nameof(colliders));
+        var combined = colliders[0].Bounds;
+        for (var i = 0; i < colliders.Length; i++) combined = combined.Encapsulate(colliders[i].Bounds);
+        return combined;
+    }
+
+    /// <summary>
+    /// The two sphere centres and the radius (world units) of <paramref name="capsule"/>'s shape placed at
+    /// <paramref name="origin"/>, for a capsule cast. Scale follows the collider's own rule (length by its axis, radius
+    /// by the larger of the other two); the object's rotation is not applied, so the capsule stands along its world axis.
+    /// A capsule shorter than its two end caps gives one centre twice (a sphere).
+    /// </summary>
+    public static void GetCapsuleCastData(CapsuleCollider capsule, Vector3 origin, out Vector3 point1, out Vector3 point2, out float radius)
+    {
+        var scale = capsule.Transform.LossyScale;
+        Vector3 axis;
+        float axisScale, radiusScale;
+        switch (capsule.Direction)
+        {
+            case CapsuleAxis.X:
+                axis = Vector3.UnitX;
+                axisScale = MathF.Abs(scale.X);
+                radiusScale = MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+                break;
+            case CapsuleAxis.Z:
+                axis = Vector3.UnitZ;
+                axisScale = MathF.Abs(scale.Z);
+                radiusScale = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+                break;
+            default:
+                axis = Vector3.UnitY;
+                axisScale = MathF.Abs(scale.Y);
+                radiusScale = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+                break;
+        }
+        radius = MathF.Abs(capsule.Radius) * radiusScale;
+        // Distance between the two sphere centres; never negative, or the ends would swap.
+        var between = MathF.Max(axisScale * MathF.Abs(capsule.Height) - 2f * radius, 0f);
+        point1 = origin + scale * capsule.Center - axis * (between * 0.5f);
+        point2 = point1 + axis * between;
+    }
+
+    /// <summary>
+    /// World width and height (x, y) of <paramref name="camera"/>'s view at <paramref name="distance"/> world units;
+    /// the width uses <paramref name="aspectRatio"/>, or the camera's own aspect when it is exactly 0.
+    /// </summary>
+    public static Vector2 CalculateViewportWorldSizeAtDistance(Camera camera, float distance, float aspectRatio = 0f)
+    {
+        var height = 2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * DegToRad);
+        var aspect = aspectRatio == 0f ? camera.Aspect : aspectRatio;
+        return new Vector2(aspect * height, height);
+    }
+
+    /// <summary>
+    /// The point of <paramref name="canvasRect"/>'s local space (canvas units, y up, origin at its pivot) under the world
+    /// <paramref name="position"/> seen by <paramref name="camera"/>. On a screen-space canvas the screen pixel is taken
+    /// into the rectangle directly; on a world-space canvas the camera's ray through that pixel is met with the
+    /// rectangle's plane, and a ray along the plane gives (0, 0).
+    /// </summary>
+    public static Vector2 WorldToCanvasPosition(Canvas canvas, RectTransform canvasRect, Camera camera, Vector3 position)
+    {
+        var screen = camera.WorldToScreenPoint(position);
+        var rect = canvasRect.Transform;
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            var local = rect.InverseTransformPoint(new Vector3(screen.X, screen.Y, 0f));
+            return new Vector2(local.X, local.Y);
+        }
+
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var normal = rect.Forward;
+        var facing = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(facing) < 1e-7f) return Vector2.Zero;
+        var distance = Vector3.Dot(rect.Position - ray.Origin, normal) / facing;
+        var hit = rect.InverseTransformPoint(ray.GetPoint(distance));
+        return new Vector2(hit.X, hit.Y);
+    }
 
     /// <summary>True when <paramref name="layer"/> (taken modulo 32) is in <paramref name="mask"/>.</summary>
     public static bool ContainsLayer(int mask, int layer) => mask == (mask | (1 << layer));

@@ -1,0 +1,4 @@
+namespace Corvane;
+
+/// <summary>Told on the first frame of a camera blend.</summary>
+public delegate void CameraBlendStarted();

@@ -1,0 +1,35 @@
+namespace Corvane;
+
+using System.Numerics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// After the frame's updates, turns its forward axis towards the main camera, optionally keeps its start rotation on
+/// top of that, then turns by a fixed extra rotation.
+/// </summary>
+public sealed class LookAtCamera : SceneComponent
+{
+    public Vector3 worldUp = Vector3.UnitY;
+    public bool KeepOriginalRotation;
+
+    /// <summary>Euler angles in degrees applied about the object's own axes last.</summary>
+    public Vector3 additionalRotation;
+
+    internal Quaternion startRotation = Quaternion.Identity;
+
+    protected override void OnStarted() => startRotation = Transform.Rotation;
+
+    protected override void OnLateFrame()
+    {
+        var camera = World.MainCamera;
+        if (camera is null) return;
+        if (worldUp.LengthSquared() == 0f) worldUp = Vector3.UnitY;
+
+        var direction = camera.Transform.Position - Transform.Position;
+        // On top of the camera there is no direction to face; turning anyway would spin the object every frame.
+        if (direction.LengthSquared() < 1e-12f) return;
+        var rotation = Rotations.LookRotation(direction, worldUp);
+        if (KeepOriginalRotation) rotation *= startRotation;
+        Transform.Rotation = rotation * Rotations.FromEuler(additionalRotation);
+    }
+}
