@@ -1,0 +1,21 @@
+using Corvane.Managers;
+using Salon.Engine.Core;
+
+/// <summary>The scene's control of the Playing and Paused states: the start screen plays, the pause menu pauses and resumes.</summary>
+public sealed class GameStateControl : SceneComponent
+{
+    internal GameStateVariable _gameState = null!;
+
+    public void Play() => _gameState.Value = GameState.Playing;
+
+    public void Pause()
+    {
+        if (_gameState.Value == GameState.Playing) _gameState.Value = GameState.Paused;
+    }
+
+    /// <summary>Back to Playing only from Paused: closing the menu on the start screen or after a win changes nothing.</summary>
+    public void Resume()
+    {
+        if (_gameState.Value == GameState.Paused) _gameState.Value = GameState.Playing;
+    }
+}
