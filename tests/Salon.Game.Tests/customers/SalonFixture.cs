@@ -383,6 +383,44 @@ internal sealed class SalonFixture
 
     public void Tap(Workspace station) => TapAt(station.Transform.Position + new Vector3(0f, 0.5f, -0.6f));
 
+    /// <summary>Installs the floor's navigation mesh at once, without the level's one-second delay.</summary>
+    public SalonFixture InstallMesh()
+    {
+        World.Navigation.AddData(NavMesh);
+        return this;
+    }
+
+    private Dictionary<Customer, Queue<Workspace>>? _answers;
+
+    /// <summary>
+    /// A customer made from the template, standing on <paramref name="slot"/>, whose questions are answered with
+    /// <paramref name="answers"/> in order (in place of request assignment); it has all of them and has just
+    /// arrived, selectable, at its slot when this returns.
+    /// </summary>
+    public Customer ScriptedCustomer(WaitingSlot slot, params Workspace[] answers)
+    {
+        if (_answers is null)
+        {
+            _answers = new Dictionary<Customer, Queue<Workspace>>();
+            AskRequest.Register(question =>
+            {
+                if (!_answers.TryGetValue(question.Customer, out var queue) || queue.Count == 0) return;
+                var answer = new Request(question.Customer, null);
+                answer.AssignWorkspace(queue.Dequeue());
+                ReturnRequest.Raise(answer);
+            });
+        }
+        var customer = CreateCustomer(slot.Transform.Position);
+        _answers[customer] = new Queue<Workspace>(answers);
+        customer._currentRequestsCount = customer._requestsToAsk = answers.Length;
+        customer.GenerateRequest();
+        StepUntil(() => customer.NextWorkspace is not null, answers.Length * 0.25f + 0.1f, "the scripted answers");
+        // Sent once it has its answers, so the frame this returns in is its first frame at the slot.
+        customer.AssignWaitingSlot(slot);
+        StepUntil(() => customer.State == Customer.CustomerState.startWaiting, 5f, "the scripted customer's arrival");
+        return customer;
+    }
+
     /// <summary>A customer made straight from the template under the customers' parent, outside the pool.</summary>
     public Customer CreateCustomer(Vector3 position)
     {
