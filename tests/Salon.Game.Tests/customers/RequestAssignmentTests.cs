@@ -71,6 +71,16 @@ public class RequestAssignmentTests
     }
 
     [Fact]
+    public void When_the_first_station_of_a_type_is_gone_the_next_one_answers_for_it()
+    {
+        var stations = Stations(HC, HC);
+        stations[0].SceneObject.Destroy();
+        _salon.Step();
+        _salon.AskRequest.Raise(new Request(null!, null));
+        Assert.Same(stations[1], _answers[^1].Station);
+    }
+
+    [Fact]
     public void Without_stations_the_customer_asks_again_every_quarter_second()
     {
         Stations();

@@ -109,6 +109,9 @@ public class SelectionTests
         Assert.Equal(0, UnselectsOf(station));
         _salon.Step();
         Assert.Equal(1, UnselectsOf(station));
+        // The request icon has shrunk away during the walk.
+        Assert.Equal(Customer.CustomerState.positioning, customer.State);
+        Assert.Equal(Vector3.Zero, customer._workspaceIcon.Transform.LocalScale);
         // The outline stays until the customer arrives.
         Assert.True(station._outline.Enabled);
         _salon.StepUntil(() => customer.State == Customer.CustomerState.treatment, 5f, "the arrival");
