@@ -1,4 +1,571 @@
-/// <summary>A visiting customer.</summary>
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Navigation;
+using Salon.Engine.Rendering;
+using Salon.Engine.Timing;
+using Salon.Engine.UI;
+
+/// <summary>
+/// A visiting customer, pooled by the waiting area. One visit runs from activation to deactivation at the exit:
+/// walk to a waiting slot, wait with shrinking patience, be sent to a station by the player, walk there, jump onto
+/// the seat, be treated, then wait on the seat for the next station or pay and walk out. After a level win every
+/// customer on the floor walks to the ending area instead. The handlers stay registered while the customer sits
+/// inactive in the pool, and ignore every raise then.
+/// </summary>
 public class Customer : Selectable
 {
+    public enum CustomerState
+    {
+        standby = 0,
+        startWaiting = 1,
+        waiting = 2,
+        positioning = 3,
+        treatment = 4,
+        leaving = 5,
+    }
+
+    /// <summary>Where every customer walks to when it leaves the salon.</summary>
+    public static readonly Vector3 ExitPoint = new(2.75f, 0f, -42.74f);
+
+    internal const float SlotReachDistance = 0.1f;
+    internal const float SeatReachDistance = 0.65f;
+    internal const float LeaveReachDistance = 0.1f;
+    internal const float SeatedHeight = 0.1f;
+    internal const float JumpPower = 1f;
+    internal const float JumpDuration = 0.25f;
+    internal const float IconTweenDuration = 0.25f;
+    internal const float IconPunch = 0.15f;
+    internal const float IconPunchDuration = 1f;
+    internal const int IconPunchVibrato = 5;
+    internal const float TutorialPunch = 0.1f;
+    internal const float TutorialPunchDuration = 2f;
+
+    public CustomerGender Gender { get; private set; }
+
+    /// <summary>The station it walks to or is treated at.</summary>
+    public Workspace? CurrentWorkspace { get; private set; }
+
+    /// <summary>A station of the type it needs next.</summary>
+    public Workspace? NextWorkspace { get; private set; }
+
+    public CustomerState State => _currentCustomerState;
+
+    internal Transform _meshTransform = null!;
+    internal Animator _animator = null!;
+    internal SceneObject _shadow = null!;
+    internal SceneObject _tutorialUI = null!;
+    internal NavAgent _agent = null!;
+    internal Image _treatmentFill = null!;
+    internal Image _waitFill = null!;
+    internal WorkspaceIcon _workspaceIcon = null!;
+    internal ParticleEffect _happyVFX = null!;
+    internal ParticleEffect _angryVFX = null!;
+
+    internal SharedVariable<float> _standardMovementSpeed = null!;
+    internal SharedVariable<float> _endLevelMovementSpeed = null!;
+    internal SharedVariable<float> _rotationSpeed = null!;
+    internal SharedVariable<float> _treatmentTime = null!;
+    internal SharedVariable<float> _waitTime = null!;
+    internal SharedVariable<float> _startWaitTime = null!;
+    internal SharedVariable<Vector2> _singleTreatmentPayment = null!;
+    internal SharedVariable<Vector2> _doubleTreatmentPayment = null!;
+    internal SharedVariable<Vector2> _tripleTreatmentPayment = null!;
+    internal SharedVariable<int> _leavingPaymentPercentage = null!;
+    internal SharedVariable<int> _workspaceTypesCount = null!;
+    internal SharedVariable<Vector3> _endingAreaPosition = null!;
+    internal SharedVariable<bool> _showTutorial = null!;
+
+    // Raised: tap feedback (scene-bound).
+    internal SignalChannel _onTap = null!;
+
+    // Raised: request assignment answers on _onReturnRequest, to which every customer listens.
+    internal RequestEvent _onAskRequest = null!;
+    internal RequestEvent _onReturnRequest = null!;
+
+    // Raised: the look changes; the money counter flies coins; the money manager credits.
+    internal TreatmentEvent _onTreatmentDone = null!;
+    internal EventChannel<SceneObject> _onCustomerPay = null!;
+    internal EventChannel<int> _onEarnMoney = null!;
+
+    // Listened to.
+    internal SignalChannel _onLevelWin = null!;
+
+    internal readonly List<Workspace> _assignedWorkspaces = new();
+    internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new();
+    internal WaitingSlot? _currentWaitingSlot;
+    internal float _currentTreatmentTime;
+    internal float _currentWaitTime;
+    internal float _currentStartWaitTime;
+    internal int _maxRequestCount;
+    internal int _currentRequestsCount = 2;
+    internal int _requestsToAsk = 2;
+    internal bool _selected;
+    internal readonly float _generateRequestTime = 0.25f;
+    internal Vector3 _currentMoveDestination;
+    internal Vector3 _leavingDestination;
+    internal readonly string _walkAninParam = "Walk";
+    internal readonly string _winkAninParam = "Walk";
+    internal bool _oneTreatmentDone;
+    internal CustomerState _currentCustomerState = CustomerState.standby;
+    internal Workspace? _oldWorkspace;
+
+    private ScheduledCall? _pendingAsk;
+    private Action? _askCall;
+
+    // Set while the icon shrinks or is hidden, so the walk to a station does not restart the shrink every frame.
+    private bool _iconHiding;
+
+    /// <summary>Activation: a new visit draws its gender and request count and forgets the previous one.</summary>
+    protected override void OnEnabled()
+    {
+        Gender = World.Random.Range(0, 2) == 0 ? CustomerGender.female : CustomerGender.male;
+        _maxRequestCount = Math.Clamp(Require(_workspaceTypesCount, nameof(_workspaceTypesCount)).Value, 1, 3);
+        _currentRequestsCount = _requestsToAsk = World.Random.Range(1, _maxRequestCount + 1);
+        Require(_agent, nameof(_agent)).Enabled = true;
+        _agent.Speed = Require(_standardMovementSpeed, nameof(_standardMovementSpeed)).Value;
+        _assignedWorkspaces.Clear();
+        _assignedWorkspaceIDs.Clear();
+        NextWorkspace = null;
+        CurrentWorkspace = null;
+        _oldWorkspace = null;
+        _oneTreatmentDone = false;
+        _currentWaitingSlot = null;
+        _currentCustomerState = CustomerState.standby;
+        _currentTreatmentTime = _currentWaitTime = _currentStartWaitTime = 0f;
+        _selected = false;
+        DisableIcon();
+        CanSelect = false;
+        Require(_animator, nameof(_animator));
+        WalkAnimation(false);
+        WinAnimation(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        // A question still pending from this visit must not answer into the next one.
+        _pendingAsk?.Cancel();
+        _pendingAsk = null;
+    }
+
+    protected override void OnStarted()
+    {
+        Require(_meshTransform, nameof(_meshTransform));
+        Require(_shadow, nameof(_shadow));
+        Require(_treatmentFill, nameof(_treatmentFill));
+        Require(_waitFill, nameof(_waitFill));
+        Require(_happyVFX, nameof(_happyVFX));
+        Require(_angryVFX, nameof(_angryVFX));
+        Require(_endLevelMovementSpeed, nameof(_endLevelMovementSpeed));
+        Require(_rotationSpeed, nameof(_rotationSpeed));
+        Require(_treatmentTime, nameof(_treatmentTime));
+        Require(_waitTime, nameof(_waitTime));
+        Require(_startWaitTime, nameof(_startWaitTime));
+        Require(_singleTreatmentPayment, nameof(_singleTreatmentPayment));
+        Require(_doubleTreatmentPayment, nameof(_doubleTreatmentPayment));
+        Require(_tripleTreatmentPayment, nameof(_tripleTreatmentPayment));
+        Require(_leavingPaymentPercentage, nameof(_leavingPaymentPercentage));
+        Require(_endingAreaPosition, nameof(_endingAreaPosition));
+        Require(_showTutorial, nameof(_showTutorial));
+        Require(_onTap, nameof(_onTap));
+        Require(_onAskRequest, nameof(_onAskRequest));
+        Require(_onTreatmentDone, nameof(_onTreatmentDone));
+        Require(_onCustomerPay, nameof(_onCustomerPay));
+        Require(_onEarnMoney, nameof(_onEarnMoney));
+        base.OnStarted();
+        Require(_tutorialUI, nameof(_tutorialUI)).SetActive(false);
+        Require(_onReturnRequest, nameof(_onReturnRequest)).Register(OnReturnRequest);
+        Require(_onLevelWin, nameof(_onLevelWin)).Register(OnLevelWin);
+        InitFills();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _onReturnRequest?.Unregister(OnReturnRequest);
+        _onLevelWin?.Unregister(OnLevelWin);
+    }
+
+    protected override void OnFrame()
+    {
+        UpdatePositioning();
+        UpdateWaiting();
+        UpdateTreatment();
+        UpdateGoingTreatment();
+        UpdateLeaving();
+        HandleRotation();
+    }
+
+    /// <summary>Called by the waiting area a second after activation: walk to the slot and hold it.</summary>
+    public void AssignWaitingSlot(WaitingSlot waitingSlot)
+    {
+        StartMove(waitingSlot.Transform.Position);
+        _currentWaitingSlot = waitingSlot;
+    }
+
+    /// <summary>A tap: refused while seated and being treated.</summary>
+    public override void Select()
+    {
+        if (_currentCustomerState == CustomerState.treatment) return;
+        base.Select();
+        _selected = true;
+    }
+
+    public override void Unselect()
+    {
+        base.Unselect();
+        _selected = false;
+    }
+
+    /// <summary>Another customer's selection unselects this one; a station's selection may be this customer's claim.</summary>
+    public override void OnSelect(Selectable selectable)
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        if (selectable is Customer other && other != this)
+        {
+            // Only the selected one has anything to take back; the rest stay quiet.
+            if (_selected) Unselect();
+            return;
+        }
+        _onTap.Raise();
+        if (_showTutorial.Value)
+        {
+            World.Tweens.Kill(_tutorialUI.Transform);
+            _tutorialUI.SetActive(false);
+        }
+        if (selectable is not Workspace workspace || !_selected) return;
+        World.Log.Info("ON SELECTED WORKSPACE: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        if (workspace.IsBusy) return;
+        if (_assignedWorkspaceIDs.Count == 0 || workspace.WorkspaceID != _assignedWorkspaceIDs[0])
+        {
+            World.Log.Info("SELECTED WORKSPACE WAS NOT ASSIGNED TO THIS CUSTOMER");
+            return;
+        }
+        if (_oldWorkspace is not null)
+        {
+            _oldWorkspace.SetBusy(false);
+            _oldWorkspace = null;
+        }
+        if (_currentWaitingSlot is not null)
+        {
+            _currentWaitingSlot.SetSlotFree(true);
+            _currentWaitingSlot = null;
+        }
+        CurrentWorkspace = workspace;
+        workspace.SetBusy(true);
+        StartMove(workspace.GetJumpDestination().Position);
+        UpdateState(CustomerState.positioning);
+        Unselect();
+    }
+
+    /// <summary>The level is won: every customer on the floor walks to the ending area.</summary>
+    public void OnLevelWin()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        UpdateState(CustomerState.leaving);
+        _leavingDestination = _endingAreaPosition.Value;
+        _agent.Speed = _endLevelMovementSpeed.Value;
+        // Replaces the walk to the exit that leaving started.
+        StartMove(_leavingDestination);
+        WalkAnimation(false);
+        WinAnimation(true);
+    }
+
+    // ---- Requests ----
+
+    /// <summary>Asks for the next treatment a quarter of a second from now.</summary>
+    public void GenerateRequest()
+    {
+        _pendingAsk?.Cancel();
+        _pendingAsk = Schedule(_askCall ??= AskRequest, _generateRequestTime);
+    }
+
+    /// <summary>True when one of its requests is of the station's type.</summary>
+    public bool HasWorkspaceAssigned(Workspace workspace) => _assignedWorkspaceIDs.Contains(workspace.WorkspaceID);
+
+    internal void AskRequest()
+    {
+        _pendingAsk = null;
+        if (!SceneObject.ActiveInHierarchy) return;
+        // The answer arrives inside this raise.
+        _onAskRequest.Raise(new Request(this, _assignedWorkspaceIDs));
+    }
+
+    internal void OnReturnRequest(Request request)
+    {
+        if (request.Customer != this || !SceneObject.ActiveInHierarchy) return;
+        var workspace = request.WorkspaceToAssign;
+        if (workspace is null || workspace.WorkspaceID == WorkspaceID.__)
+        {
+            World.Log.Info("RETRYING TO ASSIGN A WORKSPACE...");
+            GenerateRequest();
+            return;
+        }
+        World.Log.Info("ASSIGNED: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        _assignedWorkspaces.Add(workspace);
+        _assignedWorkspaceIDs.Add(workspace.WorkspaceID);
+        _requestsToAsk--;
+        if (_requestsToAsk >= 1)
+        {
+            GenerateRequest();
+            return;
+        }
+        NextWorkspace = _assignedWorkspaces[0];
+        EnableIcon(NextWorkspace);
+    }
+
+    internal void EnableIcon(Workspace workspace)
+    {
+        _iconHiding = false;
+        var icon = _workspaceIcon.Transform;
+        World.Tweens.Kill(icon);
+        World.Tweens.Scale(icon, Vector3.One, IconTweenDuration);
+        _workspaceIcon.AssignIcon(workspace.Icon);
+    }
+
+    internal void DisableIcon()
+    {
+        if (_iconHiding) return;
+        _iconHiding = true;
+        var icon = Require(_workspaceIcon, nameof(_workspaceIcon)).Transform;
+        World.Tweens.Kill(icon);
+        World.Tweens.Scale(icon, Vector3.Zero, IconTweenDuration);
+    }
+
+    internal void BounceIcon()
+    {
+        _iconHiding = false;
+        World.Tweens.PunchScale(_workspaceIcon.Transform, new Vector3(IconPunch), IconPunchDuration, IconPunchVibrato, 1f).SetLoops(-1);
+    }
+
+    // ---- Treatment and payment ----
+
+    internal void UpdateTreatment()
+    {
+        if (_currentCustomerState != CustomerState.treatment) return;
+        var dt = Clock.DeltaTime;
+        _currentTreatmentTime += dt;
+        _treatmentFill.FillAmount += dt / _treatmentTime.Value;
+        if (_currentTreatmentTime < _treatmentTime.Value) return;
+        _treatmentFill.FillAmount = 0f;
+        _currentTreatmentTime = 0f;
+        EndTreatment();
+    }
+
+    internal void EndTreatment()
+    {
+        var station = CurrentWorkspace!;
+        var type = station.WorkspaceID;
+        // The look changes before the lists do.
+        _onTreatmentDone.Raise(new Treatment(this, type));
+        _assignedWorkspaceIDs.Remove(type);
+        for (var i = 0; i < _assignedWorkspaces.Count; i++)
+        {
+            if (_assignedWorkspaces[i].WorkspaceID != type) continue;
+            _assignedWorkspaces.RemoveAt(i);
+            break;
+        }
+        DisableIcon();
+        station.SetTreatmentState(false);
+        if (_assignedWorkspaceIDs.Count == 0)
+        {
+            HandlePayment(true);
+            UpdateState(CustomerState.leaving);
+            station.SetBusy(false);
+            _happyVFX.Play();
+        }
+        else
+        {
+            EnableIcon(_assignedWorkspaces[0]);
+            NextWorkspace = _assignedWorkspaces[0];
+            UpdateState(CustomerState.startWaiting);
+        }
+        _oldWorkspace = station;
+        CurrentWorkspace = null;
+        _oneTreatmentDone = true;
+    }
+
+    /// <summary>
+    /// Pays from the range of the number of treatments asked for. An angry customer pays less (the percentage is
+    /// taken of whole hundreds), and nothing at all without a treatment; a payment is never negative.
+    /// </summary>
+    internal void HandlePayment(bool success)
+    {
+        var payment = 0;
+        var range = _currentRequestsCount switch
+        {
+            3 => _tripleTreatmentPayment.Value,
+            2 => _doubleTreatmentPayment.Value,
+            1 => _singleTreatmentPayment.Value,
+            _ => (Vector2?)null,
+        };
+        if (range is { } r) payment = (int)World.Random.Range(r.X, r.Y);
+        if (!success)
+        {
+            payment -= _leavingPaymentPercentage.Value * (payment / 100);
+            if (!_oneTreatmentDone) payment = 0;
+        }
+        // A percentage above 100 would otherwise take money from the player.
+        if (payment < 0) payment = 0;
+        if (payment != 0) _onCustomerPay.Raise(SceneObject);
+        World.Log.Info(success + " " + _currentRequestsCount);
+        World.Log.Info("PAYMENT: " + payment);
+        _onEarnMoney.Raise(payment);
+    }
+
+    // ---- State machine ----
+
+    internal void UpdateState(CustomerState newState)
+    {
+        _currentCustomerState = newState;
+        switch (newState)
+        {
+            case CustomerState.startWaiting:
+                if (!_showTutorial.Value) break;
+                var hand = _tutorialUI.Transform;
+                World.Tweens.Kill(hand);
+                World.Tweens.PunchScale(hand, new Vector3(TutorialPunch), TutorialPunchDuration, vibrato: 1, elasticity: 1f).SetLoops(-1);
+                _tutorialUI.SetActive(true);
+                break;
+            case CustomerState.waiting:
+                BounceIcon();
+                break;
+            case CustomerState.positioning:
+                _agent.Enabled = true;
+                _waitFill.FillAmount = 0f;
+                _currentStartWaitTime = 0f;
+                _currentWaitTime = 0f;
+                break;
+            case CustomerState.leaving:
+                _agent.Enabled = true;
+                _leavingDestination = ExitPoint;
+                _treatmentFill.FillAmount = 0f;
+                _waitFill.FillAmount = 0f;
+                StartMove(_leavingDestination);
+                if (_currentWaitingSlot is not null)
+                {
+                    _currentWaitingSlot.SetSlotFree(true);
+                    _currentWaitingSlot = null;
+                }
+                if (_oldWorkspace is not null)
+                {
+                    _oldWorkspace.SetBusy(false);
+                    _oldWorkspace = null;
+                }
+                NextWorkspace = null;
+                DisableIcon();
+                CanSelect = false;
+                Unselect();
+                break;
+        }
+    }
+
+    private void UpdatePositioning()
+    {
+        if (_currentWaitingSlot is null) return;
+        if (_currentCustomerState is CustomerState.startWaiting or CustomerState.waiting) return;
+        if (Vector3.Distance(Transform.Position, _currentWaitingSlot.Transform.Position) > SlotReachDistance) return;
+        CanSelect = true;
+        WalkAnimation(false);
+        UpdateState(CustomerState.startWaiting);
+    }
+
+    private void UpdateWaiting()
+    {
+        if (_showTutorial.Value) return;
+        var dt = Clock.DeltaTime;
+        if (_currentCustomerState == CustomerState.startWaiting)
+        {
+            _currentStartWaitTime += dt;
+            if (_currentStartWaitTime >= _startWaitTime.Value)
+            {
+                UpdateState(CustomerState.waiting);
+                _currentStartWaitTime = 0f;
+            }
+        }
+        if (_currentCustomerState != CustomerState.waiting) return;
+        _currentWaitTime += dt;
+        _waitFill.FillAmount += dt / _waitTime.Value;
+        if (_currentWaitTime < _waitTime.Value) return;
+        _waitFill.FillAmount = 0f;
+        _currentWaitTime = 0f;
+        HandlePayment(false);
+        _angryVFX.Play();
+        UpdateState(CustomerState.leaving);
+    }
+
+    private void UpdateGoingTreatment()
+    {
+        if (_currentCustomerState != CustomerState.positioning || CurrentWorkspace is null) return;
+        DisableIcon();
+        var seat = CurrentWorkspace.GetJumpDestination().Position;
+        if (Vector3.Distance(Transform.Position, new Vector3(seat.X, 0f, seat.Z)) > SeatReachDistance) return;
+        CurrentWorkspace.SetDestinationReached();
+        CurrentWorkspace.SetTreatmentState(true);
+        _shadow.SetActive(false);
+        WalkAnimation(false);
+        _agent.Enabled = false;
+        World.Tweens.Jump(Transform, seat, JumpPower, 1, JumpDuration);
+        _currentCustomerState = CustomerState.treatment;
+        var yaw = CurrentWorkspace.Direction switch
+        {
+            WorkspaceDirectionID.R => 90f,
+            WorkspaceDirectionID.L => -90f,
+            WorkspaceDirectionID.U => 0f,
+            _ => 180f,
+        };
+        _meshTransform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+    }
+
+    private void UpdateLeaving()
+    {
+        if (_currentCustomerState != CustomerState.leaving) return;
+        if (Vector3.Distance(Transform.Position, _leavingDestination) > LeaveReachDistance) return;
+        // Deactivating returns the customer to the pool.
+        SceneObject.SetActive(false);
+        _currentCustomerState = CustomerState.standby;
+    }
+
+    private void HandleRotation()
+    {
+        if (_currentCustomerState == CustomerState.treatment) return;
+        var direction = _agent.SteeringTarget - Transform.Position;
+        direction.Y = 0f;
+        // Without a path the target is the customer itself: keep the current facing.
+        if (direction.LengthSquared() < 1e-8f) return;
+        var target = Rotations.LookRotation(direction);
+        var t = MathF.Min(Clock.DeltaTime * _rotationSpeed.Value, 1f);
+        _meshTransform.Rotation = Quaternion.Slerp(_meshTransform.Rotation, target, t);
+    }
+
+    private void StartMove(Vector3 destination)
+    {
+        if (SceneObject.ActiveInHierarchy) StartRoutine(MoveAgent(destination));
+    }
+
+    /// <summary>Walks to <paramref name="destination"/>, jumping down first when seated. A newer walk's destination wins.</summary>
+    private IEnumerator<Wait> MoveAgent(Vector3 destination)
+    {
+        WalkAnimation(true);
+        _shadow.SetActive(true);
+        var position = Transform.Position;
+        if (position.Y > SeatedHeight)
+        {
+            World.Tweens.Jump(Transform, new Vector3(position.X, 0f, position.Z), JumpPower, 1, JumpDuration);
+            yield return Wait.ForSeconds(JumpDuration);
+        }
+        _currentMoveDestination = destination;
+        _agent.SetDestination(destination);
+    }
+
+    private void WalkAnimation(bool value) => _animator.SetBool(_walkAninParam, value);
+
+    private void WinAnimation(bool value) => _animator.SetBool(_winkAninParam, value);
+
+    private void InitFills()
+    {
+        _treatmentFill.FillAmount = 0f;
+        _waitFill.FillAmount = 0f;
+    }
+
+    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

@@ -1,6 +1,60 @@
 using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.Rendering;
 
-/// <summary>Base of the two tappable things of the floor, customers and stations.</summary>
-public abstract class Selectable : SceneComponent
+/// <summary>
+/// Base of the two tappable things of the floor, customers and stations. A tap selects while
+/// <see cref="CanSelect"/> is set; selections and unselections go out on two channels shared by every
+/// customer and station, so each learns of the others' choices without holding them. Every selectable starts
+/// unselected and says so once on the unselect channel.
+/// </summary>
+public abstract class Selectable : SceneComponent, IPointerClickHandler
 {
+    /// <summary>A tap selects this object only while set; only subclasses change it.</summary>
+    public bool CanSelect { get; protected set; } = true;
+
+    internal SelectableEvent _onSelect = null!;
+    internal SelectableEvent _onUnselect = null!;
+    internal Outline _outline = null!;
+
+    public virtual void OnPointerClick(PointerEvent pointer)
+    {
+        if (CanSelect) Select();
+    }
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_outline, this, nameof(_outline));
+        ConfigurationException.Require(_onSelect, this, nameof(_onSelect)).Register(OnSelect);
+        ConfigurationException.Require(_onUnselect, this, nameof(_onUnselect)).Register(OnUnselect);
+        Unselect();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _onSelect?.Unregister(OnSelect);
+        _onUnselect?.Unregister(OnUnselect);
+    }
+
+    /// <summary>Runs for every selection of any customer or station, this one included.</summary>
+    public virtual void OnSelect(Selectable selectable)
+    {
+    }
+
+    /// <summary>Runs for every unselection of any customer or station.</summary>
+    public virtual void OnUnselect(Selectable selectable)
+    {
+    }
+
+    public virtual void Select()
+    {
+        _outline.Enabled = true;
+        _onSelect.Raise(this);
+    }
+
+    public virtual void Unselect()
+    {
+        _outline.Enabled = false;
+        _onUnselect.Raise(this);
+    }
 }

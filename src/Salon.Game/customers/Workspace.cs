@@ -1,12 +1,138 @@
-/// <summary>A treatment station on the floor. The grid writes its cell and, for a directional tile, its type.</summary>
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+
+/// <summary>
+/// A treatment station on the floor, the second tap of the dispatch. It remembers the customer tapped last and
+/// accepts a tap only when it is free and is the station type that customer needs next; the customer then claims
+/// it. The grid writes its cell and, for a directional tile, its type. Only the mesh carries the station's
+/// rotation, so the seat and the collider stay in the unrotated frame of the root.
+/// </summary>
 public class Workspace : Selectable
 {
+    internal const float UnselectDelay = 0.5f;
+    internal const float TutorialPunch = 0.1f;
+    internal const float TutorialPunchDuration = 2f;
+
+    // Two rotations within about 0.1 degree count as equal.
+    private const float SameRotationDot = 0.999999f;
+
+    /// <summary>The customer genders this station is meant for.</summary>
+    public List<CustomerGender> CustomerGenders = new();
+
     /// <summary>The station's type: HC, HW, CO, BA or MA.</summary>
     public WorkspaceID WorkspaceID;
 
-    /// <summary>Which way a seated customer faces.</summary>
+    /// <summary>The picture shown above a customer who needs this type.</summary>
+    public Sprite? Icon;
+
+    /// <summary>Which way a seated customer faces; derived from the station's rotation when it starts.</summary>
     public WorkspaceDirectionID Direction = WorkspaceDirectionID.R;
 
     public int GridRow;
     public int GridColumn;
+
+    internal Transform _meshTransform = null!;
+    internal Transform _customerDestination = null!;
+    internal ParticleEffect _treatmentVFX = null!;
+    internal SceneObject _tutorialPanel = null!;
+    internal SharedVariable<bool> _showTutorial = null!;
+
+    // Raised: request assignment lists the station.
+    internal WorkspaceEvent _onWorkspaceAdded = null!;
+
+    // Raised: tap feedback; the tutorial's end.
+    internal SignalChannel _onTap = null!;
+    internal SignalChannel _onEndTutorial = null!;
+
+    internal Customer? _selectedCustomer;
+
+    private Action? _unselectCall;
+
+    /// <summary>A customer holds the station, from its claim until it releases it.</summary>
+    public bool IsBusy { get; private set; }
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_meshTransform, this, nameof(_meshTransform));
+        ConfigurationException.Require(_customerDestination, this, nameof(_customerDestination));
+        ConfigurationException.Require(_treatmentVFX, this, nameof(_treatmentVFX));
+        ConfigurationException.Require(_tutorialPanel, this, nameof(_tutorialPanel));
+        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial));
+        ConfigurationException.Require(_onWorkspaceAdded, this, nameof(_onWorkspaceAdded));
+        ConfigurationException.Require(_onTap, this, nameof(_onTap));
+        ConfigurationException.Require(_onEndTutorial, this, nameof(_onEndTutorial));
+        base.OnStarted();
+        _tutorialPanel.SetActive(false);
+        _onWorkspaceAdded.Raise(this);
+        _outline.Enabled = false;
+
+        var rotation = Transform.LocalRotation;
+        if (FacesYaw(rotation, 90f)) Direction = WorkspaceDirectionID.L;
+        if (FacesYaw(rotation, 0f)) Direction = WorkspaceDirectionID.D;
+        if (FacesYaw(rotation, 180f)) Direction = WorkspaceDirectionID.U;
+        Transform.LocalRotation = Quaternion.Identity;
+        _meshTransform.LocalRotation = rotation;
+    }
+
+    /// <summary>A tap: refused without effect unless the station is free and is what the selected customer needs next.</summary>
+    public override void Select()
+    {
+        if (IsBusy) return;
+        var customer = _selectedCustomer;
+        if (customer is null) return;
+        if (!customer.HasWorkspaceAssigned(this)) return;
+        if (customer.CurrentWorkspace is not null) return;
+        if (customer.NextWorkspace is null || customer.NextWorkspace.WorkspaceID != WorkspaceID) return;
+
+        // The selected customer claims the station inside this raise.
+        base.Select();
+        if (_showTutorial.Value)
+        {
+            _tutorialPanel.SetActive(false);
+            World.Tweens.Kill(_tutorialPanel.Transform);
+            _onEndTutorial.Raise();
+        }
+        World.Log.Info("SELECTED: " + WorkspaceCodes.Name(WorkspaceID));
+        _onTap.Raise();
+    }
+
+    /// <summary>Announces the unselection but keeps the outline: a chosen station stays lit until its customer arrives.</summary>
+    public override void Unselect() => _onUnselect.Raise(this);
+
+    public override void OnSelect(Selectable selectable)
+    {
+        if (selectable is not Customer customer) return;
+        _selectedCustomer = customer;
+        if (!_showTutorial.Value || customer.NextWorkspace is null || customer.NextWorkspace.WorkspaceID != WorkspaceID) return;
+        _tutorialPanel.SetActive(true);
+        var panel = _tutorialPanel.Transform;
+        // One pulse at a time, however often a customer is selected.
+        World.Tweens.Kill(panel);
+        World.Tweens.PunchScale(panel, new Vector3(TutorialPunch), TutorialPunchDuration, vibrato: 1, elasticity: 1f).SetLoops(-1);
+    }
+
+    /// <summary>Marks the station held or free; a claim also unselects it half a second later.</summary>
+    public void SetBusy(bool busy)
+    {
+        IsBusy = busy;
+        if (busy) Schedule(_unselectCall ??= Unselect, UnselectDelay);
+    }
+
+    /// <summary>The customer has arrived: the outline goes off.</summary>
+    public void SetDestinationReached() => _outline.Enabled = false;
+
+    /// <summary>Plays the treatment effect, or stops it.</summary>
+    public void SetTreatmentState(bool state)
+    {
+        if (state) _treatmentVFX.Play();
+        else _treatmentVFX.Stop();
+    }
+
+    /// <summary>The seat: where the customer walks to and jumps onto.</summary>
+    public Transform GetJumpDestination() => _customerDestination;
+
+    private static bool FacesYaw(Quaternion rotation, float yaw) =>
+        MathF.Abs(Quaternion.Dot(rotation, Rotations.FromEuler(0f, yaw, 0f))) > SameRotationDot;
 }

@@ -44,7 +44,12 @@ public class EndingAreaTests
 
     private Customer Customer()
     {
-        var customer = _world.CreateObject("customer").AddComponent<Customer>();
+        // A stand-in: the area only recognises the component, so it never runs.
+        var obj = _world.CreateObject("customer");
+        obj.SetActive(false);
+        var customer = obj.AddComponent<Customer>();
+        customer.Enabled = false;
+        obj.SetActive(true);
         return customer;
     }
 

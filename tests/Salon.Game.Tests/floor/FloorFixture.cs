@@ -72,7 +72,11 @@ internal sealed class FloorFixture
         ID = id,
         Template = new Template(WorkspaceCodes.Name(id), obj =>
         {
-            if (station) obj.AddComponent<Workspace>().WorkspaceID = id;
+            if (!station) return;
+            // A stand-in: the floor reads only its code and cell, so it never starts.
+            var workspace = obj.AddComponent<Workspace>();
+            workspace.WorkspaceID = id;
+            workspace.Enabled = false;
         }),
     };
 

@@ -33,6 +33,8 @@ public class WorkspaceUpgradeTests
             var station = _world.CreateObject($"{type} station").AddComponent<Workspace>();
             station.WorkspaceID = type;
             station.Direction = direction;
+            // A stand-in: the point reads only its code and facing, so it never starts.
+            station.Enabled = false;
             list.AddWorkspace(station);
         }
         _workspaceList.Add(list);

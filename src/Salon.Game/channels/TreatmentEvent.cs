@@ -1,0 +1,4 @@
+/// <summary>A finished treatment.</summary>
+public sealed class TreatmentEvent : EventChannel<Treatment>
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A station, announced when it starts.</summary>
+public sealed class WorkspaceEvent : EventChannel<Workspace>
+{
+}

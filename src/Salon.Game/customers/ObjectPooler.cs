@@ -1,0 +1,53 @@
+using Salon.Engine.Core;
+
+/// <summary>
+/// Copies of one template under one parent. An instance is free exactly while it is not active in the
+/// hierarchy; a user gives one back by deactivating it. The pool grows by one whenever every instance is busy.
+/// </summary>
+public sealed class ObjectPooler
+{
+    internal readonly Template _pooledObject;
+    internal readonly List<SceneObject> _pool;
+    internal readonly Transform _poolParent;
+    private readonly World _world;
+
+    public ObjectPooler(Template objectToPool, int amountToPool, Transform poolParent)
+    {
+        _world = poolParent.SceneObject.World;
+        _pooledObject = objectToPool;
+        _poolParent = poolParent;
+        _pool = new List<SceneObject>(Math.Max(amountToPool, 0));
+        for (var i = 0; i < amountToPool; i++)
+        {
+            var instance = _world.Instantiate(_pooledObject);
+            instance.SetActive(false);
+            Adopt(instance);
+        }
+    }
+
+    public int Count => _pool.Count;
+
+    public IReadOnlyList<SceneObject> Instances => _pool;
+
+    /// <summary>The first free instance in creation order, activated; else a new copy in the template's own active state.</summary>
+    public SceneObject GetPooledObject()
+    {
+        for (var i = 0; i < _pool.Count; i++)
+        {
+            var instance = _pool[i];
+            if (instance.ActiveInHierarchy || !SceneObject.IsAlive(instance)) continue;
+            instance.SetActive(true);
+            return instance;
+        }
+        var created = _world.Instantiate(_pooledObject);
+        Adopt(created);
+        return created;
+    }
+
+    private void Adopt(SceneObject instance)
+    {
+        instance.Transform.SetParent(_poolParent, keepWorldPose: true);
+        instance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        _pool.Add(instance);
+    }
+}

@@ -1,0 +1,131 @@
+using Salon.Engine.Core;
+using Salon.Engine.Timing;
+
+/// <summary>
+/// Where customers appear. While a slot is free the spawn timer runs; at the end of each interval a customer
+/// is taken from the pool, reserves the first free slot at once, draws its requests and is sent to the slot a
+/// second later. The first customer comes on the first frame with a free slot; during the tutorial only one ever
+/// comes; after a level win none. Each unlock opens one more slot and shows the next one locked.
+/// </summary>
+public sealed class WaitingAreaHandler : SceneComponent
+{
+    internal const int PoolSize = 10;
+    internal const float PositionDelay = 1f;
+
+    internal Template _customerTemplate = null!;
+    internal Transform _customersSpawnParent = null!;
+    internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
+    internal SharedVariable<int> _activeWaitingSlots = null!;
+    internal SharedVariable<float> _spawnTime = null!;
+    internal SharedVariable<bool> _showTutorial = null!;
+
+    // Listened to.
+    internal SignalChannel _onWaitingSlotUnlocked = null!;
+    internal SignalChannel _onLeveWin = null!;
+
+    internal ObjectPooler _objectPooler = null!;
+    internal int _unlockedWaitingSlots = 1;
+    internal readonly string _unlockedWaitingSlotsSaveKey = "waiting_slots_";
+    internal float _currentSpawnTime;
+    internal bool _stopSpawn;
+    internal bool _firstSpawn;
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_customerTemplate, this, nameof(_customerTemplate));
+        ConfigurationException.Require(_customersSpawnParent, this, nameof(_customersSpawnParent));
+        ConfigurationException.Require(_waitingSlots, this, nameof(_waitingSlots));
+        for (var i = 0; i < _waitingSlots.Length; i++)
+            if (_waitingSlots[i] is null) throw new ConfigurationException($"{this}: waiting slot {i} is not bound.");
+        ConfigurationException.Require(_activeWaitingSlots, this, nameof(_activeWaitingSlots));
+        ConfigurationException.Require(_spawnTime, this, nameof(_spawnTime));
+        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial));
+
+        _objectPooler = new ObjectPooler(_customerTemplate, PoolSize, _customersSpawnParent);
+        if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
+            throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
+        ConfigurationException.Require(_onWaitingSlotUnlocked, this, nameof(_onWaitingSlotUnlocked)).Register(OnWaitingSlotUnlocked);
+        ConfigurationException.Require(_onLeveWin, this, nameof(_onLeveWin)).Register(OnLevelWin);
+        LoadWaitingSlotsCount();
+        // Primed: with a slot free, the first customer comes on the first frame.
+        _currentSpawnTime = _spawnTime.Value;
+    }
+
+    protected override void OnDestroyed()
+    {
+        _onWaitingSlotUnlocked?.Unregister(OnWaitingSlotUnlocked);
+        _onLeveWin?.Unregister(OnLevelWin);
+    }
+
+    protected override void OnFrame() => HandleSpawnTime();
+
+    public void OnWaitingSlotUnlocked()
+    {
+        // Past the last slot there is nothing more to open.
+        _unlockedWaitingSlots = Math.Min(_unlockedWaitingSlots + 1, Math.Max(_waitingSlots.Length, 1));
+        UnlockSlotAndShowNext();
+        World.Settings.SetInt(_unlockedWaitingSlotsSaveKey, _unlockedWaitingSlots);
+    }
+
+    public void OnLevelWin() => _stopSpawn = true;
+
+    internal void LoadWaitingSlotsCount()
+    {
+        for (var i = 0; i < _waitingSlots.Length; i++) _waitingSlots[i].Hide();
+        var open = Math.Min(_activeWaitingSlots.Value, _waitingSlots.Length);
+        for (var i = 0; i < open; i++) _waitingSlots[i].Unlock();
+    }
+
+    internal void UnlockSlotAndShowNext()
+    {
+        var open = Math.Min(_unlockedWaitingSlots, _waitingSlots.Length);
+        for (var i = 0; i < open; i++) _waitingSlots[i].Unlock();
+        if (_unlockedWaitingSlots < _waitingSlots.Length) _waitingSlots[_unlockedWaitingSlots].ShowLocked();
+    }
+
+    internal void HandleSpawnTime()
+    {
+        if (_stopSpawn) return;
+        if (AllWaitingAreasUnavailable())
+        {
+            _currentSpawnTime = 0f;
+            return;
+        }
+        _currentSpawnTime += Clock.DeltaTime;
+        if (_currentSpawnTime < _spawnTime.Value) return;
+        SpawnNewCustomer();
+        _currentSpawnTime = 0f;
+    }
+
+    internal bool AllWaitingAreasUnavailable()
+    {
+        for (var i = 0; i < _waitingSlots.Length; i++)
+            if (_waitingSlots[i].Free) return false;
+        return true;
+    }
+
+    internal void SpawnNewCustomer()
+    {
+        if (_showTutorial.Value && _firstSpawn) return;
+        _firstSpawn = true;
+        WaitingSlot? slot = null;
+        for (var i = 0; i < _waitingSlots.Length && slot is null; i++)
+            if (_waitingSlots[i].Free) slot = _waitingSlots[i];
+        if (slot is null)
+        {
+            _currentSpawnTime = 0f;
+            return;
+        }
+        // Held before the customer arrives, so no second spawn can pick it.
+        slot.SetSlotFree(false);
+        var customerObject = _objectPooler.GetPooledObject();
+        customerObject.GetComponent<Customer>()!.GenerateRequest();
+        StartRoutine(PositionCustomer(customerObject, slot));
+    }
+
+    internal IEnumerator<Wait> PositionCustomer(SceneObject customerObject, WaitingSlot slot)
+    {
+        yield return Wait.ForSeconds(PositionDelay);
+        customerObject.GetComponent<Customer>()?.AssignWaitingSlot(slot);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Salon.Engine.Core;
+
+/// <summary>
+/// Request assignment: keeps one list per station type present on the floor and answers each customer's
+/// question with a representative station of a type chosen uniformly at random. It also runs the tutorial flag
+/// (stored under "_tutorial") and completes purchases at upgrade points: grid rewrite first, then the debit.
+/// </summary>
+public sealed class WorkspaceAreaHandler : SceneComponent
+{
+    internal SharedVariable<bool> _showTutorial = null!;
+    internal SharedVariable<int> _money = null!;
+    internal SharedVariable<int> _workspaceTypesCount = null!;
+    internal WorkspaceList _workspaceList = null!;
+
+    // Listened to.
+    internal WorkspaceEvent _onWorkspaceAdded = null!;
+    internal RequestEvent _onAskRequest = null!;
+    internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
+    internal SignalChannel _onResetGrid = null!;
+    internal SignalChannel _onEndTutorial = null!;
+
+    // Raised: the asking customer takes the answer; the money manager debits.
+    internal RequestEvent _onReturnRequest = null!;
+    internal EventChannel<int> _onSpendMoney = null!;
+
+    internal float _singleRequestChance = 100f;
+    internal readonly string _tutorialSaveKey = "_tutorial";
+
+    protected override void OnEnabled() =>
+        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial)).Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
+
+    protected override void OnStarted()
+    {
+        ConfigurationException.Require(_workspaceTypesCount, this, nameof(_workspaceTypesCount));
+        ConfigurationException.Require(_onReturnRequest, this, nameof(_onReturnRequest));
+        ConfigurationException.Require(_onSpendMoney, this, nameof(_onSpendMoney));
+        ConfigurationException.Require(_onWorkspaceAdded, this, nameof(_onWorkspaceAdded)).Register(OnWorkspaceAdded);
+        ConfigurationException.Require(_onAskRequest, this, nameof(_onAskRequest)).Register(OnAskRequest);
+        ConfigurationException.Require(_onWorkspaceUpgrade, this, nameof(_onWorkspaceUpgrade)).Register(OnWorkspaceUpgrade);
+        ConfigurationException.Require(_onResetGrid, this, nameof(_onResetGrid)).Register(OnResetGrid);
+        ConfigurationException.Require(_onEndTutorial, this, nameof(_onEndTutorial)).Register(OnEndTutorial);
+        // The list asset keeps the previous level's stations.
+        ConfigurationException.Require(_workspaceList, this, nameof(_workspaceList)).Clear();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _onWorkspaceAdded?.Unregister(OnWorkspaceAdded);
+        _onAskRequest?.Unregister(OnAskRequest);
+        _onWorkspaceUpgrade?.Unregister(OnWorkspaceUpgrade);
+        _onResetGrid?.Unregister(OnResetGrid);
+        _onEndTutorial?.Unregister(OnEndTutorial);
+    }
+
+    internal void OnWorkspaceAdded(Workspace workspace)
+    {
+        WorkspaceListData? entry = null;
+        for (var i = 0; i < _workspaceList.Count && entry is null; i++)
+            if (_workspaceList[i].GetWorkSpaceID() == workspace.WorkspaceID) entry = _workspaceList[i];
+        if (entry is not null)
+        {
+            entry.AddWorkspace(workspace);
+        }
+        else
+        {
+            entry = new WorkspaceListData();
+            entry.AddWorkspace(workspace);
+            _workspaceList.Add(entry);
+        }
+
+        var total = GetTotalWorkspacesCount();
+        _singleRequestChance = total == 0 ? 0f : 100 / total;
+        for (var i = 0; i < _workspaceList.Count; i++) _workspaceList[i].UpdateRequestChance(_singleRequestChance);
+        _workspaceTypesCount.Value = _workspaceList.Count;
+    }
+
+    internal void OnAskRequest(Request request)
+    {
+        var highest = 0f;
+        for (var i = 0; i < _workspaceList.Count; i++) highest = MathF.Max(highest, _workspaceList[i].RequestChance);
+        // Shown for tuning; the choice itself is uniform over types.
+        var roll = (int)World.Random.Range(1f, highest);
+        World.Log.Info("Request chance result: " + roll.ToString(CultureInfo.InvariantCulture) + "/" + highest.ToString(CultureInfo.InvariantCulture));
+
+        var workspace = GetMaxChanceWorkspace();
+        if (workspace is null) World.Log.Info("IMPOSSIBLE TO ASSIGN A WORKSPACE");
+        var answer = new Request(request.Customer, null);
+        answer.AssignWorkspace(workspace);
+        _onReturnRequest.Raise(answer);
+    }
+
+    internal void OnWorkspaceUpgrade(UpgradeData upgradeData)
+    {
+        // The grid is rewritten before the price is debited.
+        upgradeData.WorkspaceUpgrade.Upgrade();
+        _onSpendMoney.Raise(upgradeData.Cost);
+    }
+
+    internal void OnResetGrid() => _workspaceList.Clear();
+
+    internal void OnEndTutorial()
+    {
+        World.Settings.SetInt(_tutorialSaveKey, 1);
+        _showTutorial.Value = false;
+    }
+
+    internal int GetTotalWorkspacesCount()
+    {
+        var total = 0;
+        for (var i = 0; i < _workspaceList.Count; i++) total += _workspaceList[i].Workspaces.Count;
+        return total;
+    }
+
+    /// <summary>
+    /// A station of a type drawn uniformly from the types present: the first of that type still on the floor,
+    /// or none when the floor has none.
+    /// </summary>
+    internal Workspace? GetMaxChanceWorkspace()
+    {
+        if (_workspaceList.Count == 0) return null;
+        var stations = _workspaceList[World.Random.Range(0, _workspaceList.Count)].Workspaces;
+        for (var i = 0; i < stations.Count; i++)
+            if (SceneObject.IsAlive(stations[i].SceneObject)) return stations[i];
+        return null;
+    }
+}
