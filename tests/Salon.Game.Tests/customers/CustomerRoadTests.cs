@@ -121,7 +121,7 @@ public class CustomerRoadTests
         Assert.Equal(300, _salon.Money.Value);
 
         var point = _salon.Grid._tilesParent.GetChild(2).SceneObject.GetComponent<WorkspaceUpgrade>()!;
-        Assert.Equal("250", point.CostText);
+        Assert.Equal("250", point._costText!.Text);
         var completions = 0;
         _salon.LevelCompleted.Register(() => completions++);
 

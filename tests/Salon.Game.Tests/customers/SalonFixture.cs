@@ -204,6 +204,7 @@ internal sealed class SalonFixture
         point._money = Money;
         point._onWorkspaceUpgrade = WorkspaceUpgrade;
         point._onGridUpdate = GridUpdate;
+        point._costText = Child(obj, "price").AddComponent<TextLabel>();
     });
 
     private static SceneObject Child(SceneObject parent, string name) => parent.World.CreateObject(name, parent.Transform);
