@@ -1,0 +1,145 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.UI;
+
+/// <summary>
+/// Plays by itself through the same taps a person makes, at a person's pace: starts each level, sends waiting
+/// customers to free chairs of the type they ask for, buys the cheapest point it can afford, buys the ending
+/// area, and moves on to the next level. Usable headless and in the window.
+/// </summary>
+public sealed class AutoPlayer : SceneComponent
+{
+    /// <summary>Seconds of game time between two taps.</summary>
+    internal float _thinkInterval = 0.35f;
+
+    internal GameScene _scene = null!;
+
+    private readonly List<Customer> _customers = new();
+    private readonly List<Workspace> _stations = new();
+    private readonly List<WorkspaceUpgrade> _points = new();
+    private float _untilNextTap;
+    private Customer? _sent;
+
+    /// <summary>Taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    protected override void OnFrame()
+    {
+        _untilNextTap -= Clock.DeltaTime;
+        if (_untilNextTap > 0f) return;
+        _untilNextTap = _thinkInterval;
+        if (TapScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer()) Taps++;
+    }
+
+    private bool TapScreenControl()
+    {
+        var hud = _scene.Hud;
+        if (hud.PausePanel.ActiveInHierarchy) return TapButton(hud.ResumeButton);
+        if (hud.WinPanel.ActiveInHierarchy) return TapButton(hud.NextLevelButton);
+        if (hud.StartScreen.ActiveInHierarchy) return TapButton(hud.StartButton);
+        return false;
+    }
+
+    /// <summary>The second tap of a dispatch: a free chair of the type the selected customer needs next.</summary>
+    private bool FinishSending()
+    {
+        var customer = _sent;
+        _sent = null;
+        if (customer is null || !customer.SceneObject.ActiveInHierarchy || customer.CurrentWorkspace is not null) return false;
+        var next = customer.NextWorkspace;
+        if (next is null) return false;
+        _stations.Clear();
+        World.FindAll(_stations);
+        Workspace? best = null;
+        foreach (var station in _stations)
+        {
+            if (station.IsBusy || station.WorkspaceID != next.WorkspaceID || !station.SceneObject.ActiveInHierarchy) continue;
+            if (best is null || Vector3.DistanceSquared(station.Transform.Position, customer.Transform.Position)
+                < Vector3.DistanceSquared(best.Transform.Position, customer.Transform.Position)) best = station;
+        }
+        return best is not null && TapWorld(best.SceneObject, best.Transform.Position + new Vector3(0f, 0.3f, -0.5f));
+    }
+
+    private bool BuyEndingArea()
+    {
+        var area = World.FindFirst<EndingArea>();
+        if (area is null || area._clicked || !area._mainPanel.ActiveInHierarchy || _scene.Assets.Money.Value < area._endLevelCost.Value) return false;
+        return TapWorld(area.SceneObject, area.Transform.Position + new Vector3(0f, 0.5f, 0f));
+    }
+
+    private bool BuyCheapestPoint()
+    {
+        _points.Clear();
+        World.FindAll(_points);
+        WorkspaceUpgrade? cheapest = null;
+        foreach (var point in _points)
+        {
+            if (point._empty || !point.SceneObject.ActiveInHierarchy || point.SceneObject.IsMarkedForDestroy) continue;
+            if (!point.IsStarted || point._currentCost > _scene.Assets.Money.Value) continue;
+            if (cheapest is null || point._currentCost < cheapest._currentCost) cheapest = point;
+        }
+        return cheapest is not null && TapWorld(cheapest.SceneObject, cheapest.Transform.Position + new Vector3(0f, 0.2f, 0f));
+    }
+
+    /// <summary>The first tap of a dispatch: the most impatient customer whose next chair type has a free chair.</summary>
+    private bool SelectCustomer()
+    {
+        _customers.Clear();
+        World.FindAll(_customers);
+        _stations.Clear();
+        World.FindAll(_stations);
+        Customer? chosen = null;
+        var chosenUrgency = float.MinValue;
+        foreach (var customer in _customers)
+        {
+            if (!customer.SceneObject.ActiveInHierarchy || !customer.CanSelect || customer.CurrentWorkspace is not null) continue;
+            if (customer.State is not (Customer.CustomerState.startWaiting or Customer.CustomerState.waiting)) continue;
+            var next = customer.NextWorkspace;
+            if (next is null || !HasFreeStation(next.WorkspaceID)) continue;
+            var urgency = customer._currentWaitTime + (customer.State == Customer.CustomerState.waiting ? 100f : 0f);
+            if (urgency <= chosenUrgency) continue;
+            chosen = customer;
+            chosenUrgency = urgency;
+        }
+        if (chosen is null || !TapWorld(chosen.SceneObject, chosen.Transform.Position + new Vector3(0f, 1f, 0f))) return false;
+        _sent = chosen;
+        _untilNextTap = _thinkInterval * 0.5f;
+        return true;
+    }
+
+    private bool HasFreeStation(WorkspaceID type)
+    {
+        foreach (var station in _stations)
+            if (!station.IsBusy && station.WorkspaceID == type && station.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Taps the screen point of <paramref name="point"/> if the picking would reach <paramref name="target"/> there.</summary>
+    private bool TapWorld(SceneObject target, Vector3 point)
+    {
+        var camera = World.MainCamera;
+        if (camera is null) return false;
+        var screen = camera.WorldToScreenPoint(point);
+        if (screen.Z <= 0f) return false;
+        var at = new Vector2(screen.X, screen.Y);
+        var hit = World.Input.HitTest(at);
+        if (hit is null || (hit != target && !IsAncestor(target, hit))) return false;
+        World.Input.Tap(at);
+        return true;
+    }
+
+    private bool TapButton(Button button)
+    {
+        if (!button.SceneObject.ActiveInHierarchy) return false;
+        var rect = RectTransform.Of(button.SceneObject).GetScreenRect();
+        World.Input.Tap(rect.Center);
+        return true;
+    }
+
+    private static bool IsAncestor(SceneObject ancestor, SceneObject obj)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject == ancestor) return true;
+        return false;
+    }
+}

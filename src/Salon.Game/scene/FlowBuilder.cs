@@ -1,0 +1,130 @@
+using Corvane;
+using Corvane.LevelManager;
+using Corvane.Managers;
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+
+/// <summary>
+/// Builds the scene-wide game flow: game manager, money, level manager with its store and loader, analytics,
+/// end panels, pause, sound and haptics, and the listeners that connect the level's events to them.
+/// </summary>
+public static class FlowBuilder
+{
+    public static SceneControls Build(World world, GameAssets assets, GameContent content, int? forceLevel)
+    {
+        var root = world.CreateObject("game");
+        root.SetActive(false);
+
+        var manager = root.AddComponent<GameManager>();
+        manager.OnGameplayStart = assets.OnGameplayStart;
+        manager.OnLevelWin = assets.OnLevelWon;
+        manager.OnLevelFail = assets.OnLevelFail;
+        manager.OnLevelRetry = assets.OnLevelRetry;
+        manager.RequestNextLevel = assets.RequestNextLevel;
+        manager.RequestReloadLevel = assets.RequestReloadLevel;
+        manager.TrackLevelProgressionFail = assets.TrackLevelProgressionFail;
+        manager.TrackLevelProgressionStarted = assets.TrackLevelProgressionStarted;
+        manager.onChangeGameStateEvent = assets.OnChangeGameState;
+        manager.gameStateVariable = assets.GameState;
+
+        var stateControl = root.AddComponent<GameStateControl>();
+        stateControl._gameState = assets.GameState;
+
+        var money = root.AddComponent<MoneyManager>();
+        money._money = assets.Money;
+        money._moneyVFXTime = assets.MoneyVFXTime;
+        money._onEarnMoney = assets.OnEarnMoney;
+        money._onSpendMoney = assets.OnSpendMoney;
+
+        root.AddComponent<GCManualControl>().collectInterval = 30;
+
+        var analytics = root.AddComponent<PeltoAdapter>();
+        analytics.CurrentLevel = assets.LevelsPlayed;
+
+        var panels = root.AddComponent<EndPanelBehaviour>();
+        panels.delayToShowWinPanel = assets.DelayToShowWinPanel;
+        panels.delayToShowLosePanel = assets.DelayToShowLosePanel;
+        panels.OnActivateWinScreen = assets.OnActivateWinScreen;
+        panels.OnActivateLoseScreen = assets.OnActivateLoseScreen;
+
+        var pauseManager = root.AddComponent<PauseMangerBehaviour>();
+        pauseManager.onOpenPanel = assets.OnOpenPausePanel;
+        pauseManager.onClosePanel = assets.OnClosePausePanel;
+        pauseManager.isOpen = assets.IsPauseOpen;
+        pauseManager.AudioStatus = assets.AudioStatus;
+        pauseManager.VibrationStatus = assets.VibrationStatus;
+        pauseManager.isToHideOnEndScreen = assets.IsToHideOnEndScreen;
+        var pause = root.AddComponent<PauseBehaviour>();
+
+        var audio = root.AddComponent<AudioBehaviour>();
+        audio.audioStatus = assets.AudioStatus;
+        audio.audioSource = root.AddComponent<AudioSource>();
+        var vibration = root.AddComponent<VibrationBehaviour>();
+        vibration.vibrationStatus = assets.VibrationStatus;
+
+        var (levelManager, store, loader) = BuildLevelManager(root, assets, content, forceLevel);
+
+        // Scene-bound connections of the game flow.
+        Listen(root, assets.OnLevelLoaded, manager.OnLevelLoaded);
+        Listen(root, assets.OnLevelWin, manager.LevelWin);
+        Listen(root, assets.OnLevelFail, manager.OnFailEventRaised);
+        Listen(root, assets.OnLevelRetry, manager.OnRetryEventRaised);
+        Listen(root, assets.OnLevelWon, panels.ShowWinPanel);
+        Listen(root, assets.OnLevelFail, panels.ShowLosePanel);
+        Listen(root, assets.TrackLevelProgressionStarted, analytics.Pelto_LevelStart);
+        Listen(root, assets.OnLevelWon, analytics.Pelto_LevelComplete);
+        Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
+        Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
+        Listen(root, assets.RequestLevel, store.UpdatePlayerPref);
+        var toLoader = root.AddComponent<ChannelListener<int>>();
+        toLoader.Channel = assets.DataLoaded;
+        toLoader.Respond(loader.StartLoadingLevel);
+
+        FeedbackBuilder.Connect(root, assets, content, audio, vibration);
+
+        root.SetActive(true);
+        return new SceneControls(manager, stateControl, pauseManager, pause, levelManager, store, loader, audio, vibration);
+    }
+
+    private static (LevelManagerDebugger, LevelSaveManager, LevelLoaderAsync) BuildLevelManager(
+        SceneObject root, GameAssets assets, GameContent content, int? forceLevel)
+    {
+        var holder = root.World.CreateObject("level manager", root.Transform);
+        var levelManager = holder.AddComponent<LevelManagerDebugger>();
+        levelManager.levelSet = assets.LevelSet;
+        levelManager.currentLevel = new SharedReference<int>(assets.CurrentLevel);
+        levelManager.requestLevel = assets.RequestLevel;
+        levelManager.unlockedNewLevel = assets.UnlockedNewLevel;
+        levelManager.skippableLevelsIndex = assets.SkippableLevels;
+        levelManager.forceLevel = forceLevel is not null;
+        levelManager.forceLevelIndex = forceLevel ?? 0;
+
+        var store = root.World.CreateObject("level store", holder.Transform).AddComponent<LevelSaveManager>();
+        store.dataLoaded = assets.DataLoaded;
+        store.currentLevel = assets.CurrentLevel;
+        store.levelsPlayed = assets.LevelsPlayed;
+
+        var loader = root.World.CreateObject("level loader", holder.Transform).AddComponent<LevelLoaderAsync>();
+        loader.onLevelLoaded = assets.OnLevelLoaded;
+        loader.currentLevelObject = assets.CurrentLevelObject;
+        // Loads wait for the cover to close over the screen (see the cover on the screen).
+        loader.waitSignalBeforeLoad = true;
+
+        foreach (var index in content.SkippableLevels) assets.SkippableLevels.Add(index);
+        return (levelManager, store, loader);
+    }
+
+    internal static void Listen(SceneObject owner, SignalChannel channel, Action response)
+    {
+        var listener = owner.AddComponent<ChannelListener>();
+        listener.Channel = channel;
+        listener.Respond(response);
+    }
+
+    internal static void Listen<T>(SceneObject owner, EventChannel<T> channel, Action response)
+    {
+        var listener = owner.AddComponent<ChannelListener<T>>();
+        listener.Channel = channel;
+        listener.Respond(response);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Corvane;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+
+/// <summary>
+/// The composition root: builds every shared asset, the level templates, the game flow, the screen and the camera
+/// into a world, and wires them. Reading this folder shows how the game fits together.
+/// </summary>
+public sealed class GameScene
+{
+    public static readonly Vector3 CameraPosition = new(0f, 17f, -34f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -14.5f);
+
+    private GameScene(GameAssets assets, SceneControls controls, HudHandles hud, Camera camera)
+    {
+        Assets = assets;
+        Controls = controls;
+        Hud = hud;
+        Camera = camera;
+    }
+
+    public GameAssets Assets { get; }
+    public SceneControls Controls { get; }
+    public HudHandles Hud { get; }
+    public Camera Camera { get; }
+
+    /// <param name="forceLevel">Start at this level index instead of the saved one (a debugging aid).</param>
+    public static GameScene Build(World world, GameContent content, int? forceLevel = null)
+    {
+        var assets = new GameAssets(content.Tuning);
+        var sprites = new GameSprites();
+        var shapes = new Shapes();
+
+        var camera = BuildCamera(world);
+        world.Lighting.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        world.Lighting.AmbientColor = new Color(0.55f, 0.52f, 0.58f);
+
+        var levels = new LevelBuilder(assets, sprites, shapes);
+        for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
+
+        var controls = FlowBuilder.Build(world, assets, content, forceLevel);
+        var hud = HudBuilder.Build(world, assets, sprites, content, controls);
+        return new GameScene(assets, controls, hud, camera);
+    }
+
+    private static Camera BuildCamera(World world)
+    {
+        var obj = world.CreateObject("main camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Position = CameraPosition;
+        obj.Transform.LookAt(CameraTarget);
+        var camera = obj.AddComponent<Camera>();
+        camera.FarClipPlane = 200f;
+        // Keeps the salon's width in view on screens wider or narrower than the 9:16 it was framed for.
+        obj.AddComponent<CameraAutoFOV>();
+        return camera;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+
+/// <summary>
+/// Builds the look of the salon from primitive meshes. Sizes follow the desktop's meshes: a cube has edge 1,
+/// a sphere diameter 1, a cylinder and a capsule diameter 1 and height 2, a cone base 1 and height 1, a plane 10 by 10.
+/// One material per colour is shared by every renderer that shows it.
+/// </summary>
+public sealed class Shapes
+{
+    private readonly Dictionary<Color, Material> _materials = new();
+
+    public Material MaterialOf(Color color)
+    {
+        if (!_materials.TryGetValue(color, out var material))
+            _materials[color] = material = new Material($"#{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}") { Color = color };
+        return material;
+    }
+
+    public MeshRenderer Add(SceneObject parent, string name, PrimitiveMesh mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f)
+    {
+        var obj = parent.World.CreateObject(name, parent.Transform);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        if (yaw != 0f) obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = MaterialOf(color);
+        return renderer;
+    }
+
+    public static SceneObject Empty(SceneObject parent, string name, Vector3 position = default)
+    {
+        var obj = parent.World.CreateObject(name, parent.Transform);
+        obj.Transform.LocalPosition = position;
+        return obj;
+    }
+
+    /// <summary>A short burst of particles, played on demand.</summary>
+    public static ParticleEffect Burst(SceneObject parent, string name, Vector3 position, Color color, int count, float speed, float size)
+    {
+        var effect = Empty(parent, name, position).AddComponent<ParticleEffect>();
+        effect.Burst = count;
+        effect.EmissionRate = 0f;
+        effect.Duration = 0.2f;
+        effect.Lifetime = 0.9f;
+        effect.Speed = speed;
+        effect.Spread = 0.9f;
+        effect.Gravity = 4f;
+        effect.Size = size;
+        effect.Color = color;
+        return effect;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Salon.Game.Tests.scene;
+
+using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
+using Salon.Game.Tests.content;
+
+/// <summary>The real game built from the shipped content, in a fresh data directory, with the autoplay player.</summary>
+public sealed class PlayedGame : IDisposable
+{
+    public const float Dt = 1f / 30f;
+
+    public PlayedGame(int seed = 3, string? dataDirectory = null)
+    {
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
+        _ownsDirectory = dataDirectory is null;
+        World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
+        Scene = GameScene.Build(World, ContentLoader.Load(RepositoryPaths.Content));
+        var driver = World.CreateObject("autoplay");
+        driver.SetActive(false);
+        Player = driver.AddComponent<AutoPlayer>();
+        Player._scene = Scene;
+        Report = driver.AddComponent<PlayReport>();
+        Report._assets = Scene.Assets;
+        driver.SetActive(true);
+    }
+
+    private readonly bool _ownsDirectory;
+
+    public string DataDirectory { get; }
+    public RecordingLogSink Log { get; } = new();
+    public World World { get; }
+    public GameScene Scene { get; }
+    public AutoPlayer Player { get; }
+    public PlayReport Report { get; }
+
+    public void Dispose()
+    {
+        if (_ownsDirectory) Directory.Delete(DataDirectory, recursive: true);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds; false when <paramref name="maxSeconds"/> of game time pass first.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds, Action? eachFrame = null)
+    {
+        var frames = (int)(maxSeconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(Dt);
+            eachFrame?.Invoke();
+            if (done()) return true;
+        }
+        return false;
+    }
+}
