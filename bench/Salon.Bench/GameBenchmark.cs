@@ -1,0 +1,63 @@
+namespace Salon.Bench;
+
+using System.Diagnostics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// The whole game headless with the autoplay player: simulated seconds per wall second, bytes allocated per simulated
+/// minute, and the bytes of frames in which nothing happens (the game paused on its pause menu).
+/// </summary>
+public sealed class GameBenchmark : IBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private const float SimulatedSeconds = 1800f;
+
+    public string Name => "game";
+
+    public void Run(BenchReport report)
+    {
+        var data = Directory.CreateTempSubdirectory("salon-bench-").FullName;
+        try
+        {
+            var world = new World(new WorldOptions { DataDirectory = data, Seed = 5, RethrowComponentErrors = false });
+            var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
+            var driver = world.CreateObject("autoplay");
+            driver.SetActive(false);
+            driver.AddComponent<AutoPlayer>()._scene = scene;
+            var playReport = driver.AddComponent<PlayReport>();
+            playReport._assets = scene.Assets;
+            driver.SetActive(true);
+
+            for (var i = 0; i < 600; i++) world.Step(Dt);
+            var frames = (int)(SimulatedSeconds / Dt);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++) world.Step(Dt);
+            watch.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            report.Add(Name, "simulated seconds per wall second", SimulatedSeconds / watch.Elapsed.TotalSeconds, "x");
+            report.Add(Name, "bytes per simulated minute", bytes / (SimulatedSeconds / 60.0), "B");
+            report.Add(Name, "levels won in the run", playReport.Levels.Count(l => l.TimeToWin is not null), "levels");
+
+            // Paused on the pause menu: time stands still and nothing may allocate.
+            scene.Controls.PauseManager.ClickedPauseButton();
+            var (ns, pausedBytes) = Measure.Frames(120, 3000, () => world.Step(Dt));
+            report.Add(Name, "paused frame", ns, "ns");
+            report.Add(Name, "paused bytes per frame", pausedBytes, "B");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "levels.json"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
+    }
+}
