@@ -9,7 +9,7 @@ public sealed class PlayedGame : IDisposable
 {
     public const float Dt = 1f / 30f;
 
-    public PlayedGame(int seed = 3, string? dataDirectory = null)
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
@@ -21,7 +21,15 @@ public sealed class PlayedGame : IDisposable
         Player._scene = Scene;
         Report = driver.AddComponent<PlayReport>();
         Report._assets = Scene.Assets;
+        Player.Enabled = autoplay;
         driver.SetActive(true);
+    }
+
+    /// <summary>Taps the middle of a screen control, as a player's finger would, and lets the frame deliver it.</summary>
+    public void Press(Salon.Engine.UI.Button button)
+    {
+        World.Input.Tap(Salon.Engine.UI.RectTransform.Of(button.SceneObject).GetScreenRect().Center);
+        World.Step(Dt);
     }
 
     private readonly bool _ownsDirectory;
