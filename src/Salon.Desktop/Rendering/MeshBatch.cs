@@ -17,7 +17,6 @@ public sealed unsafe class MeshBatch
     private readonly Matrix4x4[][] _instances;
     private readonly int[] _counts;
     private readonly List<TranslucentItem> _translucent = new();
-    private readonly FarthestFirst _order = new();
 
     public MeshBatch(MeshLibrary library, int initialCapacity = 64)
     {
@@ -61,7 +60,7 @@ public sealed unsafe class MeshBatch
             fixed (Matrix4x4* transforms = _instances[k]) _library.DrawInstanced((PrimitiveMesh)k, transforms, _counts[k]);
             _counts[k] = 0;
         }
-        _translucent.Sort(_order);
+        SortFarthestFirst(_translucent);
         for (var i = 0; i < _translucent.Count; i++)
         {
             var item = _translucent[i];
@@ -70,10 +69,21 @@ public sealed unsafe class MeshBatch
         _translucent.Clear();
     }
 
-    private readonly record struct TranslucentItem(PrimitiveMesh Kind, Matrix4x4 Model, Color Color, float DistanceSquared);
-
-    private sealed class FarthestFirst : IComparer<TranslucentItem>
+    /// <summary>Insertion sort: stable, allocation-free (the library sort makes a delegate per call), and the list is short.</summary>
+    private static void SortFarthestFirst(List<TranslucentItem> items)
     {
-        public int Compare(TranslucentItem a, TranslucentItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
+
+    private readonly record struct TranslucentItem(PrimitiveMesh Kind, Matrix4x4 Model, Color Color, float DistanceSquared);
 }

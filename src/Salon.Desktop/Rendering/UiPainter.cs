@@ -33,19 +33,17 @@ public sealed unsafe class UiPainter : IDisposable
     private readonly int _fillMethodLoc;
     private readonly Utf8Text _text = new();
 
-    public UiPainter()
+    /// <summary>A painter drawing text with <paramref name="font"/> (see <see cref="FontAtlas.Prepare"/>), or the pixel font when null.</summary>
+    public UiPainter(FontAtlas? font)
     {
-        _font = Raylib.GetFontDefault();
-        foreach (var file in FontFiles)
+        if (font is not null)
         {
-            if (!File.Exists(file)) continue;
-            var font = Raylib.LoadFontEx(file, SmoothFontSize, null, 0);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _font = font;
+            _font = font.Upload();
             _smooth = true;
-            break;
+        }
+        else
+        {
+            _font = Raylib.GetFontDefault();
         }
         _fill = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.FillFragment);
         if (!Raylib.IsShaderValid(_fill)) throw new InvalidOperationException("the image fill shader did not compile");
