@@ -54,9 +54,6 @@ public sealed class RaylibAudioBackend : IDisposable
         }
     }
 
-    /// <summary>Plays the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1).</summary>
-    public void Play(string name, float volume = 1f) => TryPlay(name, volume, out _);
-
     /// <summary>
     /// Starts the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1) on a free voice,
     /// so it overlaps earlier plays; false (nothing plays) without a device or for an unknown name.

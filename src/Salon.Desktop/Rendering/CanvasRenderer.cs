@@ -34,9 +34,6 @@ public sealed class CanvasRenderer
         _cover = cover;
     }
 
-    /// <summary>Graphics drawn in the last frame.</summary>
-    public int DrawnGraphics { get; private set; }
-
     /// <summary>True when <paramref name="material"/> is the full-screen cover: the cover shader with a "_Progress" value.</summary>
     public static bool IsCover(Material? material) =>
         material is not null && material.ShaderName == ScreenCover.ShaderName && material.HasFloat(ScreenCover.ProgressProperty);
@@ -44,7 +41,6 @@ public sealed class CanvasRenderer
     /// <summary>Draws every canvas of <paramref name="world"/> on a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height, Vector2 shakePixels)
     {
-        DrawnGraphics = 0;
         world.Ui.GetCanvasesInDrawOrder(_canvases);
         var camera = world.MainCamera;
         for (var c = 0; c < _canvases.Count; c++)
@@ -84,14 +80,12 @@ public sealed class CanvasRenderer
         {
             if (label.Text.Length == 0 || tint.A == 0) return;
             _ui.DrawTextIn(rect, label.Text, label.FontSize * pixelsPerUnit, tint, label.Alignment);
-            DrawnGraphics++;
             return;
         }
         if (graphic is not Image image) return;
         if (IsCover(image.Material))
         {
             _cover.Draw(image.Material!.GetFloat(ScreenCover.ProgressProperty), tint, width, height);
-            DrawnGraphics++;
             return;
         }
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
@@ -108,7 +102,6 @@ public sealed class CanvasRenderer
         if (image.Type == ImageType.Filled) _ui.DrawFilledImage(texture, rect, tint, image.FillMethod, image.FillAmount);
         else if (sprite is not null && SpriteFactory.IsSliced(sprite.Name)) UiPainter.DrawSliced(texture, SpriteFactory.ButtonSlices, rect, tint);
         else UiPainter.DrawImage(texture, rect, tint);
-        DrawnGraphics++;
     }
 
     /// <summary>The screen rectangle around a world-space element's projected corners; false when any corner is behind the camera.</summary>

@@ -5,7 +5,7 @@ using Raylib_cs;
 using Salon.Engine.UI;
 
 /// <summary>
-/// Draws screen-space UI: text, rounded rectangles, buttons, images and images with a fill amount. Text uses a
+/// Draws screen-space UI: text, images, nine-sliced images and images with a fill amount. Text uses a
 /// smooth sans-serif font of the system when one is installed, else raylib's pixel font. Coordinates in pixels,
 /// origin top left. Needs a live window; allocates nothing per call.
 /// </summary>
@@ -51,45 +51,9 @@ public sealed unsafe class UiPainter : IDisposable
         _fillMethodLoc = Raylib.GetShaderLocation(_fill, "fillMethod");
     }
 
-    /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
-    {
-        fixed (byte* p = _text.Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
-    }
-
-    /// <summary>Draws text with its top left at <paramref name="position"/>; a shadow helps it read over the scene.</summary>
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool shadow = false) =>
-        DrawEncoded(_text.Encode(text), position, size, color, shadow);
-
     /// <summary>Draws text inside <paramref name="rect"/>, placed by <paramref name="align"/>.</summary>
     public void DrawTextIn(Rectangle rect, ReadOnlySpan<char> text, float size, Color color, TextAlignment align = TextAlignment.Center, bool shadow = false) =>
         DrawEncodedIn(rect, _text.Encode(text), size, color, align, shadow);
-
-    /// <summary>Draws a whole number with thousands separators inside <paramref name="rect"/>.</summary>
-    public void DrawNumberIn(Rectangle rect, long value, float size, Color color, TextAlignment align = TextAlignment.Center, bool shadow = false) =>
-        DrawEncodedIn(rect, _text.EncodeNumber(value), size, color, align, shadow);
-
-    /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels.</summary>
-    public static void DrawRoundedRect(Rectangle rect, float radius, Color color)
-    {
-        var shortSide = MathF.Min(rect.Width, rect.Height);
-        if (shortSide <= 0f) return;
-        var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 8, color);
-    }
-
-    /// <summary>A raised button: a darker lip below the face, a light band on top, and a centred label.</summary>
-    public void DrawButton(Rectangle rect, Color face, ReadOnlySpan<char> label, float textSize, bool pressed = false)
-    {
-        var radius = MathF.Min(rect.Height * 0.3f, 18f);
-        var lip = MathF.Round(rect.Height * 0.09f);
-        var top = pressed ? lip * 0.6f : 0f;
-        DrawRoundedRect(new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height - lip), radius, Shade(face, 0.68f));
-        var body = new Rectangle(rect.X, rect.Y + top, rect.Width, rect.Height - lip);
-        DrawRoundedRect(body, radius, face);
-        DrawRoundedRect(new Rectangle(body.X + 6, body.Y + 4, body.Width - 12, body.Height * 0.38f), radius * 0.7f, WithAlpha(Color.White, 40));
-        if (!label.IsEmpty) DrawTextIn(body, label, textSize, Color.White, TextAlignment.Center, shadow: true);
-    }
 
     /// <summary>Draws the whole of <paramref name="texture"/> stretched over <paramref name="dest"/>.</summary>
     public static void DrawImage(Texture2D texture, Rectangle dest, Color tint) =>
@@ -116,10 +80,6 @@ public sealed unsafe class UiPainter : IDisposable
         DrawImage(texture, dest, tint);
         Raylib.EndShaderMode();
     }
-
-    /// <summary>Multiplies a colour's brightness by <paramref name="factor"/>, keeping its alpha.</summary>
-    public static Color Shade(Color c, float factor) => new(
-        (byte)Math.Clamp(c.R * factor, 0f, 255f), (byte)Math.Clamp(c.G * factor, 0f, 255f), (byte)Math.Clamp(c.B * factor, 0f, 255f), c.A);
 
     public static Color WithAlpha(Color c, byte alpha) => new(c.R, c.G, c.B, alpha);
 

@@ -28,16 +28,12 @@ public sealed class WorldRenderer
         _batch = new MeshBatch(meshes);
     }
 
-    /// <summary>Mesh renderers drawn in the last frame.</summary>
-    public int DrawnMeshes { get; private set; }
-
     /// <summary>
     /// Draws <paramref name="world"/> on a screen of <paramref name="width"/> x <paramref name="height"/> pixels, the
     /// picture moved by <paramref name="shakePixels"/>; nothing without a main camera. Call while drawing a frame.
     /// </summary>
     public void Draw(World world, int width, int height, Vector2 shakePixels)
     {
-        DrawnMeshes = 0;
         var camera = world.MainCamera;
         if (camera is null) return;
 
@@ -86,7 +82,6 @@ public sealed class WorldRenderer
         // Reading the shared material never copies it.
         var color = ToRaylib(renderer.SharedMaterial?.Color ?? EngineColor.White);
         _batch.Add(renderer.Mesh, model, color);
-        DrawnMeshes++;
 
         var outline = renderer.SceneObject.GetComponentInParent<Outline>();
         if (outline is null || !outline.IsActiveAndEnabled || !(outline.Width > 0f)) return;

@@ -30,8 +30,6 @@ public sealed class WorldScene : IShellScene
     /// <summary>Raised when the player presses Escape; the game binds its pause menu here.</summary>
     public Action? PauseToggleRequested { get; set; }
 
-    public World World => _world;
-
     public void OnPointer(PointerSample sample)
     {
         if (sample.IsPress) _world.Input.PointerDown(sample.Position);
