@@ -78,7 +78,7 @@ public sealed class CanvasRenderer
         var tint = WorldRenderer.ToRaylib(graphic.Color);
         if (graphic is TextLabel label)
         {
-            if (label.Text.Length == 0 || tint.A == 0) return;
+            if (string.IsNullOrEmpty(label.Text) || tint.A == 0) return;
             _ui.DrawTextIn(rect, label.Text, label.FontSize * pixelsPerUnit, tint, label.Alignment);
             return;
         }

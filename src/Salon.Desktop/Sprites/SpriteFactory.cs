@@ -24,10 +24,10 @@ public sealed unsafe class SpriteFactory : IDisposable
     public int Count => _textures.Count;
 
     /// <summary>True for the button sprites, which stretch by nine slices so their corners keep their size.</summary>
-    public static bool IsSliced(string name) => name.StartsWith("button_", StringComparison.Ordinal);
+    public static bool IsSliced(string? name) => name is not null && name.StartsWith("button_", StringComparison.Ordinal);
 
     /// <summary>The texture called <paramref name="name"/>, or the plain white one when there is none.</summary>
-    public Texture2D Get(string name) => _textures.TryGetValue(name, out var t) ? t : _fallback;
+    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _fallback;
 
     public bool Contains(string name) => _textures.ContainsKey(name);
 
