@@ -1,4 +1,6 @@
+using Salon.Desktop.Audio;
 using Salon.Desktop.Demo;
+using Salon.Desktop.Haptics;
 using Salon.Desktop.Shell;
 
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
@@ -14,7 +16,10 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
 // The pictures and sounds are made on other threads while the world and the window start.
 var assets = options.Headless ? null : PreparedAssets.StartInBackground();
 
-var world = DesktopWorld.Create(options, Console.Error, out var error);
+// In a window, sounds play through the device and haptics shake the picture; headless runs record them.
+var world = assets is null
+    ? DesktopWorld.Create(options, Console.Error, out var error)
+    : DesktopWorld.Create(options, Console.Error, out error, new RaylibAudio(), new ShakeHaptics());
 if (world is null)
 {
     Console.Error.WriteLine($"salon: {error}");
@@ -22,4 +27,8 @@ if (world is null)
 }
 
 if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error).Run();
-return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources => new DemoScene(resources, options.BenchPrimitives ?? 0));
+return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
+{
+    var demo = DemoWorld.Build(world, options.BenchPrimitives ?? 0);
+    return new WorldScene(world, resources) { PauseToggleRequested = demo.Hud.TogglePause };
+});

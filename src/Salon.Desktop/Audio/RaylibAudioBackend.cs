@@ -54,19 +54,28 @@ public sealed class RaylibAudioBackend : IDisposable
         }
     }
 
-    /// <summary>Plays the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1).</summary>
-    public void Play(string name, float volume = 1f)
+    /// <summary>
+    /// Starts the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1) on a free voice,
+    /// so it overlaps earlier plays; false (nothing plays) without a device or for an unknown name.
+    /// </summary>
+    public bool TryPlay(string name, float volume, out Sound sound)
     {
-        if (!IsAvailable) return;
-        if (!_clips.TryGetValue(name, out var clip))
-        {
-            // Once per name: a wrong name in content should not flood the log every time it plays.
-            if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
-            return;
-        }
-        var sound = clip.Next();
+        sound = default;
+        if (!IsAvailable || !Knows(name)) return false;
+        sound = _clips[name].Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
+        return true;
+    }
+
+    /// <summary>True when an effect of that name is loaded; an unknown name is reported once. False without a device.</summary>
+    public bool Knows(string name)
+    {
+        if (!IsAvailable) return false;
+        if (_clips.ContainsKey(name)) return true;
+        // Once per name: a wrong name in content should not flood the log every time it plays.
+        if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
+        return false;
     }
 
     public void Dispose()
@@ -75,5 +84,4 @@ public sealed class RaylibAudioBackend : IDisposable
         _clips.Clear();
         if (IsAvailable) Raylib.CloseAudioDevice();
     }
-
 }

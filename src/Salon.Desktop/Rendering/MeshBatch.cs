@@ -2,18 +2,21 @@ namespace Salon.Desktop.Rendering;
 
 using System.Numerics;
 using Raylib_cs;
+using Salon.Engine.Rendering;
+using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Opaque primitives queued during a frame and drawn with one instanced call per primitive kind, which is what
 /// keeps hundreds of shapes cheap (a draw call costs far more than its triangles under software GL).
-/// Translucent ones are drawn one by one after the opaque ones, in the order queued. Buffers grow and are reused.
+/// Translucent ones are drawn one by one after the opaque ones, farthest from <see cref="ViewPoint"/> first, so
+/// nearer glass covers farther glass. Buffers grow and are reused.
 /// </summary>
 public sealed unsafe class MeshBatch
 {
     private readonly MeshLibrary _library;
     private readonly Matrix4x4[][] _instances;
     private readonly int[] _counts;
-    private readonly List<(PrimitiveMesh Kind, Matrix4x4 Model, Color Color)> _translucent = new();
+    private readonly List<TranslucentItem> _translucent = new();
 
     public MeshBatch(MeshLibrary library, int initialCapacity = 64)
     {
@@ -24,12 +27,17 @@ public sealed unsafe class MeshBatch
         for (var i = 0; i < kinds; i++) _instances[i] = new Matrix4x4[initialCapacity];
     }
 
+    /// <summary>World position the translucent primitives are sorted from (the camera's).</summary>
+    public Vector3 ViewPoint { get; set; }
+
     /// <summary>Queues a primitive with a System.Numerics model matrix (an affine transform) and a colour.</summary>
     public void Add(PrimitiveMesh kind, in Matrix4x4 model, Color color)
     {
+        if (color.A == 0) return;
         if (color.A < 255)
         {
-            _translucent.Add((kind, model, color));
+            var distance = Vector3.DistanceSquared(model.Translation, ViewPoint);
+            _translucent.Add(new TranslucentItem(kind, model, color, distance));
             return;
         }
         var k = (int)kind;
@@ -43,7 +51,7 @@ public sealed unsafe class MeshBatch
         _instances[k][_counts[k]++] = Matrix4x4.Transpose(m);
     }
 
-    /// <summary>Draws everything queued and empties the queue. Call between BeginMode3D and EndMode3D.</summary>
+    /// <summary>Draws everything queued and empties the queue. Call inside the 3-D view.</summary>
     public void Flush()
     {
         for (var k = 0; k < _counts.Length; k++)
@@ -52,11 +60,30 @@ public sealed unsafe class MeshBatch
             fixed (Matrix4x4* transforms = _instances[k]) _library.DrawInstanced((PrimitiveMesh)k, transforms, _counts[k]);
             _counts[k] = 0;
         }
+        SortFarthestFirst(_translucent);
         for (var i = 0; i < _translucent.Count; i++)
         {
-            var (kind, model, color) = _translucent[i];
-            _library.Draw(kind, model, color);
+            var item = _translucent[i];
+            _library.Draw(item.Kind, item.Model, item.Color);
         }
         _translucent.Clear();
     }
+
+    /// <summary>Insertion sort: stable, allocation-free (the library sort makes a delegate per call), and the list is short.</summary>
+    private static void SortFarthestFirst(List<TranslucentItem> items)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private readonly record struct TranslucentItem(PrimitiveMesh Kind, Matrix4x4 Model, Color Color, float DistanceSquared);
 }

@@ -1,6 +1,7 @@
 namespace Salon.Desktop.Rendering;
 
 using System.Numerics;
+using Salon.Engine.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles of one mesh on the managed side. Triangles are turned to face along
@@ -133,17 +134,17 @@ public sealed class MeshBuilder
         return m;
     }
 
-    /// <summary>Cylinder of diameter 1 and height 2 centred on the origin, smooth side and flat caps.</summary>
+    /// <summary>Cylinder of diameter 1 and height 1 centred on the origin, smooth side and flat caps.</summary>
     public static MeshBuilder Cylinder(int slices = 16)
     {
         var m = new MeshBuilder();
-        m.AddLathe([new Vector2(0.5f, 1f), new Vector2(0.5f, -1f)], [Vector2.UnitX, Vector2.UnitX], slices);
-        m.AddDisc(0.5f, 1f, facingUp: true, slices);
-        m.AddDisc(0.5f, -1f, facingUp: false, slices);
+        m.AddLathe([new Vector2(0.5f, 0.5f), new Vector2(0.5f, -0.5f)], [Vector2.UnitX, Vector2.UnitX], slices);
+        m.AddDisc(0.5f, 0.5f, facingUp: true, slices);
+        m.AddDisc(0.5f, -0.5f, facingUp: false, slices);
         return m;
     }
 
-    /// <summary>Capsule of diameter 1 and overall height 2 centred on the origin (half spheres on a cylinder of height 1).</summary>
+    /// <summary>Capsule of diameter 0.5 and overall height 1 centred on the origin (half spheres on a cylinder of height 0.5).</summary>
     public static MeshBuilder Capsule(int slices = Segments, int capRings = 4)
     {
         var m = new MeshBuilder();
@@ -154,10 +155,10 @@ public sealed class MeshBuilder
         {
             var (sin, cos) = MathF.SinCos(MathF.PI * 0.5f * i / capRings);
             normals[i] = new Vector2(sin, cos);
-            profile[i] = normals[i] * 0.5f + new Vector2(0, 0.5f);
+            profile[i] = normals[i] * 0.25f + new Vector2(0, 0.25f);
             var j = count - 1 - i;
             normals[j] = new Vector2(sin, -cos);
-            profile[j] = normals[j] * 0.5f - new Vector2(0, 0.5f);
+            profile[j] = normals[j] * 0.25f - new Vector2(0, 0.25f);
         }
         m.AddLathe(profile, normals, slices);
         return m;
@@ -173,11 +174,11 @@ public sealed class MeshBuilder
         return m;
     }
 
-    /// <summary>Square of side 10 in the XZ plane through the origin, facing up.</summary>
+    /// <summary>Square of side 1 in the XZ plane through the origin, facing up.</summary>
     public static MeshBuilder Plane()
     {
         var m = new MeshBuilder();
-        const float h = 5f;
+        const float h = 0.5f;
         m.AddQuad(new Vector3(-h, 0, -h), new Vector3(h, 0, -h), new Vector3(h, 0, h), new Vector3(-h, 0, h), Vector3.UnitY);
         return m;
     }

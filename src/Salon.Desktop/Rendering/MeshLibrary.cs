@@ -2,16 +2,21 @@ namespace Salon.Desktop.Rendering;
 
 using System.Numerics;
 using Raylib_cs;
+using Salon.Engine.Rendering;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
 
 /// <summary>
-/// The primitive meshes, built once on the GPU, drawn lit with the shell's own shader. Sizes in world units:
-/// cube edge 1; sphere diameter 1; cylinder and capsule diameter 1, height 2; cone base 1, height 1; plane 10 x 10
-/// facing up. All centred on the origin. Needs a live window.
+/// The primitive meshes, built once on the GPU, drawn lit with the shell's own shader. Sizes in world units, each
+/// within the engine's 1 x 1 x 1 box: cube edge 1; sphere diameter 1; cylinder diameter 1, height 1; capsule
+/// diameter 0.5, height 1; cone base 1, height 1; plane 1 x 1 facing up. All centred on the origin. Drawing assumes
+/// the mirrored view of <see cref="CameraMatrices"/> (outside faces turn clockwise on screen). Needs a live window.
 /// </summary>
 public sealed unsafe class MeshLibrary : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    /// <summary>rlgl's face culling modes.</summary>
+    public const int CullFront = 0;
+    public const int CullBack = 1;
 
     private readonly Mesh[] _meshes;
     private readonly int[] _triangles;
@@ -77,8 +82,8 @@ public sealed unsafe class MeshLibrary : IDisposable
     }
 
     /// <summary>
-    /// Draws an outline around a primitive: its back faces, grown by <paramref name="thickness"/> world units,
-    /// in a flat colour. Draw it before or after the primitive itself.
+    /// Draws an outline around a primitive: its far faces, grown by <paramref name="thickness"/> world units,
+    /// in a flat colour. Draw it before or after the primitive itself, inside the mirrored view.
     /// </summary>
     public void DrawOutline(PrimitiveMesh kind, in Matrix4x4 model, Color color, float thickness)
     {
@@ -88,9 +93,10 @@ public sealed unsafe class MeshLibrary : IDisposable
         var sz = new Vector3(model.M31, model.M32, model.M33).Length();
         var grow = Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness));
         _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(_meshes[(int)kind], _flatMaterial, Matrix4x4.Transpose(grow * model));
+        // The mirrored view turns winding round: the near faces are the counter-clockwise ones here.
         Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(_meshes[(int)kind], _flatMaterial, Matrix4x4.Transpose(grow * model));
+        Rlgl.SetCullFace(CullFront);
     }
 
     public void Dispose()

@@ -9,6 +9,9 @@ using Raylib_cs;
 /// </summary>
 public sealed class ScreenCover : IDisposable
 {
+    /// <summary>Shader name of an engine material drawn as this cover.</summary>
+    public const string ShaderName = "ScreenCover";
+
     /// <summary>Name of the shader's progress property.</summary>
     public const string ProgressProperty = "_Progress";
 

@@ -2,70 +2,58 @@ namespace Salon.Desktop.Rendering;
 
 using System.Numerics;
 using Raylib_cs;
+using Salon.Engine.UI;
 
 /// <summary>
-/// Draws screen-space UI: text in raylib's default font, rounded rectangles, buttons, images and images with a
-/// fill amount. Coordinates in pixels, origin top left. Needs a live window; allocates nothing per call.
+/// Draws screen-space UI: text, images, nine-sliced images and images with a fill amount. Text uses a
+/// smooth sans-serif font of the system when one is installed, else raylib's pixel font. Coordinates in pixels,
+/// origin top left. Needs a live window; allocates nothing per call.
 /// </summary>
 public sealed unsafe class UiPainter : IDisposable
 {
-    /// <summary>The default font is drawn crisp at whole multiples of this size in pixels.</summary>
+    /// <summary>The pixel font is drawn crisp at whole multiples of this size in pixels.</summary>
     public const int FontBaseSize = 10;
 
+    /// <summary>Glyph height the smooth font is rasterised at, in pixels; smaller text is scaled down from it.</summary>
+    public const int SmoothFontSize = 64;
+
+    /// <summary>Fonts tried in order; the first that exists is used.</summary>
+    public static readonly string[] FontFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+    ];
+
     private readonly Font _font;
+    private readonly bool _smooth;
     private readonly Shader _fill;
     private readonly int _fillAmountLoc;
     private readonly int _fillMethodLoc;
     private readonly Utf8Text _text = new();
 
-    public UiPainter()
+    /// <summary>A painter drawing text with <paramref name="font"/> (see <see cref="FontAtlas.Prepare"/>), or the pixel font when null.</summary>
+    public UiPainter(FontAtlas? font)
     {
-        _font = Raylib.GetFontDefault();
+        if (font is not null)
+        {
+            _font = font.Upload();
+            _smooth = true;
+        }
+        else
+        {
+            _font = Raylib.GetFontDefault();
+        }
         _fill = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.FillFragment);
         if (!Raylib.IsShaderValid(_fill)) throw new InvalidOperationException("the image fill shader did not compile");
         _fillAmountLoc = Raylib.GetShaderLocation(_fill, "fillAmount");
         _fillMethodLoc = Raylib.GetShaderLocation(_fill, "fillMethod");
     }
 
-    /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
-    {
-        fixed (byte* p = _text.Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
-    }
-
-    /// <summary>Draws text with its top left at <paramref name="position"/>; a shadow helps it read over the scene.</summary>
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool shadow = false) =>
-        DrawEncoded(_text.Encode(text), position, size, color, shadow);
-
-    /// <summary>Draws text inside <paramref name="rect"/>, centred vertically, placed horizontally by <paramref name="align"/>.</summary>
-    public void DrawTextIn(Rectangle rect, ReadOnlySpan<char> text, float size, Color color, TextAlign align = TextAlign.Center, bool shadow = false) =>
+    /// <summary>Draws text inside <paramref name="rect"/>, placed by <paramref name="align"/>.</summary>
+    public void DrawTextIn(Rectangle rect, ReadOnlySpan<char> text, float size, Color color, TextAlignment align = TextAlignment.Center, bool shadow = false) =>
         DrawEncodedIn(rect, _text.Encode(text), size, color, align, shadow);
-
-    /// <summary>Draws a whole number with thousands separators inside <paramref name="rect"/>.</summary>
-    public void DrawNumberIn(Rectangle rect, long value, float size, Color color, TextAlign align = TextAlign.Center, bool shadow = false) =>
-        DrawEncodedIn(rect, _text.EncodeNumber(value), size, color, align, shadow);
-
-    /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels.</summary>
-    public static void DrawRoundedRect(Rectangle rect, float radius, Color color)
-    {
-        var shortSide = MathF.Min(rect.Width, rect.Height);
-        if (shortSide <= 0f) return;
-        var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 8, color);
-    }
-
-    /// <summary>A raised button: a darker lip below the face, a light band on top, and a centred label.</summary>
-    public void DrawButton(Rectangle rect, Color face, ReadOnlySpan<char> label, float textSize, bool pressed = false)
-    {
-        var radius = MathF.Min(rect.Height * 0.3f, 18f);
-        var lip = MathF.Round(rect.Height * 0.09f);
-        var top = pressed ? lip * 0.6f : 0f;
-        DrawRoundedRect(new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height - lip), radius, Shade(face, 0.68f));
-        var body = new Rectangle(rect.X, rect.Y + top, rect.Width, rect.Height - lip);
-        DrawRoundedRect(body, radius, face);
-        DrawRoundedRect(new Rectangle(body.X + 6, body.Y + 4, body.Width - 12, body.Height * 0.38f), radius * 0.7f, WithAlpha(Color.White, 40));
-        if (!label.IsEmpty) DrawTextIn(body, label, textSize, Color.White, TextAlign.Center, shadow: true);
-    }
 
     /// <summary>Draws the whole of <paramref name="texture"/> stretched over <paramref name="dest"/>.</summary>
     public static void DrawImage(Texture2D texture, Rectangle dest, Color tint) =>
@@ -93,27 +81,33 @@ public sealed unsafe class UiPainter : IDisposable
         Raylib.EndShaderMode();
     }
 
-    /// <summary>Multiplies a colour's brightness by <paramref name="factor"/>, keeping its alpha.</summary>
-    public static Color Shade(Color c, float factor) => new(
-        (byte)Math.Clamp(c.R * factor, 0f, 255f), (byte)Math.Clamp(c.G * factor, 0f, 255f), (byte)Math.Clamp(c.B * factor, 0f, 255f), c.A);
-
     public static Color WithAlpha(Color c, byte alpha) => new(c.R, c.G, c.B, alpha);
 
-    public void Dispose() => Raylib.UnloadShader(_fill);
-
-    private static float Spacing(float size) => MathF.Max(1f, size / FontBaseSize);
-
-    private void DrawEncodedIn(Rectangle rect, byte[] encoded, float size, Color color, TextAlign align, bool shadow)
+    public void Dispose()
     {
+        Raylib.UnloadShader(_fill);
+        if (_smooth) Raylib.UnloadFont(_font);
+    }
+
+    private float Spacing(float size) => _smooth ? size / 40f : MathF.Max(1f, size / FontBaseSize);
+
+    private void DrawEncodedIn(Rectangle rect, byte[] encoded, float size, Color color, TextAlignment align, bool shadow)
+    {
+        if (!(size > 0f)) return;
         Vector2 measured;
         fixed (byte* p = encoded) measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
         var x = align switch
         {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - measured.X,
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => rect.X,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.X + rect.Width - measured.X,
             _ => rect.X + (rect.Width - measured.X) * 0.5f,
         };
-        var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
+        var y = align switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - measured.Y,
+            _ => rect.Y + (rect.Height - measured.Y) * 0.5f,
+        };
         DrawEncoded(encoded, new Vector2(MathF.Round(x), MathF.Round(y)), size, color, shadow);
     }
 

@@ -1,16 +1,21 @@
 namespace Salon.Desktop.Shell;
 
+using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
+using Salon.Engine.Haptics;
 using Salon.Engine.Platform;
 
-/// <summary>Makes the world the desktop runs: data folder, log to the console and to a file, seed, the real GC control.</summary>
+/// <summary>
+/// Makes the world the desktop runs: data folder, log to the console and to a file, seed, the real GC control, and
+/// the audio and haptics backends given (the recording ones when none are, as headless runs use).
+/// </summary>
 public static class DesktopWorld
 {
     public const string LogFileName = "salon.log";
 
     /// <summary>The world for <paramref name="options"/>, or null with a one-line <paramref name="error"/> when the data folder cannot be used.</summary>
-    public static World? Create(DesktopOptions options, TextWriter console, out string error)
+    public static World? Create(DesktopOptions options, TextWriter console, out string error, IAudioBackend? audio = null, IHapticsBackend? haptics = null)
     {
         error = "";
         StreamLogSink file;
@@ -33,6 +38,8 @@ public static class DesktopWorld
             LogSinks = [consoleSink, file],
             RethrowComponentErrors = false,
             GcControl = new RuntimeGcControl(),
+            AudioBackend = audio ?? new RecordingAudioBackend(),
+            HapticsBackend = haptics ?? new RecordingHapticsBackend(),
         });
         if (options.ResetProgress)
         {

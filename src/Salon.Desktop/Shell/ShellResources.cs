@@ -11,7 +11,7 @@ public sealed class ShellResources : IDisposable
     public ShellResources(Log log, PreparedAssets assets)
     {
         Meshes = new MeshLibrary();
-        Ui = new UiPainter();
+        Ui = new UiPainter(assets.Font);
         Cover = new ScreenCover();
         Sprites = new SpriteFactory(assets.Sprites);
         Audio = new RaylibAudioBackend(log, assets.Sounds);

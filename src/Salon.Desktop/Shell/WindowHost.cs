@@ -2,6 +2,7 @@ namespace Salon.Desktop.Shell;
 
 using System.Diagnostics;
 using Raylib_cs;
+using Salon.Desktop.Audio;
 using Salon.Desktop.Input;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
@@ -9,7 +10,8 @@ using Salon.Engine.Diagnostics;
 /// <summary>
 /// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
 /// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
-/// screenshot is saved. Closing writes unsaved settings.
+/// screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays through the
+/// device once the window's resources are up.
 /// </summary>
 public sealed class WindowHost
 {
@@ -66,7 +68,16 @@ public sealed class WindowHost
         try
         {
             using var resources = new ShellResources(_log, _assets.Result);
-            return Loop(createScene(resources), bench);
+            var audio = _world.Audio as RaylibAudio;
+            audio?.Attach(resources.Audio);
+            try
+            {
+                return Loop(createScene(resources), bench, audio);
+            }
+            finally
+            {
+                audio?.Attach(null);
+            }
         }
         finally
         {
@@ -76,7 +87,7 @@ public sealed class WindowHost
         }
     }
 
-    private int Loop(IShellScene scene, bool bench)
+    private int Loop(IShellScene scene, bool bench, RaylibAudio? audio)
     {
         var frameTimes = new FrameTimes(_options.Frames);
         var clock = Stopwatch.StartNew();
@@ -101,6 +112,7 @@ public sealed class WindowHost
 
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _world.Step(dt);
+            audio?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);

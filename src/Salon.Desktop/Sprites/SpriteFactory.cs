@@ -15,13 +15,19 @@ public sealed unsafe class SpriteFactory : IDisposable
     public SpriteFactory(IReadOnlyList<(string Name, PixelCanvas Canvas)> painted)
     {
         foreach (var (name, canvas) in painted) _textures[name] = Upload(canvas);
-        if (!_textures.TryGetValue("white", out _fallback)) throw new ArgumentException("the sprites must include \"white\"", nameof(painted));
+        if (!_textures.TryGetValue(Blank, out _fallback)) throw new ArgumentException($"the sprites must include \"{Blank}\"", nameof(painted));
     }
+
+    /// <summary>The plain white sprite, drawn for an image without a sprite.</summary>
+    public const string Blank = "white";
 
     public int Count => _textures.Count;
 
+    /// <summary>True for the button sprites, which stretch by nine slices so their corners keep their size.</summary>
+    public static bool IsSliced(string? name) => name is not null && name.StartsWith("button_", StringComparison.Ordinal);
+
     /// <summary>The texture called <paramref name="name"/>, or the plain white one when there is none.</summary>
-    public Texture2D Get(string name) => _textures.TryGetValue(name, out var t) ? t : _fallback;
+    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _fallback;
 
     public bool Contains(string name) => _textures.ContainsKey(name);
 

@@ -2,6 +2,7 @@ namespace Salon.Desktop.Tests.Rendering;
 
 using System.Numerics;
 using Salon.Desktop.Rendering;
+using Salon.Engine.Rendering;
 
 public class MeshBuilderTests
 {
@@ -10,8 +11,8 @@ public class MeshBuilderTests
         // kind, half width (x and z), bottom, top
         { PrimitiveMesh.Cube, 0.5f, -0.5f, 0.5f },
         { PrimitiveMesh.Sphere, 0.5f, -0.5f, 0.5f },
-        { PrimitiveMesh.Cylinder, 0.5f, -1f, 1f },
-        { PrimitiveMesh.Capsule, 0.5f, -1f, 1f },
+        { PrimitiveMesh.Cylinder, 0.5f, -0.5f, 0.5f },
+        { PrimitiveMesh.Capsule, 0.25f, -0.5f, 0.5f },
         { PrimitiveMesh.Cone, 0.5f, -0.5f, 0.5f },
     };
 
@@ -48,7 +49,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void The_plane_is_ten_by_ten_and_faces_up()
+    public void The_plane_is_one_by_one_and_faces_up()
     {
         var m = MeshBuilder.Plane();
 
@@ -57,6 +58,9 @@ public class MeshBuilderTests
         var b = m.Positions[m.Indices[1]];
         var c = m.Positions[m.Indices[2]];
         Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
-        foreach (var p in m.Positions) Assert.Equal(5f, MathF.Abs(p.X), 4);
+        foreach (var p in m.Positions) {
+            Assert.Equal(0.5f, MathF.Abs(p.X), 4);
+            Assert.Equal(0.5f, MathF.Abs(p.Z), 4);
+        }
     }
 }

@@ -1,9 +1,0 @@
-namespace Salon.Desktop.Rendering;
-
-/// <summary>Horizontal placement of text in its rectangle.</summary>
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
