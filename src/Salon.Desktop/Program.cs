@@ -1,5 +1,4 @@
 using Salon.Desktop.Audio;
-using Salon.Desktop.Demo;
 using Salon.Desktop.Haptics;
 using Salon.Desktop.Shell;
 
@@ -26,9 +25,27 @@ if (world is null)
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
-if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error).Run();
-return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
+try
 {
-    var demo = DemoWorld.Build(world, options.BenchPrimitives ?? 0);
-    return new WorldScene(world, resources) { PauseToggleRequested = demo.Hud.TogglePause };
-});
+    if (options.BenchPrimitives is { } primitives)
+        return new WindowHost(world, options, world.Log, Console.Out, assets!).Run(resources =>
+        {
+            var demo = Salon.Desktop.Demo.DemoWorld.Build(world, primitives);
+            return new WorldScene(world, resources) { PauseToggleRequested = demo.Hud.TogglePause };
+        });
+
+    var session = GameSession.Start(world, options, out error);
+    if (session is null)
+    {
+        Console.Error.WriteLine($"salon: {error}");
+        return DesktopCommandLine.UsageErrorExitCode;
+    }
+    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report).Run();
+    // The game is built before the window opens; the host attaches the audio device when it does.
+    return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
+        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
+}
+finally
+{
+    GameSession.End();
+}

@@ -41,6 +41,8 @@ public static class DesktopWorld
             AudioBackend = audio ?? new RecordingAudioBackend(),
             HapticsBackend = haptics ?? new RecordingHapticsBackend(),
         });
+        // The game switches its log off once it runs; --verbose keeps it on for debugging.
+        world.Log.KeepOn = options.Verbose;
         if (options.ResetProgress)
         {
             world.Settings.DeleteAll();

@@ -16,8 +16,11 @@ public sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
 
-    public HeadlessHost(World world, DesktopOptions options, TextWriter output, TextWriter error)
+    private readonly PlayReport? _play;
+
+    public HeadlessHost(World world, DesktopOptions options, TextWriter output, TextWriter error, PlayReport? play = null)
     {
+        _play = play;
         _world = world;
         _options = options;
         _output = output;
@@ -35,9 +38,13 @@ public sealed class HeadlessHost
         wall.Stop();
 
         var summary = new RunSummary(frames, _world.Clock.GameTimeExact, wall.Elapsed.TotalSeconds, _options.Seed, _options.Level,
-            _options.Autoplay, _world.ComponentErrorCount);
+            _options.Autoplay, _world.ComponentErrorCount, _play?.Levels ?? Array.Empty<LevelStats>());
         _output.WriteLine($"headless: {summary.Frames} frames, {summary.GameSeconds:0.00} s of game time in {summary.WallSeconds:0.000} s, " +
             $"seed {summary.Seed}, {summary.ComponentErrors} component errors");
+        foreach (var level in summary.Levels)
+            _output.WriteLine($"  level {level.LevelNumber} (set index {level.LevelIndex}): " +
+                (level.TimeToWin is { } won ? $"won after {won:0.0} s" : "not won") +
+                $", served {level.CustomersServed}, lost {level.CustomersLost}, earned {level.MoneyEarned}, spent {level.MoneySpent}");
 
         if (_options.ReportPath is null) return 0;
         try

@@ -13,8 +13,27 @@ using Salon.Engine.Core;
 public sealed class Canvas : SceneComponent
 {
     private RectTransform? _rect;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? _poseBeforePlacing;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            // A root placed over the screen goes back to the pose it was given, and lays itself out anew from there.
+            if (value != CanvasRenderMode.ScreenSpace && _poseBeforePlacing is { } pose)
+            {
+                Transform.LocalPosition = pose.Position;
+                Transform.LocalRotation = pose.Rotation;
+                Transform.LocalScale = pose.Scale;
+                _poseBeforePlacing = null;
+                RectTransform.RestartLayout();
+            }
+        }
+    }
 
     /// <summary>Screen size in pixels the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -93,6 +112,7 @@ public sealed class Canvas : SceneComponent
     /// <summary>Puts a screen-space root so that its world units are screen pixels, origin top left, y down.</summary>
     internal void PlaceRoot(Transform root, Vector2 pivot)
     {
+        _poseBeforePlacing ??= (root.LocalPosition, root.LocalRotation, root.LocalScale);
         var scale = ScaleFactor;
         root.Position = new Vector3(World.Screen.Width * pivot.X, World.Screen.Height * (1f - pivot.Y), 0f);
         root.LocalRotation = Quaternion.Identity;

@@ -127,6 +127,13 @@ public sealed class RectTransform : SceneComponent
         Apply();
     }
 
+    /// <summary>Forgets where the layout last put the object: its current local position becomes the layout's starting point.</summary>
+    internal void RestartLayout()
+    {
+        _initialised = false;
+        Refresh();
+    }
+
     /// <summary>The rectangle transform of <paramref name="obj"/>, added when it has none.</summary>
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 

@@ -56,17 +56,17 @@ public static class CustomerTemplate
             var shirt = Shirts[shirtIndex++ % Shirts.Length];
             var skin = (shirtIndex % 3) switch { 0 => Palette.Skin1, 1 => Palette.Skin2, _ => Palette.Skin3 };
             var male = Empty(figure, "male body");
-            shapes.Add(male, "torso", PrimitiveMesh.Capsule, shirt, new Vector3(0f, 0.62f, 0f), new Vector3(0.62f, 0.36f, 0.5f));
-            shapes.Add(male, "legs", PrimitiveMesh.Cylinder, Palette.Hex(0x35406B), new Vector3(0f, 0.2f, 0f), new Vector3(0.46f, 0.2f, 0.4f));
+            shapes.Add(male, "torso", PrimitiveMesh.Capsule, shirt, new Vector3(0f, 0.62f, 0f), new Vector3(0.62f, 0.72f, 0.5f));
+            shapes.Add(male, "legs", PrimitiveMesh.Cylinder, Palette.Hex(0x35406B), new Vector3(0f, 0.2f, 0f), new Vector3(0.46f, 0.4f, 0.4f));
             var female = Empty(figure, "female body");
             shapes.Add(female, "dress", PrimitiveMesh.Cone, shirt, new Vector3(0f, 0.02f, 0f), new Vector3(0.78f, 0.95f, 0.78f));
-            shapes.Add(female, "top", PrimitiveMesh.Capsule, Color.Lerp(shirt, Color.White, 0.25f), new Vector3(0f, 0.8f, 0f), new Vector3(0.46f, 0.22f, 0.4f));
+            shapes.Add(female, "top", PrimitiveMesh.Capsule, Color.Lerp(shirt, Color.White, 0.25f), new Vector3(0f, 0.8f, 0f), new Vector3(0.46f, 0.44f, 0.4f));
             var head = shapes.Add(figure, "head", PrimitiveMesh.Sphere, skin, new Vector3(0f, 1.32f, 0f), new Vector3(0.5f, 0.52f, 0.5f)).SceneObject;
             shapes.Add(head, "eye left", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(-0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
             shapes.Add(head, "eye right", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
             var hairParent = Empty(figure, "hair", new Vector3(0f, 1.32f, 0f));
             var beardParent = Empty(figure, "beard", new Vector3(0f, 1.32f, 0f));
-            var shadow = shapes.Add(obj, "shadow", PrimitiveMesh.Cylinder, new Color(0.2f, 0.15f, 0.2f, 0.35f), new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.005f, 0.8f)).SceneObject;
+            var shadow = shapes.Add(obj, "shadow", PrimitiveMesh.Cylinder, new Color(0.2f, 0.15f, 0.2f, 0.35f), new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f)).SceneObject;
 
             var bob = obj.AddComponent<WalkBob>();
             bob._animator = animator;
@@ -136,8 +136,8 @@ public static class CustomerTemplate
 
     private static Image Bar(Transform parent, string name, Vector2 position, Color colour, GameSprites sprites)
     {
-        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(100f, 12f));
-        UiBuilder.Image(back, sprites.White, new Color(0.2f, 0.18f, 0.25f, 0.55f));
+        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 9f));
+        UiBuilder.Image(back, sprites.White, new Color(1f, 1f, 1f, 0.35f));
         var fill = UiBuilder.Image(UiBuilder.Stretch(back.Transform, "fill"), sprites.White, colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -150,7 +150,7 @@ public static class CustomerTemplate
     private static Template ShortHair(Shapes s) => Piece("short hair", o => s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.12f, -0.03f), new Vector3(0.54f, 0.36f, 0.54f)));
     private static Template SpikyHair(Shapes s) => Piece("spiky hair", o => s.Add(o, "spikes", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, 0.18f, -0.02f), new Vector3(0.5f, 0.34f, 0.5f)));
     private static Template FlatTop(Shapes s) => Piece("flat top", o => s.Add(o, "block", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.46f, 0.2f, 0.46f)));
-    private static Template LongHair(Shapes s) => Piece("long hair", o => s.Add(o, "fall", PrimitiveMesh.Capsule, HairDefault, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.58f, 0.32f, 0.42f)));
+    private static Template LongHair(Shapes s) => Piece("long hair", o => s.Add(o, "fall", PrimitiveMesh.Capsule, HairDefault, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.58f, 0.64f, 0.42f)));
     private static Template Bun(Shapes s) => Piece("bun", o =>
     {
         s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.54f, 0.38f, 0.54f));

@@ -9,8 +9,8 @@ using Salon.Engine.Rendering;
 /// </summary>
 public sealed class GameScene
 {
-    public static readonly Vector3 CameraPosition = new(0f, 17f, -34f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -14.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 14f, -29.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -15.2f);
 
     private GameScene(GameAssets assets, SceneControls controls, HudHandles hud, Camera camera)
     {
@@ -34,7 +34,8 @@ public sealed class GameScene
 
         var camera = BuildCamera(world);
         world.Lighting.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        world.Lighting.AmbientColor = new Color(0.55f, 0.52f, 0.58f);
+        world.Lighting.AmbientColor = new Color(0.5f, 0.47f, 0.52f);
+        world.Lighting.Intensity = 0.62f;
 
         var levels = new LevelBuilder(assets, sprites, shapes);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));

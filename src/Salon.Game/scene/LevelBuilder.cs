@@ -99,7 +99,7 @@ public sealed class LevelBuilder
     {
         var room = Empty(root, "room");
         var depth = -BackWallZ + 42f;
-        _shapes.Add(room, "floor", PrimitiveMesh.Plane, Palette.Floor, new Vector3(0f, 0f, BackWallZ - depth / 2f), new Vector3(RoomHalfWidth * 0.2f, 1f, depth / 10f));
+        _shapes.Add(room, "floor", PrimitiveMesh.Plane, Palette.Floor, new Vector3(0f, 0f, BackWallZ - depth / 2f), new Vector3(RoomHalfWidth * 2f, 1f, depth));
         // A checker of lighter tiles under the grid shows where the salon is being built.
         for (var r = 0; r < level.Rows; r++)
         for (var c = 0; c < level.Columns; c++)
@@ -118,7 +118,7 @@ public sealed class LevelBuilder
         _shapes.Add(room, "desk top", PrimitiveMesh.Cube, Palette.Paper, new Vector3(-5.6f, 1.12f, WaitingRowZ + 3f), new Vector3(2.3f, 0.06f, 0.9f));
         foreach (var (x, z) in new[] { (-6.6f, -5.6f), (6.6f, -5.6f), (6.6f, -20f) })
         {
-            _shapes.Add(room, "pot", PrimitiveMesh.Cylinder, Palette.Pot, new Vector3(x, 0.3f, z), new Vector3(0.6f, 0.3f, 0.6f));
+            _shapes.Add(room, "pot", PrimitiveMesh.Cylinder, Palette.Pot, new Vector3(x, 0.3f, z), new Vector3(0.6f, 0.6f, 0.6f));
             _shapes.Add(room, "plant", PrimitiveMesh.Sphere, Palette.Plant, new Vector3(x, 1.05f, z), new Vector3(1.0f, 1.1f, 1.0f));
         }
     }
@@ -167,10 +167,10 @@ public sealed class LevelBuilder
             var slotObject = Empty(holder, "slot " + i, new Vector3(x, 0f, WaitingRowZ));
             var slot = slotObject.AddComponent<WaitingSlot>();
             var open = Empty(slotObject, "open");
-            _shapes.Add(open, "pad", PrimitiveMesh.Cylinder, Palette.Hex(0x8FB8DE), new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.02f, 1.1f));
-            _shapes.Add(open, "ring", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.02f, 0.8f));
+            _shapes.Add(open, "pad", PrimitiveMesh.Cylinder, Palette.Hex(0x8FB8DE), new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
+            _shapes.Add(open, "ring", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.04f, 0.8f));
             var locked = Empty(slotObject, "locked");
-            _shapes.Add(locked, "pad", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.02f, 1.1f));
+            _shapes.Add(locked, "pad", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
             var lockCanvas = WorldUi.Canvas(locked, "lock", new Vector3(0f, 0.4f, 0f), new Vector2(40f, 40f));
             UiBuilder.Image(UiBuilder.Stretch(lockCanvas.Transform, "lock image"), _sprites.Lock, Color.White);
             slot._lockedMesh = locked;
@@ -205,8 +205,8 @@ public sealed class LevelBuilder
         _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(3.2f, 0.08f, 2.6f));
 
         var offer = Empty(obj, "offer");
-        _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 0.6f, 0.12f));
-        _shapes.Add(offer, "post right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 0.6f, -1.1f), new Vector3(0.12f, 0.6f, 0.12f));
+        _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
+        _shapes.Add(offer, "post right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
         _shapes.Add(offer, "rope", PrimitiveMesh.Cube, Palette.Patience, new Vector3(0f, 1.0f, -1.1f), new Vector3(2.8f, 0.06f, 0.06f));
         var sign = WorldUi.Canvas(offer, "price sign", new Vector3(0f, 2.1f, 0f), new Vector2(260f, 120f));
         UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
@@ -217,8 +217,8 @@ public sealed class LevelBuilder
         var costText = UiBuilder.Label(price.Transform, "price text", "", 40f, Palette.Ink);
 
         var done = Empty(obj, "celebration");
-        _shapes.Add(done, "arch left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 1.2f, 0f), new Vector3(0.2f, 1.2f, 0.2f));
-        _shapes.Add(done, "arch right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 1.2f, 0f), new Vector3(0.2f, 1.2f, 0.2f));
+        _shapes.Add(done, "arch left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
+        _shapes.Add(done, "arch right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
         _shapes.Add(done, "arch top", PrimitiveMesh.Cube, Palette.Gold, new Vector3(0f, 2.45f, 0f), new Vector3(3.2f, 0.25f, 0.25f));
         _shapes.Add(done, "star", PrimitiveMesh.Sphere, Palette.Selection, new Vector3(0f, 2.9f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
 

@@ -3,11 +3,11 @@ using Salon.Engine.Rendering;
 /// <summary>The colours of the salon: one per workspace type, so each type reads at a glance, and the room's own.</summary>
 public static class Palette
 {
-    public static readonly Color Floor = Hex(0xF3E3D3);
-    public static readonly Color FloorTile = Hex(0xE9D3BE);
-    public static readonly Color Wall = Hex(0xF7EFE6);
+    public static readonly Color Floor = Hex(0xE3C9AE);
+    public static readonly Color FloorTile = Hex(0xD4B594);
+    public static readonly Color Wall = Hex(0xF2E6F0);
     public static readonly Color WallTrim = Hex(0xE2A8A0);
-    public static readonly Color WaitingArea = Hex(0xD9E7F2);
+    public static readonly Color WaitingArea = Hex(0xA9C8E4);
     public static readonly Color Seat = Hex(0x3B3350);
     public static readonly Color Metal = Hex(0xB8BCC8);
     public static readonly Color Plant = Hex(0x3E9B5B);

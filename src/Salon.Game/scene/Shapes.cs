@@ -3,9 +3,8 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 
 /// <summary>
-/// Builds the look of the salon from primitive meshes. Sizes follow the desktop's meshes: a cube has edge 1,
-/// a sphere diameter 1, a cylinder and a capsule diameter 1 and height 2, a cone base 1 and height 1, a plane 10 by 10.
-/// One material per colour is shared by every renderer that shows it.
+/// Builds the look of the salon from primitive meshes. A size is the world size of the box the shape fills
+/// (width, height, depth); one material per colour is shared by every renderer that shows it.
 /// </summary>
 public sealed class Shapes
 {
@@ -18,11 +17,12 @@ public sealed class Shapes
         return material;
     }
 
-    public MeshRenderer Add(SceneObject parent, string name, PrimitiveMesh mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f)
+    public MeshRenderer Add(SceneObject parent, string name, PrimitiveMesh mesh, Color color, Vector3 position, Vector3 size, float yaw = 0f)
     {
         var obj = parent.World.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
+        // Every primitive fits a unit box except the capsule, which is half as wide as it is tall.
+        obj.Transform.LocalScale = mesh == PrimitiveMesh.Capsule ? new Vector3(size.X * 2f, size.Y, size.Z * 2f) : size;
         if (yaw != 0f) obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

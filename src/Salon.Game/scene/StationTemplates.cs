@@ -71,7 +71,7 @@ public static class StationTemplates
 
     private static void Chair(SceneObject mesh, Shapes shapes, Color colour)
     {
-        shapes.Add(mesh, "chair stem", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.15f, 0.16f));
+        shapes.Add(mesh, "chair stem", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.3f, 0.16f));
         shapes.Add(mesh, "chair seat", PrimitiveMesh.Cube, Palette.Seat, new Vector3(0f, 0.47f, 0f), new Vector3(0.75f, 0.14f, 0.7f));
         shapes.Add(mesh, "chair back", PrimitiveMesh.Cube, Palette.Seat, new Vector3(0f, 0.85f, 0.34f), new Vector3(0.75f, 0.7f, 0.12f));
         shapes.Add(mesh, "arm left", PrimitiveMesh.Cube, Color.Lerp(colour, Palette.Seat, 0.5f), new Vector3(-0.38f, 0.62f, 0f), new Vector3(0.08f, 0.08f, 0.6f));
@@ -88,25 +88,25 @@ public static class StationTemplates
                 shapes.Add(mesh, "mirror", PrimitiveMesh.Cube, Palette.Hex(0xCFE8F5), new Vector3(0f, 1.25f, 0.71f), new Vector3(0.66f, 0.86f, 0.03f));
                 break;
             case WorkspaceID.HW:
-                shapes.Add(mesh, "sink stand", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.45f, 0.72f), new Vector3(0.2f, 0.3f, 0.2f));
+                shapes.Add(mesh, "sink stand", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.45f, 0.72f), new Vector3(0.2f, 0.6f, 0.2f));
                 shapes.Add(mesh, "sink", PrimitiveMesh.Sphere, Palette.Hex(0xEAF4FB), new Vector3(0f, 0.95f, 0.72f), new Vector3(0.7f, 0.3f, 0.55f));
-                shapes.Add(mesh, "tap", PrimitiveMesh.Cylinder, colour, new Vector3(0f, 1.2f, 0.9f), new Vector3(0.06f, 0.15f, 0.06f));
+                shapes.Add(mesh, "tap", PrimitiveMesh.Cylinder, colour, new Vector3(0f, 1.2f, 0.9f), new Vector3(0.06f, 0.3f, 0.06f));
                 break;
             case WorkspaceID.CO:
                 shapes.Add(mesh, "trolley", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0.62f, 0.5f, 0.45f), new Vector3(0.35f, 0.8f, 0.35f));
-                shapes.Add(mesh, "bowl red", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.55f, 0.96f, 0.38f), new Vector3(0.14f, 0.05f, 0.14f));
-                shapes.Add(mesh, "bowl blue", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.7f, 0.96f, 0.52f), new Vector3(0.14f, 0.05f, 0.14f));
-                shapes.Add(mesh, "bowl purple", PrimitiveMesh.Cylinder, colour, new Vector3(0.55f, 0.96f, 0.55f), new Vector3(0.14f, 0.05f, 0.14f));
+                shapes.Add(mesh, "bowl red", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.55f, 0.96f, 0.38f), new Vector3(0.14f, 0.1f, 0.14f));
+                shapes.Add(mesh, "bowl blue", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.7f, 0.96f, 0.52f), new Vector3(0.14f, 0.1f, 0.14f));
+                shapes.Add(mesh, "bowl purple", PrimitiveMesh.Cylinder, colour, new Vector3(0.55f, 0.96f, 0.55f), new Vector3(0.14f, 0.1f, 0.14f));
                 break;
             case WorkspaceID.BA:
-                shapes.Add(mesh, "pole", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0.65f, 0.75f, 0.6f), new Vector3(0.16f, 0.6f, 0.16f));
-                shapes.Add(mesh, "pole stripe", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.65f, 0.9f, 0.6f), new Vector3(0.17f, 0.1f, 0.17f));
-                shapes.Add(mesh, "pole stripe 2", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.65f, 0.6f, 0.6f), new Vector3(0.17f, 0.1f, 0.17f));
+                shapes.Add(mesh, "pole", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0.65f, 0.75f, 0.6f), new Vector3(0.16f, 1.2f, 0.16f));
+                shapes.Add(mesh, "pole stripe", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.65f, 0.9f, 0.6f), new Vector3(0.17f, 0.2f, 0.17f));
+                shapes.Add(mesh, "pole stripe 2", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.65f, 0.6f, 0.6f), new Vector3(0.17f, 0.2f, 0.17f));
                 shapes.Add(mesh, "pole cap", PrimitiveMesh.Sphere, colour, new Vector3(0.65f, 1.4f, 0.6f), new Vector3(0.2f, 0.2f, 0.2f));
                 break;
             default:
                 shapes.Add(mesh, "nail table", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.55f, -0.55f), new Vector3(0.8f, 0.08f, 0.4f));
-                shapes.Add(mesh, "table leg", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.3f, -0.55f), new Vector3(0.1f, 0.25f, 0.1f));
+                shapes.Add(mesh, "table leg", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.3f, -0.55f), new Vector3(0.1f, 0.5f, 0.1f));
                 shapes.Add(mesh, "polish", PrimitiveMesh.Cone, colour, new Vector3(0.25f, 0.66f, -0.55f), new Vector3(0.1f, 0.16f, 0.1f));
                 shapes.Add(mesh, "lamp", PrimitiveMesh.Sphere, Palette.Gold, new Vector3(-0.25f, 0.68f, -0.55f), new Vector3(0.14f, 0.14f, 0.14f));
                 break;

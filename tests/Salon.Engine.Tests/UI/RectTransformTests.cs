@@ -122,4 +122,20 @@ public class RectTransformTests
         _world.Step(0.02f);
         Assert.Equal(new Vector3(530f, 15f, 0f), target.Transform.Position);
     }
+
+    [Fact]
+    public void A_canvas_switched_to_world_space_after_it_was_placed_over_the_screen_keeps_its_own_pose()
+    {
+        var sign = _world.CreateObject("sign");
+        sign.Transform.Position = new Vector3(2f, 1f, -3f);
+        sign.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.RectTransform.SizeDelta = new Vector2(200f, 100f);
+
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        _world.Step(0.1f);
+
+        Assert.Equal(new Vector3(2f, 1f, -3f), sign.Transform.Position);
+        Assert.Equal(new Vector3(0.01f), sign.Transform.LocalScale);
+    }
 }

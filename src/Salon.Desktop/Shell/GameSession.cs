@@ -1,0 +1,59 @@
+namespace Salon.Desktop.Shell;
+
+using Pelto;
+using Salon.Engine.Core;
+
+/// <summary>
+/// The game as the desktop starts it: content loaded and checked, analytics set up unless switched off, the scene
+/// built into the world, and with --autoplay the player that plays by itself. Every session keeps a play report.
+/// </summary>
+public sealed class GameSession
+{
+    /// <summary>Where the content files are copied next to the program.</summary>
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private GameSession(GameScene scene, PlayReport report)
+    {
+        Scene = scene;
+        Report = report;
+    }
+
+    public GameScene Scene { get; }
+    public PlayReport Report { get; }
+
+    /// <summary>Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.</summary>
+    public static GameSession? Start(World world, DesktopOptions options, out string error)
+    {
+        GameContent content;
+        try
+        {
+            content = ContentLoader.Load(ContentDirectory);
+        }
+        catch (ContentException e)
+        {
+            error = "content error: " + e.Message;
+            return null;
+        }
+        if (options.Level is { } level && level > content.Levels.Count)
+        {
+            error = $"--level {level} does not exist: the game has {content.Levels.Count} levels";
+            return null;
+        }
+        error = "";
+
+        if (!options.NoAnalytics)
+            PeltoKit.Initialize(world.DataDirectory, () => world.Clock.RealTimeExact, line => world.Log.Always(Salon.Engine.Diagnostics.LogLevel.Warning, line));
+
+        var scene = GameScene.Build(world, content, options.Level - 1);
+        var driver = world.CreateObject("session");
+        driver.SetActive(false);
+        var report = driver.AddComponent<PlayReport>();
+        report._assets = scene.Assets;
+        if (options.Autoplay) driver.AddComponent<AutoPlayer>()._scene = scene;
+        driver.SetActive(true);
+        return new GameSession(scene, report);
+    }
+
+    /// <summary>Closes what the session opened outside the world.</summary>
+    public static void End() => PeltoKit.Shutdown();
+}
