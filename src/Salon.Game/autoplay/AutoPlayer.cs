@@ -12,12 +12,16 @@ public sealed class AutoPlayer : SceneComponent
     /// <summary>Seconds of game time between two taps.</summary>
     internal float _thinkInterval = 0.35f;
 
+    /// <summary>Seconds a panel stays on screen before the player presses its button, as a person reads it first.</summary>
+    internal float _panelReadingTime = 1.2f;
+
     internal GameScene _scene = null!;
 
     private readonly List<Customer> _customers = new();
     private readonly List<Workspace> _stations = new();
     private readonly List<WorkspaceUpgrade> _points = new();
     private float _untilNextTap;
+    private float _panelShownFor;
     private Customer? _sent;
 
     /// <summary>Taps made so far.</summary>
@@ -25,19 +29,31 @@ public sealed class AutoPlayer : SceneComponent
 
     protected override void OnFrame()
     {
-        _untilNextTap -= Clock.DeltaTime;
+        // A person acts in real time, also while the game is paused.
+        _untilNextTap -= Clock.UnscaledDeltaTime;
         if (_untilNextTap > 0f) return;
         _untilNextTap = _thinkInterval;
-        if (TapScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer()) Taps++;
+        _ = HandleScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer();
     }
 
-    private bool TapScreenControl()
+    /// <summary>True while a panel is up: the player deals with it (reads it, then presses its button) and nothing else.</summary>
+    private bool HandleScreenControl()
     {
         var hud = _scene.Hud;
-        if (hud.PausePanel.ActiveInHierarchy) return TapButton(hud.ResumeButton);
-        if (hud.WinPanel.ActiveInHierarchy) return TapButton(hud.NextLevelButton);
-        if (hud.StartScreen.ActiveInHierarchy) return TapButton(hud.StartButton);
-        return false;
+        var button = hud.PausePanel.ActiveInHierarchy ? hud.ResumeButton
+            : hud.WinPanel.ActiveInHierarchy ? hud.NextLevelButton
+            : hud.StartScreen.ActiveInHierarchy ? hud.StartButton
+            : null;
+        if (button is null)
+        {
+            _panelShownFor = 0f;
+            return false;
+        }
+        _panelShownFor += _thinkInterval;
+        if (_panelShownFor < _panelReadingTime) return true;
+        _panelShownFor = 0f;
+        TapButton(button);
+        return true;
     }
 
     /// <summary>The second tap of a dispatch: a free chair of the type the selected customer needs next.</summary>
@@ -125,6 +141,7 @@ public sealed class AutoPlayer : SceneComponent
         var hit = World.Input.HitTest(at);
         if (hit is null || (hit != target && !IsAncestor(target, hit))) return false;
         World.Input.Tap(at);
+        Taps++;
         return true;
     }
 
@@ -133,6 +150,7 @@ public sealed class AutoPlayer : SceneComponent
         if (!button.SceneObject.ActiveInHierarchy) return false;
         var rect = RectTransform.Of(button.SceneObject).GetScreenRect();
         World.Input.Tap(rect.Center);
+        Taps++;
         return true;
     }
 

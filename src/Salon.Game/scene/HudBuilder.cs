@@ -78,7 +78,8 @@ public static class HudBuilder
             startTitle.Text = $"Level {assets.LevelsPlayed.Value}";
             startScreen.SetActive(true);
             winPanel.SetActive(false);
-            pauseButton.SceneObject.SetActive(true);
+            // The end of the last level hid the pause picture; a new level shows it again.
+            pauseImage.SceneObject.SetActive(true);
             label.ShowLabel();
             if (assets.ShowTutorial.Value) hint.Show();
             else hint.Hide();
