@@ -58,6 +58,8 @@ public sealed class SoakMonitor : SceneComponent
     private int _baselineObjects = -1;
     private DateTime _settingsWrittenAt;
     private long _settingsLength = -1;
+    private string? _startLayout;
+    private int? _startMoney;
 
     public override int ExecutionOrder => 100_000;
 
@@ -96,6 +98,13 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
         assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
+        // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
+        var path = World.Settings.FilePath;
+        if (path is not null && File.Exists(path)) NoteSettingsFile(path);
+        // Values the game started with are carried over until the game replaces them; only what it writes must be good.
+        var store = World.Settings;
+        if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
+        if (store.HasKey("money")) _startMoney = store.GetInt("money");
     }
 
     protected override void OnDestroyed()
@@ -336,14 +345,21 @@ public sealed class SoakMonitor : SceneComponent
             Report("a temporary settings file is left beside the settings file after a frame ended");
         if (!File.Exists(path)) return;
         // The store writes at the end of a frame; look at the file whenever it was rewritten.
-        var writtenAt = File.GetLastWriteTimeUtc(path);
-        var length = new FileInfo(path).Length;
-        if (writtenAt == _settingsWrittenAt && length == _settingsLength) return;
-        _settingsWrittenAt = writtenAt;
-        _settingsLength = length;
+        if (!NoteSettingsFile(path)) return;
         SettingsChecks++;
         var problem = SettingsProblem(path);
         if (problem is not null) Report("the settings file " + problem);
+    }
+
+    /// <summary>Remembers the file's write time and length; true when either changed since last time.</summary>
+    private bool NoteSettingsFile(string path)
+    {
+        var writtenAt = File.GetLastWriteTimeUtc(path);
+        var length = new FileInfo(path).Length;
+        if (writtenAt == _settingsWrittenAt && length == _settingsLength) return false;
+        _settingsWrittenAt = writtenAt;
+        _settingsLength = length;
+        return true;
     }
 
     private string? SettingsProblem(string path)
@@ -379,9 +395,9 @@ public sealed class SoakMonitor : SceneComponent
         }
 
         var ints = root["ints"] as JsonObject;
-        if (ints?["money"] is JsonValue money && money.GetValue<int>() < 0) return $"holds the negative balance {money.GetValue<int>()}";
+        if (ints?["money"] is JsonValue money && money.GetValue<int>() < 0 && money.GetValue<int>() != _startMoney) return $"holds the negative balance {money.GetValue<int>()}";
         var layout = (root["strings"] as JsonObject)?[GridLayout.SaveKey]?.GetValue<string>();
-        if (!string.IsNullOrEmpty(layout) && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
+        if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
             return $"holds a floor layout that cannot be read ({layoutProblem})";
 
         // With nothing changed since the write, the file says what the store holds.
