@@ -58,6 +58,7 @@ public sealed class SoakMonitor : SceneComponent
     private int _baselineObjects = -1;
     private DateTime _settingsWrittenAt;
     private long _settingsLength = -1;
+    private string? _temporarySettingsPath;
     private string? _startLayout;
     private int? _startMoney;
 
@@ -100,6 +101,7 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnLevelWin.Register(_onWin = () => _won = true);
         // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
         var path = World.Settings.FilePath;
+        if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
         if (path is not null && File.Exists(path)) NoteSettingsFile(path);
         // Values the game started with are carried over until the game replaces them; only what it writes must be good.
         var store = World.Settings;
@@ -341,7 +343,7 @@ public sealed class SoakMonitor : SceneComponent
     {
         var path = World.Settings.FilePath;
         if (path is null) return;
-        if (File.Exists(Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp")) && _reported.Add(SettingsStore.FileName))
+        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
             Report("a temporary settings file is left beside the settings file after a frame ended");
         if (!File.Exists(path)) return;
         // The store writes at the end of a frame; look at the file whenever it was rewritten.
