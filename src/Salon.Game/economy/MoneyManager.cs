@@ -1,4 +1,5 @@
 using Salon.Engine.Core;
+using Salon.Engine.Diagnostics;
 using Salon.Engine.Timing;
 
 /// <summary>
@@ -62,7 +63,8 @@ public sealed class MoneyManager : SceneComponent
         var stored = World.Settings.GetInt(_moneySaveKey);
         if (stored < 0)
         {
-            World.Log.Warning($"The saved balance under \"{_moneySaveKey}\" is {stored}; a balance is never negative, so 0 is used.");
+            // About the player's saved progress: written even after the game manager switched the log off.
+            World.Log.Always(LogLevel.Warning, $"The saved balance under \"{_moneySaveKey}\" is {stored}; a balance is never negative, so 0 is used.");
             stored = 0;
         }
         _money.Value = -1;

@@ -153,8 +153,9 @@ public sealed class GridLayout
         return false;
     }
 
+    // About the player's saved progress: written even after the game manager switched the log off.
     private void Warn(string reason) =>
-        _log?.Warning($"The saved floor layout under \"{SaveKey}\" is not used because {reason}; the level's own layout is kept.");
+        _log?.Always(LogLevel.Warning, $"The saved floor layout under \"{SaveKey}\" is not used because {reason}; the level's own layout is kept.");
 
     private SettingsStore RequireStore() =>
         Store ?? throw new ConfigurationException("GridLayout: no settings store is bound; call Bind before saving or loading.");

@@ -9,12 +9,13 @@ public sealed class PlayedGame : IDisposable
 {
     public const float Dt = 1f / 30f;
 
-    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true)
+    /// <param name="content">The game's content; null loads the shipped content.</param>
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
-        Scene = GameScene.Build(World, ContentLoader.Load(RepositoryPaths.Content));
+        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content));
         var driver = World.CreateObject("autoplay");
         driver.SetActive(false);
         Player = driver.AddComponent<AutoPlayer>();

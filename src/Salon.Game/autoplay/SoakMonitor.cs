@@ -1,0 +1,420 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Salon.Engine.Core;
+using Salon.Engine.Persistence;
+
+/// <summary>
+/// Watches a running game for broken invariants and records each one (with its game time) instead of throwing,
+/// so a long headless run can report everything it saw:
+/// the balance never below zero at the end of a frame; no waiting slot held by two customers unless a slot unlock
+/// freed it in between; no slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
+/// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
+/// and speed); the same count of scene objects outside the level at every level load; and the settings file, each
+/// time it is written, readable with the values the store holds.
+/// Runs last in the frame. Diagnostic only: it reads the files it checks, so it is not free of allocation.
+/// </summary>
+public sealed class SoakMonitor : SceneComponent
+{
+    /// <summary>Seconds a timed state may overrun: the monitor sees a change at most a frame late.</summary>
+    internal const float FrameSlack = 0.1f;
+
+    /// <summary>A walk's path may be this much longer than the straight line, plus <see cref="WalkExtraDistance"/> world units.</summary>
+    internal const float WalkDetour = 1.5f;
+    internal const float WalkExtraDistance = 3f;
+
+    /// <summary>Seconds added to every walk bound.</summary>
+    internal const float WalkMargin = 1f;
+
+    /// <summary>Seconds a station may be busy with no customer referring to it (a claim and its release are immediate).</summary>
+    internal const float UnclaimedBusyBound = 0.5f;
+
+    /// <summary>Seconds a slot may stay reserved before its customer is sent to it.</summary>
+    internal const float ReservationBound = WaitingAreaHandler.PositionDelay + FrameSlack;
+
+    private static readonly string[] SavedIntKeys = { "money", "LevelIndex", "LevelIndexPlayed" };
+
+    internal GameScene _scene = null!;
+
+    private readonly List<SoakViolation> _violations = new();
+    private readonly Dictionary<Customer, CustomerWatch> _watches = new();
+    private readonly List<Customer> _customers = new();
+    private readonly List<WaitingSlot> _slots = new();
+    private readonly List<Workspace> _stations = new();
+    private readonly Dictionary<WaitingSlot, Customer> _holders = new();
+    private readonly HashSet<Workspace> _claimed = new();
+    private readonly Dictionary<WaitingSlot, float> _unheldFor = new();
+    private readonly Dictionary<Workspace, float> _unclaimedFor = new();
+    private readonly HashSet<object> _reported = new();
+    private readonly List<Transform> _walk = new();
+    private Action? _onLevelLoaded;
+    private Action? _onUnlock;
+    private Action? _onWin;
+    private int _unlocks;
+    private bool _won;
+    private bool _moneyNegative;
+    private int _baselineObjects = -1;
+    private DateTime _settingsWrittenAt;
+    private long _settingsLength = -1;
+    private string? _temporarySettingsPath;
+    private string? _startLayout;
+    private int? _startMoney;
+
+    public override int ExecutionOrder => 100_000;
+
+    public IReadOnlyList<SoakViolation> Violations => _violations;
+
+    /// <summary>Frames checked.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Customer visits seen (activations).</summary>
+    public int Visits { get; private set; }
+
+    /// <summary>Level loads seen.</summary>
+    public int LevelLoads { get; private set; }
+
+    /// <summary>Times the settings file was found rewritten and checked.</summary>
+    public int SettingsChecks { get; private set; }
+
+    /// <summary>Scene objects outside the level at the first level load; -1 before it.</summary>
+    public int ObjectsOutsideLevel => _baselineObjects;
+
+    /// <summary>One paragraph: what was watched and every violation (at most the first 20).</summary>
+    public string Summary()
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture,
+            $"soak: {Frames} frames, {Clock.GameTimeExact:0.0}s of game time, {Visits} customer visits, {LevelLoads} level loads, " +
+            $"{SettingsChecks} settings writes checked, {_baselineObjects} objects outside the level; {_violations.Count} violations");
+        for (var i = 0; i < _violations.Count && i < 20; i++) text.Append('\n').Append(_violations[i]);
+        if (_violations.Count > 20) text.Append("\n...");
+        return text.ToString();
+    }
+
+    protected override void OnCreated()
+    {
+        var assets = ConfigurationException.Require(_scene, this, nameof(_scene)).Assets;
+        assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
+        assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
+        assets.OnLevelWin.Register(_onWin = () => _won = true);
+        // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
+        var path = World.Settings.FilePath;
+        if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
+        if (path is not null && File.Exists(path)) NoteSettingsFile(path);
+        // Values the game started with are carried over until the game replaces them; only what it writes must be good.
+        var store = World.Settings;
+        if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
+        if (store.HasKey("money")) _startMoney = store.GetInt("money");
+    }
+
+    protected override void OnDestroyed()
+    {
+        var assets = _scene.Assets;
+        assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
+        assets.OnWaitingSlotUnlocked.Unregister(_onUnlock!);
+        assets.OnLevelWin.Unregister(_onWin!);
+    }
+
+    protected override void OnLateFrame()
+    {
+        Frames++;
+        CheckSettingsFile();
+        CheckMoney();
+        CheckCustomers();
+        CheckSlots();
+        CheckStations();
+    }
+
+    private void Report(string message) => _violations.Add(new SoakViolation(Clock.GameTimeExact, message));
+
+    // ---- Money ----
+
+    private void CheckMoney()
+    {
+        // The loader's momentary -1 is overwritten within the same call, so a frame never ends on it.
+        var money = _scene.Assets.Money.Value;
+        if (money < 0 && !_moneyNegative) Report($"the balance is {money} at the end of a frame");
+        _moneyNegative = money < 0;
+    }
+
+    // ---- Customers ----
+
+    private void CheckCustomers()
+    {
+        _customers.Clear();
+        World.FindAll(_customers);
+        _holders.Clear();
+        _claimed.Clear();
+        for (var i = 0; i < _customers.Count; i++)
+        {
+            var customer = _customers[i];
+            if (!_watches.TryGetValue(customer, out var watch)) _watches.Add(customer, watch = new CustomerWatch());
+            if (!customer.SceneObject.ActiveInHierarchy)
+            {
+                watch.WasActive = false;
+                continue;
+            }
+            // A customer that leaves and is taken from the pool again in one frame is seen back in standby.
+            if (!watch.WasActive || (customer.State == Customer.CustomerState.standby && watch.State != Customer.CustomerState.standby))
+            {
+                watch.StartVisit(customer.State);
+                Visits++;
+            }
+            else if (watch.State != customer.State)
+            {
+                watch.EnterState(customer.State);
+            }
+            CheckDuration(customer, watch);
+            CheckHeldSlot(customer, watch);
+            if (customer.CurrentWorkspace is { } current) _claimed.Add(current);
+            if (customer._oldWorkspace is { } seat) _claimed.Add(seat);
+        }
+    }
+
+    private void CheckDuration(Customer customer, CustomerWatch watch)
+    {
+        var assets = _scene.Assets;
+        var dt = Clock.DeltaTime;
+        switch (watch.State)
+        {
+            case Customer.CustomerState.startWaiting:
+            case Customer.CustomerState.waiting:
+                // Grace and patience stand still while the tutorial runs; a seated customer between treatments
+                // runs through the same grace and patience as one at a slot.
+                if (assets.ShowTutorial.Value) return;
+                watch.Bound = (watch.State == Customer.CustomerState.waiting ? assets.WaitTime.Value : assets.StartWaitTime.Value) + FrameSlack;
+                break;
+            case Customer.CustomerState.treatment:
+                watch.Bound = assets.TreatmentTime.Value + FrameSlack;
+                break;
+            default:
+                var target = WalkTarget(customer);
+                if (!watch.Armed || target != watch.WalkTarget)
+                {
+                    watch.Armed = true;
+                    watch.WalkTarget = target;
+                    watch.Elapsed = 0f;
+                    watch.Reported = false;
+                    // Not yet sent anywhere: the waiting area sends a new customer to its slot a second after it comes.
+                    watch.Bound = target is { } to ? WalkBound(customer, to) : ReservationBound;
+                }
+                break;
+        }
+        watch.Elapsed += dt;
+        if (watch.Reported || watch.Elapsed <= watch.Bound) return;
+        watch.Reported = true;
+        Report(string.Create(CultureInfo.InvariantCulture,
+            $"customer '{customer.SceneObject.Name}' has been in {watch.State} for {watch.Elapsed:0.00}s, longer than {watch.Bound:0.00}s " +
+            $"(at {Describe(customer.Transform.Position)}{(watch.WalkTarget is { } t ? ", walking to " + Describe(t) : "")})"));
+    }
+
+    /// <summary>Where a walking customer is headed; null while it has not been sent anywhere.</summary>
+    private static Vector3? WalkTarget(Customer customer)
+    {
+        switch (customer.State)
+        {
+            case Customer.CustomerState.positioning:
+                if (customer.CurrentWorkspace is not { } station) return null;
+                var seat = station.GetJumpDestination().Position;
+                return new Vector3(seat.X, 0f, seat.Z);
+            case Customer.CustomerState.leaving:
+                // Sent to its slot after a win that came while it waited for the slot: it walks there first.
+                return customer._currentWaitingSlot?.Transform.Position ?? customer._leavingDestination;
+            default:
+                return customer._currentWaitingSlot?.Transform.Position;
+        }
+    }
+
+    private float WalkBound(Customer customer, Vector3 target)
+    {
+        var distance = Vector3.Distance(customer.Transform.Position, target);
+        var speed = MathF.Max(customer._agent.Speed, 0.1f);
+        var bound = Customer.JumpDuration + (WalkDetour * distance + WalkExtraDistance) / speed + WalkMargin;
+        // The floor's navigation mesh comes a second after the level starts; until then nobody walks.
+        if (!World.Navigation.HasMesh) bound += NavigationMeshSetup.InstallDelay;
+        return bound;
+    }
+
+    private void CheckHeldSlot(Customer customer, CustomerWatch watch)
+    {
+        var slot = customer._currentWaitingSlot;
+        if (slot != watch.Slot)
+        {
+            watch.Slot = slot;
+            watch.SlotTakenAtUnlock = _unlocks;
+        }
+        if (slot is null) return;
+        if (!_holders.TryGetValue(slot, out var other))
+        {
+            _holders.Add(slot, customer);
+            return;
+        }
+        // An unlock frees every open slot, even one a customer still stands on; the next customer may then be sent there.
+        if (_watches[other].SlotTakenAtUnlock != watch.SlotTakenAtUnlock) return;
+        if (!_reported.Add(customer)) return;
+        Report($"waiting slot '{slot.SceneObject.Name}' is held by '{other.SceneObject.Name}' and '{customer.SceneObject.Name}' with no unlock in between");
+    }
+
+    // ---- Slots and stations ----
+
+    private void CheckSlots()
+    {
+        _slots.Clear();
+        World.FindAll(_slots);
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            var shown = slot.SceneObject.ActiveInHierarchy && (slot._unlockedMesh.ActiveSelf || slot._lockedMesh.ActiveSelf);
+            if (!shown || slot.Free || _holders.ContainsKey(slot))
+            {
+                _unheldFor.Remove(slot);
+                continue;
+            }
+            var unheld = _unheldFor.GetValueOrDefault(slot) + Clock.DeltaTime;
+            _unheldFor[slot] = unheld;
+            if (unheld > ReservationBound && _reported.Add(slot))
+                Report($"waiting slot '{slot.SceneObject.Name}' has been reserved for {unheld:0.00}s but no customer holds it");
+        }
+    }
+
+    private void CheckStations()
+    {
+        // After a win a customer treated at the moment leaves its station busy until the level is unloaded.
+        if (_won) return;
+        _stations.Clear();
+        World.FindAll(_stations);
+        for (var i = 0; i < _stations.Count; i++)
+        {
+            var station = _stations[i];
+            if (!station.IsBusy || !station.SceneObject.ActiveInHierarchy || _claimed.Contains(station))
+            {
+                _unclaimedFor.Remove(station);
+                continue;
+            }
+            var unclaimed = _unclaimedFor.GetValueOrDefault(station) + Clock.DeltaTime;
+            _unclaimedFor[station] = unclaimed;
+            if (unclaimed > UnclaimedBusyBound && _reported.Add(station))
+                Report($"station '{station.SceneObject.Name}' has been busy for {unclaimed:0.00}s with no customer on it or on its way");
+        }
+    }
+
+    // ---- Level loads ----
+
+    private void OnLevelLoaded()
+    {
+        LevelLoads++;
+        _won = false;
+        // Customers, slots and stations of the old level are gone.
+        foreach (var customer in _watches.Keys)
+            if (customer.IsDestroyed) _watches.Remove(customer);
+        _unheldFor.Clear();
+        _unclaimedFor.Clear();
+        _reported.Clear();
+
+        var outside = CountObjectsOutsideLevel(_scene.Assets.CurrentLevelObject.Value);
+        if (_baselineObjects < 0) _baselineObjects = outside;
+        else if (outside != _baselineObjects)
+            Report($"{outside} scene objects outside the level at level load {LevelLoads}, {_baselineObjects} at the first: something outlives its level or leaks");
+    }
+
+    private int CountObjectsOutsideLevel(SceneObject? level)
+    {
+        var count = 0;
+        _walk.Clear();
+        var roots = World.RootObjects;
+        for (var i = 0; i < roots.Count; i++) _walk.Add(roots[i].Transform);
+        while (_walk.Count > 0)
+        {
+            var transform = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            var obj = transform.SceneObject;
+            if (obj == level || !SceneObject.IsAlive(obj)) continue;
+            count++;
+            for (var c = 0; c < transform.ChildCount; c++) _walk.Add(transform.GetChild(c));
+        }
+        return count;
+    }
+
+    // ---- Settings file ----
+
+    private void CheckSettingsFile()
+    {
+        var path = World.Settings.FilePath;
+        if (path is null) return;
+        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
+            Report("a temporary settings file is left beside the settings file after a frame ended");
+        if (!File.Exists(path)) return;
+        // The store writes at the end of a frame; look at the file whenever it was rewritten.
+        if (!NoteSettingsFile(path)) return;
+        SettingsChecks++;
+        var problem = SettingsProblem(path);
+        if (problem is not null) Report("the settings file " + problem);
+    }
+
+    /// <summary>Remembers the file's write time and length; true when either changed since last time.</summary>
+    private bool NoteSettingsFile(string path)
+    {
+        var writtenAt = File.GetLastWriteTimeUtc(path);
+        var length = new FileInfo(path).Length;
+        if (writtenAt == _settingsWrittenAt && length == _settingsLength) return false;
+        _settingsWrittenAt = writtenAt;
+        _settingsLength = length;
+        return true;
+    }
+
+    private string? SettingsProblem(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read: {e.Message}";
+        }
+        JsonObject? root;
+        try
+        {
+            root = JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException e)
+        {
+            return $"is not valid JSON: {e.Message}";
+        }
+        if (root is null) return "does not hold a JSON object";
+        foreach (var (section, node) in root)
+        {
+            var kind = section switch { "ints" => JsonValueKind.Number, "floats" => JsonValueKind.Number, "strings" => JsonValueKind.String, _ => JsonValueKind.Undefined };
+            if (kind == JsonValueKind.Undefined || node is not JsonObject entries) return $"has an unknown section '{section}'";
+            foreach (var (key, value) in entries)
+            {
+                if (value is not JsonValue json || json.GetValueKind() != kind) return $"holds {value?.ToJsonString() ?? "null"} for '{key}' in '{section}'";
+                if (section == "ints" && !json.TryGetValue(out int _)) return $"holds {json.ToJsonString()} for '{key}', which is no 32-bit integer";
+            }
+        }
+
+        var ints = root["ints"] as JsonObject;
+        if (ints?["money"] is JsonValue money && money.GetValue<int>() < 0 && money.GetValue<int>() != _startMoney) return $"holds the negative balance {money.GetValue<int>()}";
+        var layout = (root["strings"] as JsonObject)?[GridLayout.SaveKey]?.GetValue<string>();
+        if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
+            return $"holds a floor layout that cannot be read ({layoutProblem})";
+
+        // With nothing changed since the write, the file says what the store holds.
+        var store = World.Settings;
+        if (store.HasUnsavedChanges) return null;
+        foreach (var key in SavedIntKeys)
+        {
+            if (!store.HasKey(key)) continue;
+            var stored = ints?[key] is JsonValue v ? v.GetValue<int>() : (int?)null;
+            if (stored != store.GetInt(key)) return $"holds {stored?.ToString(CultureInfo.InvariantCulture) ?? "nothing"} for '{key}' but the store {store.GetInt(key)}";
+        }
+        if (store.HasKey(GridLayout.SaveKey) && (layout ?? "") != store.GetString(GridLayout.SaveKey))
+            return $"holds another floor layout than the store";
+        return null;
+    }
+
+    private static string Describe(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})");
+}
