@@ -231,7 +231,20 @@ public sealed class GridHandler : SceneComponent
     }
 
     /// <summary>The level is won: the saved layout is cleared; the layout in memory and the tiles stay.</summary>
-    public void OnLevelWin() => Layout.Reset();
+    /// <summary>
+    /// Clears the saved layout. The layout in memory goes back to the base layout as well (without saving), when there
+    /// is one that covers the grid: a finished floor has no level-0 point left, so playing the level again in the same
+    /// run from it could never be completed.
+    /// </summary>
+    public void OnLevelWin()
+    {
+        Layout.Reset();
+        var source = _baseLevelTemplate?.GridLayout;
+        if (source is null || !source.Covers(_gridData.Rows, _gridData.Columns)) return;
+        var rows = new RowData[source.RowCount];
+        for (var r = 0; r < rows.Length; r++) rows[r].Row = (WorkspaceID[]?)source.RowWarper.Rows[r].Row?.Clone();
+        Layout.RowWarper = new RowWarper { Rows = rows };
+    }
 
     /// <summary>True when no code on the floor is at upgrade level 0.</summary>
     public bool CheckWinCondition()

@@ -39,7 +39,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("tuning.json", "\"spawnTime\": 3.5", "\"spawnTime\": null", "waitingArea.spawnTime", "must be a number, not null")]
     [InlineData("levels/level01.json", "\"endLevelCost\": 80,", "", "endLevelCost", "is missing")]
     [InlineData("levels/level01.json", "\"rows\": 2", "\"rows\": \"two\"", "grid.rows", "must be a whole number, not the text \"two\"")]
-    [InlineData("levels/level01.json", "\"startWithBaseLayout\": true", "\"startWithBaseLayout\": 1", "startWithBaseLayout", "must be true or false, not the number 1")]
+    [InlineData("levels/level01.json", "\"startWithBaseLayout\": false", "\"startWithBaseLayout\": 1", "startWithBaseLayout", "must be true or false, not the number 1")]
     [InlineData("levels/level01.json", "\"waitingSlots\": 3", "\"waitingSlots\": [3]", "waitingSlots", "must be a whole number, not a list")]
     [InlineData("levels/level01.json", "\"grid\": {", "\"grid\": 7, \"old grid\": {", "grid", "must be an object")]
     [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HC_1", "baseLayout[0]", "has 3 cells but the grid has 4 columns")]

@@ -98,7 +98,23 @@ public class GridHandlerUpdateTests
     }
 
     [Fact]
-    public void Winning_clears_the_saved_layout_and_the_restart_builds_from_memory()
+    public void Winning_clears_the_saved_layout_and_a_replay_of_the_level_starts_from_its_base_layout()
+    {
+        var floor = OneRow();
+        floor.Base.GridLayout.RowWarper = FloorFixture.Layout(new[] { HC_L, HC_0, HC_1, HC_2 });
+        floor.Buy(HC_0);
+        floor.Buy(HC_0);
+        floor.Buy(HC_0);
+        Assert.Equal(1, floor.Completions);
+        floor.LevelWin.Raise();
+        Assert.Equal("", floor.StoredLayout);
+        Assert.Equal(new[] { HC_L, HC_0, HC_1, HC_2 }, floor.Row(0));
+        floor.EditableLayout.SetRowID(0, 1, HC_L);
+        Assert.Equal(HC_0, floor.Base.GridLayout.GetRowID(0, 1)); // the replay works on a copy
+    }
+
+    [Fact]
+    public void Winning_without_a_base_layout_that_covers_the_grid_keeps_the_layout_in_memory()
     {
         var floor = OneRow();
         floor.Buy(HC_0);

@@ -35,7 +35,7 @@ public class AutoplayTests
                 Assert.True(game.RunUntil(() => game.Report.Levels.Count == won + 1, 30f), $"level {won + 1} did not load");
                 Assert.Equal(won, settings.GetInt("LevelIndex"));
                 Assert.Equal(won + 1, settings.GetInt("LevelIndexPlayed"));
-                Assert.NotEqual("", settings.GetString("MySettings"));
+                Assert.Equal("", settings.GetString("MySettings")); // nothing built yet on the new floor
             }
 
             Assert.True(lowest >= 0, $"the balance went down to {lowest}");
@@ -49,6 +49,37 @@ public class AutoplayTests
         finally
         {
             PeltoKit.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void A_floor_built_before_the_game_closed_is_there_again_when_it_starts()
+    {
+        var data = Directory.CreateTempSubdirectory("salon-restart-").FullName;
+        try
+        {
+            int money;
+            string layout;
+            using (var first = new PlayedGame(dataDirectory: data))
+            {
+                Assert.True(first.RunUntil(() => first.World.Settings.GetString("MySettings").Length > 0, 300f), "nothing was bought");
+                first.World.Step(PlayedGame.Dt);
+                first.World.Quit();
+                money = first.World.Settings.GetInt("money");
+                layout = first.World.Settings.GetString("MySettings");
+            }
+
+            using var second = new PlayedGame(dataDirectory: data, autoplay: false);
+            Assert.True(second.RunUntil(() => second.Scene.Assets.WorkspaceList.Count > 0, 5f), "the floor was not built");
+            second.RunUntil(() => false, 0.5f);
+
+            Assert.Equal(money, second.Scene.Assets.Money.Value);
+            Assert.Equal(layout, second.World.Settings.GetString("MySettings"));
+            Assert.Equal(2, second.Scene.Assets.WorkspaceList[0].Workspaces.Count);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 
