@@ -51,13 +51,15 @@ clicked() {
     wait "$pid"
 }
 
+[ "${ONLY_CLICKED:-}" = 1 ] || {
 shot start-screen 40 fresh &
 shot fade-half-covered 14 fresh &
 shot level1-in-play 1500 played --autoplay &
 shot purchase 720 played --autoplay &
 shot ending-area 2500 played --autoplay &
-shot win-panel 2900 played --autoplay &
+shot win-panel 2500 played --autoplay &
 shot later-level 1500 played --autoplay --level 5 &
+}
 wait
 clicked tutorial-hint 330 fresh 270,600
 clicked pause-menu 360 played 270,600 480,50

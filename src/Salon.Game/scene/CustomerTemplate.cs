@@ -83,8 +83,10 @@ public static class CustomerTemplate
             var waitFill = Bar(ui.Transform, "patience bar", new Vector2(0f, 26f), Palette.Patience, sprites);
             var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 10f), Palette.Progress, sprites);
 
-            var hand = WorldUi.Canvas(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f), new Vector2(80f, 80f));
-            UiBuilder.Image(UiBuilder.Stretch(hand.Transform, "hand image"), sprites.Hand, Color.White);
+            // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
+            var hand = Empty(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f));
+            var handCanvas = WorldUi.Canvas(hand, "hand canvas", Vector3.Zero, new Vector2(80f, 80f));
+            UiBuilder.Image(UiBuilder.Stretch(handCanvas.Transform, "hand image"), sprites.Hand, Color.White);
 
             var look = obj.AddComponent<CustomerLook>();
             look._maleBody = male;
@@ -104,7 +106,7 @@ public static class CustomerTemplate
             customer._meshTransform = mesh.Transform;
             customer._animator = animator;
             customer._shadow = shadow;
-            customer._tutorialUI = hand.SceneObject;
+            customer._tutorialUI = hand;
             customer._agent = agent;
             customer._treatmentFill = treatmentFill;
             customer._waitFill = waitFill;

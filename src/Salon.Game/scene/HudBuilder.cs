@@ -107,12 +107,12 @@ public static class HudBuilder
 
     private static TutorialManager BuildHint(Transform top, GameAssets assets, GameSprites sprites, GameContent content)
     {
-        var box = Element(top, "hint", Bottom, new Vector2(0f, 300f), new Vector2(860f, 200f));
+        var box = Element(top, "hint", Top, new Vector2(0f, -250f), new Vector2(900f, 170f));
         var picture = Element(box.Transform, "hint picture", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 150f));
         var image = Image(picture, sprites.Hand, Color.White);
         var textBox = Element(box.Transform, "hint text box", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(640f, 150f));
-        Image(textBox, sprites.White, new Color(1f, 1f, 1f, 0.9f));
-        var text = Label(textBox.Transform, "hint text", "", 44f, Palette.Ink);
+        Image(textBox, sprites.White, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.85f));
+        var text = Label(textBox.Transform, "hint text", "", 44f, Palette.Paper);
         var hint = box.AddComponent<TutorialManager>();
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;

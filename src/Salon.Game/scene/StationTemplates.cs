@@ -45,8 +45,10 @@ public static class StationTemplates
         var icon = UiBuilder.Element(iconCanvas.Transform, "icon image", UiBuilder.Centre, Vector2.Zero, new Vector2(70f, 70f));
         UiBuilder.Image(icon, sprites.Station(type), Color.White);
 
-        var panel = WorldUi.Canvas(obj, "tutorial panel", new Vector3(0f, 3.2f, 0f), new Vector2(90f, 90f));
-        var hand = UiBuilder.Element(panel.Transform, "hand", UiBuilder.Centre, Vector2.Zero, new Vector2(90f, 90f));
+        // The pointer pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
+        var panel = Empty(obj, "tutorial panel", new Vector3(0f, 3.2f, 0f));
+        var panelCanvas = WorldUi.Canvas(panel, "panel canvas", Vector3.Zero, new Vector2(90f, 90f));
+        var hand = UiBuilder.Element(panelCanvas.Transform, "hand", UiBuilder.Centre, Vector2.Zero, new Vector2(90f, 90f));
         UiBuilder.Image(hand, sprites.Hand, Color.White);
 
         station.WorkspaceID = type;
@@ -62,7 +64,7 @@ public static class StationTemplates
         station._meshTransform = mesh.Transform;
         station._customerDestination = seat.Transform;
         station._treatmentVFX = effect;
-        station._tutorialPanel = panel.SceneObject;
+        station._tutorialPanel = panel;
         station._showTutorial = assets.ShowTutorial;
         station._onWorkspaceAdded = assets.OnWorkspaceAdded;
         station._onTap = assets.OnWorkspaceTap;
