@@ -23,7 +23,8 @@ public sealed class GameBenchmark : IBenchmark
             var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
             var driver = world.CreateObject("autoplay");
             driver.SetActive(false);
-            driver.AddComponent<AutoPlayer>()._scene = scene;
+            var player = driver.AddComponent<AutoPlayer>();
+            player._scene = scene;
             var playReport = driver.AddComponent<PlayReport>();
             playReport._assets = scene.Assets;
             driver.SetActive(true);
@@ -39,7 +40,8 @@ public sealed class GameBenchmark : IBenchmark
             report.Add(Name, "bytes per simulated minute", bytes / (SimulatedSeconds / 60.0), "B");
             report.Add(Name, "levels won in the run", playReport.Levels.Count(l => l.TimeToWin is not null), "levels");
 
-            // Paused on the pause menu: time stands still and nothing may allocate.
+            // Paused on the pause menu, nobody at the controls: time stands still and nothing may allocate.
+            player.Enabled = false;
             scene.Controls.PauseManager.ClickedPauseButton();
             var (ns, pausedBytes) = Measure.Frames(120, 3000, () => world.Step(Dt));
             report.Add(Name, "paused frame", ns, "ns");

@@ -13,6 +13,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World values are cached until this transform or one above it changes. A dirty transform always has dirty
+    // descendants, so marking can stop at the first one that already is.
+    private bool _dirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -24,14 +30,40 @@ public sealed class Transform
     /// <summary>Index among the parent's children (or among the world's root objects' order when unparented).</summary>
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
-        set => _localRotation = Rotations.FromEuler(value);
+        set => LocalRotation = Rotations.FromEuler(value);
     }
 
     /// <summary>Matrix from this object's local space to world space (row vectors: v * M).</summary>
@@ -39,10 +71,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                        * Matrix4x4.CreateFromQuaternion(_localRotation)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (_dirty) Recompute();
+            return _localToWorld;
         }
     }
 
@@ -51,16 +81,20 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_dirty) Recompute();
+            return _rotation;
+        }
         set
         {
             var rotation = Quaternion.Normalize(value);
-            _localRotation = Parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            LocalRotation = Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation;
         }
     }
 
@@ -100,6 +134,31 @@ public sealed class Transform
     /// <summary>Rotates by Euler angles (degrees) about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.FromEuler(eulerDegrees);
 
+    private void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _dirty = false;
+    }
+
+    private void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
     /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>
     public void RotateInWorld(Vector3 eulerDegrees) => Rotation = Rotations.FromEuler(eulerDegrees) * Rotation;
 
@@ -122,13 +181,15 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _dirty = false;
+        MarkDirty();
 
         if (keepWorldPose)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         SceneObject.OnParentChanged(wasActive);
     }
@@ -156,6 +217,8 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _dirty = false;
+        MarkDirty();
     }
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;

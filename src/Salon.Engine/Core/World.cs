@@ -35,6 +35,9 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
+    private readonly List<SceneComponent> _frameComponents = new();
+    private readonly List<SceneComponent> _lateComponents = new();
+    private readonly List<SceneComponent> _physicsComponents = new();
     private readonly List<SceneComponent> _newComponents = new();
     private readonly List<SceneComponent> _toStart = new();
     private readonly List<SceneObject> _roots = new();
@@ -182,10 +185,10 @@ public sealed class World
         RunPhysicsSteps();
         Input.Deliver();
 
-        var count = _components.Count;
+        var count = _frameComponents.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _frameComponents[i];
             if (c.IsActiveAndEnabled && c.IsStarted) c.RunFrame();
         }
 
@@ -193,9 +196,10 @@ public sealed class World
         Scheduler.ResumeRoutines(Clock);
         Tweens.Advance();
 
+        count = _lateComponents.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _lateComponents[i];
             if (c.IsActiveAndEnabled && c.IsStarted) c.RunLateFrame();
         }
 
@@ -270,17 +274,26 @@ public sealed class World
         {
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
-            // Binary search for the first component that sorts after this one.
-            int lo = 0, hi = _components.Count;
-            while (lo < hi)
-            {
-                var mid = (lo + hi) >>> 1;
-                if (SortsAfter(_components[mid], component)) hi = mid;
-                else lo = mid + 1;
-            }
-            _components.Insert(lo, component);
+            InsertSorted(_components, component);
+            var hooks = FrameHookTable.Of(component.GetType());
+            if ((hooks & FrameHooks.Frame) != 0) InsertSorted(_frameComponents, component);
+            if ((hooks & FrameHooks.LateFrame) != 0) InsertSorted(_lateComponents, component);
+            if ((hooks & FrameHooks.PhysicsStep) != 0) InsertSorted(_physicsComponents, component);
         }
         _newComponents.Clear();
+    }
+
+    private static void InsertSorted(List<SceneComponent> list, SceneComponent component)
+    {
+        // Binary search for the first component that sorts after this one.
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (SortsAfter(list[mid], component)) hi = mid;
+            else lo = mid + 1;
+        }
+        list.Insert(lo, component);
     }
 
     private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
@@ -310,10 +323,10 @@ public sealed class World
                 _physicsAccumulator = 0f;
                 break;
             }
-            var count = _components.Count;
+            var count = _physicsComponents.Count;
             for (var i = 0; i < count; i++)
             {
-                var c = _components[i];
+                var c = _physicsComponents[i];
                 if (c.IsActiveAndEnabled && c.IsStarted) c.RunPhysicsStep();
             }
             Physics.Step(FixedDeltaTime);
@@ -337,6 +350,9 @@ public sealed class World
             for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
             _toDestroy.Clear();
             _components.RemoveAll(static c => c.IsDestroyed);
+            _frameComponents.RemoveAll(static c => c.IsDestroyed);
+            _lateComponents.RemoveAll(static c => c.IsDestroyed);
+            _physicsComponents.RemoveAll(static c => c.IsDestroyed);
             _newComponents.RemoveAll(static c => c.IsDestroyed);
         }
 

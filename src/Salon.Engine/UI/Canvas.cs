@@ -14,6 +14,11 @@ public sealed class Canvas : SceneComponent
 {
     private RectTransform? _rect;
     private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _matchWidthOrHeight;
+    private bool _layoutChanged = true;
+    private int _laidOutWidth;
+    private int _laidOutHeight;
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? _poseBeforePlacing;
 
     public CanvasRenderMode RenderMode
@@ -36,10 +41,26 @@ public sealed class Canvas : SceneComponent
     }
 
     /// <summary>Screen size in pixels the layout was made for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            MarkLayoutChanged();
+        }
+    }
 
     /// <summary>0: scale with the screen width; 1: with the height; between: a blend of both (in log space).</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            MarkLayoutChanged();
+        }
+    }
 
     /// <summary>Canvases with a higher order draw on top and take pointer hits first.</summary>
     public int SortOrder { get; set; }
@@ -107,7 +128,22 @@ public sealed class Canvas : SceneComponent
 
     protected override void OnDisabled() => World.Ui.Unregister(this);
 
-    protected override void OnLateFrame() => RefreshLayout();
+    /// <summary>
+    /// Lays the tree out again only when something it depends on changed: the screen size, or the layout of one of
+    /// its elements (which can move or resize the elements below it). A quiet frame costs nothing.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        var screen = World.Screen;
+        if (!_layoutChanged && screen.Width == _laidOutWidth && screen.Height == _laidOutHeight) return;
+        _layoutChanged = false;
+        _laidOutWidth = screen.Width;
+        _laidOutHeight = screen.Height;
+        RefreshLayout();
+    }
+
+    /// <summary>Asks for the tree to be laid out again at the end of this frame.</summary>
+    internal void MarkLayoutChanged() => _layoutChanged = true;
 
     /// <summary>Puts a screen-space root so that its world units are screen pixels, origin top left, y down.</summary>
     internal void PlaceRoot(Transform root, Vector2 pivot)

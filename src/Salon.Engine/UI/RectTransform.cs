@@ -146,6 +146,14 @@ public sealed class RectTransform : SceneComponent
         Sync();
         field = value;
         Apply();
+        // Elements below this one depend on its rectangle: their canvas lays them out again at the end of the frame.
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas is null) continue;
+            canvas.MarkLayoutChanged();
+            break;
+        }
     }
 
     /// <summary>Takes in a move of the transform made since the layout last wrote it.</summary>

@@ -81,4 +81,29 @@ public class TransformTests
         var child = world.CreateObject("child", parent).Transform;
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
+
+    [Fact]
+    public void World_values_follow_every_later_change_up_the_hierarchy()
+    {
+        var world = new World();
+        var root = world.CreateObject("root").Transform;
+        var middle = world.CreateObject("middle", root).Transform;
+        var leaf = world.CreateObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position); // read once, so the world values are cached
+
+        root.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), leaf.Position);
+        middle.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(6, 0, 0), leaf.Position);
+        Near(new Vector3(0, 90, 0), leaf.EulerAngles, 0.01f);
+        root.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(7, 0, 0), leaf.Position);
+
+        var other = world.CreateObject("other").Transform;
+        other.Position = new Vector3(-3, 0, 0);
+        _ = leaf.Position;
+        middle.SetParent(other, keepWorldPose: false);
+        Near(new Vector3(-2, 0, 0), leaf.Position);
+    }
 }
