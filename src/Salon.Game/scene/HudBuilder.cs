@@ -188,6 +188,7 @@ public static class HudBuilder
         // Restarting closes the menu first, so time runs again for the covering fade.
         Listen(root, assets.Reload, () =>
         {
+            controls.GameState.Leave();
             if (assets.IsPauseOpen.Value) manager.ClickedPauseButton();
             controls.LevelManager.ReloadLevelRaise();
         });
