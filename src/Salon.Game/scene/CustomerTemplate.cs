@@ -75,11 +75,10 @@ public static class CustomerTemplate
             var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 110f));
             ui.SceneObject.AddComponent<CustomerUI>();
             var iconObj = UiBuilder.Element(ui.Transform, "request icon", UiBuilder.Top, new Vector2(0f, 0f), new Vector2(64f, 64f));
-            var bubble = UiBuilder.Image(iconObj, sprites.White, new Color(1f, 1f, 1f, 0.9f));
+            UiBuilder.Image(iconObj, sprites.White, new Color(1f, 1f, 1f, 0.9f));
             var iconImage = UiBuilder.Image(UiBuilder.Stretch(iconObj.Transform, "picture"), null, Color.White);
             var icon = iconObj.AddComponent<WorkspaceIcon>();
             icon._icon = iconImage;
-            _ = bubble;
             var waitFill = Bar(ui.Transform, "patience bar", new Vector2(0f, 26f), Palette.Patience, sprites);
             var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 10f), Palette.Progress, sprites);
 

@@ -9,7 +9,7 @@ public static class FeedbackBuilder
     {
         var sets = content.SoundSets.ToDictionary(p => p.Key, p => SoundSetOf(p.Value));
 
-        void On(SignalChannel channel, string sound, Action haptic) => FlowBuilder.Listen(root, channel, () =>
+        void On(SignalChannel channel, string sound, Action haptic) => Wiring.Listen(root, channel, () =>
         {
             if (sets.TryGetValue(sound, out var set)) audio.PlaySound(set);
             haptic();
@@ -18,17 +18,15 @@ public static class FeedbackBuilder
         On(assets.OnCustomerTap, "tap", vibration.Selection);
         On(assets.OnWorkspaceTap, "stationChosen", vibration.Light);
         On(assets.OnLevelWin, "levelWon", vibration.Success);
-        FlowBuilder.Listen(root, assets.OnCustomerPay, () => Play(audio, sets, "coin"));
-        FlowBuilder.Listen(root, assets.OnWorkspaceUpgrade, () =>
+        Wiring.Listen(root, assets.OnCustomerPay, () => Play(audio, sets, "coin"));
+        Wiring.Listen(root, assets.OnWorkspaceUpgrade, () =>
         {
             Play(audio, sets, "purchase");
             vibration.Medium();
         });
 
         // A customer that leaves angry without a treatment pays nothing: that is the one earning of 0.
-        var angry = root.AddComponent<ChannelListener<int>>();
-        angry.Channel = assets.OnEarnMoney;
-        angry.Respond(payment =>
+        Wiring.Listen<int>(root, assets.OnEarnMoney, payment =>
         {
             if (payment != 0) return;
             Play(audio, sets, "customerAngry");

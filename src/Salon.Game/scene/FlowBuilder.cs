@@ -3,6 +3,7 @@ using Corvane.LevelManager;
 using Corvane.Managers;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using static Wiring;
 
 /// <summary>
 /// Builds the scene-wide game flow: game manager, money, level manager with its store and loader, analytics,
@@ -76,9 +77,7 @@ public static class FlowBuilder
         Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
         Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
         Listen(root, assets.RequestLevel, store.UpdatePlayerPref);
-        var toLoader = root.AddComponent<ChannelListener<int>>();
-        toLoader.Channel = assets.DataLoaded;
-        toLoader.Respond(loader.StartLoadingLevel);
+        Listen<int>(root, assets.DataLoaded, loader.StartLoadingLevel);
 
         FeedbackBuilder.Connect(root, assets, content, audio, vibration);
 
@@ -112,19 +111,5 @@ public static class FlowBuilder
 
         foreach (var index in content.SkippableLevels) assets.SkippableLevels.Add(index);
         return (levelManager, store, loader);
-    }
-
-    internal static void Listen(SceneObject owner, SignalChannel channel, Action response)
-    {
-        var listener = owner.AddComponent<ChannelListener>();
-        listener.Channel = channel;
-        listener.Respond(response);
-    }
-
-    internal static void Listen<T>(SceneObject owner, EventChannel<T> channel, Action response)
-    {
-        var listener = owner.AddComponent<ChannelListener<T>>();
-        listener.Channel = channel;
-        listener.Respond(response);
     }
 }

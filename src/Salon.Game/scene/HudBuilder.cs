@@ -6,6 +6,7 @@ using Salon.Engine.Curves;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using static UiBuilder;
+using static Wiring;
 
 /// <summary>
 /// Builds the screen: money counter with its coins, level label, pause button and menu, start screen, win
@@ -251,19 +252,5 @@ public static class HudBuilder
         Listen(root, assets.DataLoaded, () => fader.StartFadeIn(assets.OnScreenCovered));
         Listen(root, assets.OnScreenCovered, controls.Loader.LoadAfterSignal);
         Listen(root, assets.OnLevelLoaded, () => fader.StartFadeOut(assets.OnScreenUncovered));
-    }
-
-    private static void Listen(SceneObject owner, SignalChannel channel, Action response)
-    {
-        var listener = owner.AddComponent<ChannelListener>();
-        listener.Channel = channel;
-        listener.Respond(response);
-    }
-
-    private static void Listen<T>(SceneObject owner, EventChannel<T> channel, Action response)
-    {
-        var listener = owner.AddComponent<ChannelListener<T>>();
-        listener.Channel = channel;
-        listener.Respond(response);
     }
 }
