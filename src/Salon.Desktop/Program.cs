@@ -4,6 +4,7 @@ using Salon.Desktop.Shell;
 
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (outcome.Options is not { } options) return outcome.ExitCode;
+if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
 
 if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -40,7 +41,7 @@ try
         Console.Error.WriteLine($"salon: {error}");
         return DesktopCommandLine.UsageErrorExitCode;
     }
-    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report).Run();
+    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
     return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
         new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });

@@ -55,11 +55,29 @@ public static class DesktopCommandLine
             CustomParser = r => ParsePath(r, mustEndWith: null),
         };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Send no analytics events." };
-        var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 0) };
-
-        var root = new RootCommand("Salon: run a busy salon. With no options it opens the window and plays.")
+        var monkey = new Option<int?>("--monkey")
         {
-            headless, seconds, screenshot, frames, dataDir, reset, seed, level, verbose, autoplay, report, noAnalytics, benchPrimitives,
+            Description = "Send N random taps (screen points and controls, pause and restart included) during the run, then stop; " +
+                "headless, the run ends when they are sent or --seconds is up.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, minimum: 1),
+        };
+        var balanceReport = new Option<string?>("--balance-report")
+        {
+            Description = "Let the game play every level from a fresh start without a window and write balance.md and balance.png to DIR.",
+            HelpName = "DIR",
+            CustomParser = r => ParsePath(r, mustEndWith: null),
+        };
+        var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 0) };
+        var benchGame = new Option<bool>("--bench-game") { Hidden = true };
+        var checkProgress = new Option<bool>("--check-progress") { Hidden = true };
+
+        var root = new RootCommand("Salon: run a busy salon. With no options it opens the window and plays.\n" +
+            "Exit codes: 0 success; 1 a headless run saw broken game invariants (every run with --autoplay or --monkey is watched) " +
+            "or component errors, or a file could not be written; 2 a bad argument, no display, or content that does not check out.")
+        {
+            headless, seconds, screenshot, frames, dataDir, reset, seed, level, verbose, autoplay, monkey, report, balanceReport, noAnalytics,
+            benchPrimitives, benchGame, checkProgress,
         };
 
         var result = root.Parse(args);
@@ -86,9 +104,22 @@ public static class DesktopCommandLine
             error.WriteLine("salon: --bench-primitives needs a window and cannot be used with --headless (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
-        if (result.GetResult(frames) is { Implicit: false } && screenshotPath is null && result.GetValue(benchPrimitives) is null)
+        var isBenchGame = result.GetValue(benchGame);
+        if (isHeadless && isBenchGame)
+        {
+            error.WriteLine("salon: --bench-game needs a window and cannot be used with --headless (see --help)");
+            return CommandLineOutcome.Exit(UsageErrorExitCode);
+        }
+        if (result.GetResult(frames) is { Implicit: false } && screenshotPath is null && result.GetValue(benchPrimitives) is null && !isBenchGame)
         {
             error.WriteLine("salon: --frames is used with --screenshot or --bench-primitives (see --help)");
+            return CommandLineOutcome.Exit(UsageErrorExitCode);
+        }
+        var balanceDir = result.GetValue(balanceReport);
+        if (balanceDir is not null && (screenshotPath is not null || result.GetValue(benchPrimitives) is not null || isBenchGame
+                || result.GetValue(monkey) is not null || result.GetValue(report) is not null || result.GetValue(level) is not null))
+        {
+            error.WriteLine("salon: --balance-report runs on its own, without --screenshot, --monkey, --report or --level (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
 
@@ -107,6 +138,10 @@ public static class DesktopCommandLine
             ReportPath = result.GetValue(report) is { } r ? Path.GetFullPath(r) : null,
             NoAnalytics = result.GetValue(noAnalytics),
             BenchPrimitives = result.GetValue(benchPrimitives),
+            Monkey = result.GetValue(monkey),
+            BalanceReportDirectory = balanceDir is null ? null : Path.GetFullPath(balanceDir),
+            BenchGame = isBenchGame,
+            CheckProgress = result.GetValue(checkProgress),
         });
     }
 

@@ -42,6 +42,21 @@ public sealed record DesktopOptions
     /// <summary>Development aid: draw this many extra primitives, uncapped, and print the median frame time; null is a normal run.</summary>
     public int? BenchPrimitives { get; init; }
 
+    /// <summary>Random taps to send during the run; null sends none.</summary>
+    public int? Monkey { get; init; }
+
+    /// <summary>Folder to write the balance report of every level to; null plays normally.</summary>
+    public string? BalanceReportDirectory { get; init; }
+
+    /// <summary>Development aid: run the game in the window, uncapped, and print the median frame time over <see cref="Frames"/> frames.</summary>
+    public bool BenchGame { get; init; }
+
+    /// <summary>Development aid: check the saved progress in the data folder, print what is wrong, and exit.</summary>
+    public bool CheckProgress { get; init; }
+
+    /// <summary>Headless runs watch the game's invariants when something plays it.</summary>
+    public bool WatchesInvariants => Headless && (Autoplay || Monkey is not null);
+
     public const float DefaultHeadlessSeconds = 10f;
     public const int DefaultScreenshotFrames = 60;
 }

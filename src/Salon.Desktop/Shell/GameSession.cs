@@ -5,21 +5,30 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// The game as the desktop starts it: content loaded and checked, analytics set up unless switched off, the scene
-/// built into the world, and with --autoplay the player that plays by itself. Every session keeps a play report.
+/// built into the world, with --autoplay the player that plays by itself and with --monkey the random tapper; a headless
+/// run that either plays is watched by a <see cref="SoakMonitor"/>. Every session keeps a play report.
 /// </summary>
 public sealed class GameSession
 {
     /// <summary>Where the content files are copied next to the program.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    private GameSession(GameScene scene, PlayReport report)
+    private GameSession(GameScene scene, PlayReport report, MonkeyPlayer? monkey, SoakMonitor? monitor)
     {
         Scene = scene;
         Report = report;
+        Monkey = monkey;
+        Monitor = monitor;
     }
 
     public GameScene Scene { get; }
     public PlayReport Report { get; }
+
+    /// <summary>The random tapper of --monkey; null without it.</summary>
+    public MonkeyPlayer? Monkey { get; }
+
+    /// <summary>The invariant watch of a headless run that something plays; null otherwise.</summary>
+    public SoakMonitor? Monitor { get; }
 
     /// <summary>Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.</summary>
     public static GameSession? Start(World world, DesktopOptions options, out string error)
@@ -50,8 +59,21 @@ public sealed class GameSession
         var report = driver.AddComponent<PlayReport>();
         report._assets = scene.Assets;
         if (options.Autoplay) driver.AddComponent<AutoPlayer>()._scene = scene;
+        MonkeyPlayer? monkey = null;
+        if (options.Monkey is { } taps)
+        {
+            monkey = driver.AddComponent<MonkeyPlayer>();
+            monkey._scene = scene;
+            monkey._tapLimit = taps;
+        }
+        SoakMonitor? monitor = null;
+        if (options.WatchesInvariants)
+        {
+            monitor = driver.AddComponent<SoakMonitor>();
+            monitor._scene = scene;
+        }
         driver.SetActive(true);
-        return new GameSession(scene, report);
+        return new GameSession(scene, report, monkey, monitor);
     }
 
     /// <summary>Closes what the session opened outside the world.</summary>

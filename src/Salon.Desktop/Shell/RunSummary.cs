@@ -2,4 +2,14 @@ namespace Salon.Desktop.Shell;
 
 /// <summary>What a headless run reports on the console and, with --report, as JSON; per level when a game was played.</summary>
 public sealed record RunSummary(int Frames, double GameSeconds, double WallSeconds, int Seed, int? Level, bool Autoplay, int ComponentErrors,
-    IReadOnlyList<LevelStats> Levels);
+    IReadOnlyList<LevelStats> Levels)
+{
+    /// <summary>Random taps sent; null without --monkey.</summary>
+    public int? MonkeyTaps { get; init; }
+
+    /// <summary>Broken invariants the watch saw; null when the run was not watched.</summary>
+    public int? SoakViolations { get; init; }
+
+    /// <summary>The first violations, each with its game time.</summary>
+    public IReadOnlyList<string> FirstViolations { get; init; } = Array.Empty<string>();
+}

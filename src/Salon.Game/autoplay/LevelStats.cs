@@ -1,4 +1,7 @@
-/// <summary>What happened in one played level: how long it took, customers served and lost, money earned and spent.</summary>
+/// <summary>
+/// What happened in one played level: how long it took, customers served and lost, money earned and spent, the
+/// balance once a second, and (when a <see cref="MoneyWaitMeter"/> watches) how long the player waited for money.
+/// </summary>
 public sealed class LevelStats
 {
     public LevelStats(int levelNumber, int levelIndex, double startedAt)
@@ -20,8 +23,34 @@ public sealed class LevelStats
     /// <summary>Seconds from load to the win; null while not won.</summary>
     public double? TimeToWin { get; set; }
 
+    /// <summary>Seconds of game time between two entries of <see cref="MoneySamples"/>.</summary>
+    public const double MoneySampleSeconds = 1.0;
+
+    /// <summary>The balance at load and every <see cref="MoneySampleSeconds"/> after, while the level is current.</summary>
+    public List<int> MoneySamples { get; } = new(600);
+
+    /// <summary>Purchases made: chairs, and the ending area (its price is compared with the balance, not debited).</summary>
+    public int Purchases { get; set; }
+
+    /// <summary>Purchases the player had to wait for (see <see cref="MoneyWaitMeter"/>).</summary>
+    public int MoneyWaits { get; set; }
+
+    /// <summary>Seconds of game time waited for money, over all purchases.</summary>
+    public double MoneyWaitSeconds { get; set; }
+
+    /// <summary>The longest single wait for money, seconds.</summary>
+    public double LongestMoneyWait { get; set; }
+
     public int CustomersServed { get; set; }
     public int CustomersLost { get; set; }
     public long MoneyEarned { get; set; }
     public long MoneySpent { get; set; }
+
+    /// <summary>Counts one wait for money of <paramref name="seconds"/> that ended in a purchase.</summary>
+    public void AddMoneyWait(double seconds)
+    {
+        MoneyWaits++;
+        MoneyWaitSeconds += seconds;
+        LongestMoneyWait = Math.Max(LongestMoneyWait, seconds);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class MonkeyPlayer : SceneComponent
     /// <summary>Share of the taps, 0 to 1, aimed at a control of the screen rather than a random point.</summary>
     internal float _buttonShare = 0.1f;
 
+    /// <summary>Taps to make in all, then stop; 0 taps on without end.</summary>
+    internal int _tapLimit;
+
     internal GameScene _scene = null!;
 
     private Button[] _buttons = Array.Empty<Button>();
@@ -23,6 +26,9 @@ public sealed class MonkeyPlayer : SceneComponent
 
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>True once the tap limit is reached.</summary>
+    public bool Done => _tapLimit > 0 && Taps >= _tapLimit;
 
     /// <summary>Taps of those that hit a shown control of the screen.</summary>
     public int ButtonTaps { get; private set; }
@@ -35,9 +41,9 @@ public sealed class MonkeyPlayer : SceneComponent
 
     protected override void OnFrame()
     {
-        if (_tapsPerSecond <= 0f) return;
+        if (_tapsPerSecond <= 0f || Done) return;
         _untilNextTap -= Clock.UnscaledDeltaTime;
-        while (_untilNextTap <= 0f)
+        while (_untilNextTap <= 0f && !Done)
         {
             _untilNextTap += 1f / _tapsPerSecond;
             Tap();

@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 /// <summary>
 /// Keeps per-level statistics of a session from the game's own channels: a level starts when it is loaded and
 /// ends when its ending area is bought; a customer counts as served when it pays after its last treatment and as
-/// lost when it leaves angry.
+/// lost when it leaves angry. The balance is sampled once a second of game time into the current level's stats.
 /// </summary>
 public sealed class PlayReport : SceneComponent
 {
@@ -33,12 +33,22 @@ public sealed class PlayReport : SceneComponent
         _assets.OnSpendMoney.Unregister(OnSpendMoney);
     }
 
+    protected override void OnFrame()
+    {
+        if (Current is not { } level) return;
+        if (Clock.GameTimeExact - level.StartedAt >= level.MoneySamples.Count * LevelStats.MoneySampleSeconds)
+            level.MoneySamples.Add(_assets.Money.Value);
+    }
+
     private void OnLevelLoaded() =>
         _levels.Add(new LevelStats(_assets.LevelsPlayed.Value, _assets.CurrentLevel.Value, Clock.GameTimeExact));
 
     private void OnLevelWin()
     {
-        if (Current is { TimeToWin: null } level) level.TimeToWin = Clock.GameTimeExact - level.StartedAt;
+        if (Current is not { TimeToWin: null } level) return;
+        level.TimeToWin = Clock.GameTimeExact - level.StartedAt;
+        // The ending area is bought: its price is compared with the balance, not debited.
+        level.Purchases++;
     }
 
     private void OnCustomerPay(SceneObject customerObject)
@@ -60,6 +70,8 @@ public sealed class PlayReport : SceneComponent
 
     private void OnSpendMoney(int price)
     {
-        if (Current is { } level) level.MoneySpent += price;
+        if (Current is not { } level) return;
+        level.MoneySpent += price;
+        level.Purchases++;
     }
 }

@@ -29,6 +29,11 @@ public class DesktopCommandLineTests
     [InlineData("--data-dir", " ")]
     [InlineData("--bench-primitives", "-1")]
     [InlineData("--headless", "--bench-primitives", "10")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "many")]
+    [InlineData("--balance-report", "out", "--monkey", "5")]
+    [InlineData("--balance-report", "out", "--level", "2")]
+    [InlineData("--headless", "--bench-game")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
     public void A_bad_argument_gives_one_line_and_exit_code_2(params string[] args)
@@ -74,6 +79,25 @@ public class DesktopCommandLineTests
         Assert.True(options.NoAnalytics);
     }
 
+    [Theory]
+    [InlineData(new[] { "--headless", "--autoplay" }, true)]
+    [InlineData(new[] { "--headless", "--monkey", "30" }, true)]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--autoplay", "--monkey", "30" }, false)]
+    public void Headless_runs_that_play_are_watched(string[] args, bool watched)
+    {
+        var options = Parse(args).Outcome.Options!;
+
+        Assert.Equal(watched, options.WatchesInvariants);
+    }
+
+    [Fact]
+    public void The_monkey_and_the_balance_report_reach_the_options()
+    {
+        Assert.Equal(3000, Parse("--monkey", "3000").Outcome.Options!.Monkey);
+        Assert.Equal("/tmp/balance", Parse("--balance-report", "/tmp/balance").Outcome.Options!.BalanceReportDirectory);
+    }
+
     [Fact]
     public void A_screenshot_takes_its_frame_count()
     {
@@ -91,9 +115,11 @@ public class DesktopCommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         foreach (var name in new[] { "--headless", "--seconds", "--screenshot", "--frames", "--data-dir", "--reset-progress", "--seed", "--level",
-                     "--verbose", "--autoplay", "--report", "--no-analytics" })
+                     "--verbose", "--autoplay", "--report", "--no-analytics", "--monkey", "--balance-report", "Exit codes" })
             Assert.Contains(name, output);
         Assert.DoesNotContain("--bench-primitives", output);
+        Assert.DoesNotContain("--bench-game", output);
+        Assert.DoesNotContain("--check-progress", output);
     }
 
     [Theory]

@@ -68,4 +68,61 @@ public class HeadlessHostTests
 
         Assert.Equal(median, times.Median(), 9);
     }
+
+    [Fact]
+    public void A_monkey_run_ends_when_its_taps_are_sent_and_reports_the_watch()
+    {
+        var dir = Directory.CreateTempSubdirectory("salon-headless-");
+        try
+        {
+            var report = Path.Combine(dir.FullName, "report.json");
+            var options = new DesktopOptions { Headless = true, DataDirectory = dir.FullName, Monkey = 150, Autoplay = true, NoAnalytics = true, ReportPath = report };
+            var world = DesktopWorld.Create(options, new StringWriter(), out _)!;
+            var session = GameSession.Start(world, options, out _)!;
+            var output = new StringWriter();
+
+            var code = new HeadlessHost(world, options, output, new StringWriter(), session.Report, session.Monitor, session.Monkey).Run();
+
+            Assert.Equal(0, code);
+            Assert.NotNull(session.Monitor);
+            // 20 taps a second: 7.5 s, far short of the default 10 s.
+            Assert.InRange(world.Clock.FrameCount, 440, 460);
+            Assert.Contains("0 violations", output.ToString());
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(150, json.RootElement.GetProperty("monkeyTaps").GetInt32());
+            Assert.Equal(0, json.RootElement.GetProperty("soakViolations").GetInt32());
+        }
+        finally
+        {
+            GameSession.End();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Component_errors_fail_the_run()
+    {
+        var dir = Directory.CreateTempSubdirectory("salon-headless-");
+        try
+        {
+            var options = new DesktopOptions { Headless = true, Seconds = 0.1f, DataDirectory = dir.FullName };
+            var world = new World(new WorldOptions { RethrowComponentErrors = false });
+            world.CreateObject("faulty").AddComponent<Throwing>();
+            var error = new StringWriter();
+
+            var code = new HeadlessHost(world, options, new StringWriter(), error).Run();
+
+            Assert.Equal(1, code);
+            Assert.Contains("component errors", error.ToString());
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private sealed class Throwing : SceneComponent
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("broken on purpose");
+    }
 }

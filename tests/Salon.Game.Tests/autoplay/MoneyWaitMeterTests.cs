@@ -1,0 +1,34 @@
+namespace Salon.Game.Tests.autoplay;
+
+using Salon.Game.Tests.scene;
+
+[Collection(PeltoKitCollection.Name)]
+public class MoneyWaitMeterTests
+{
+    [Fact]
+    public void The_first_level_records_its_balance_each_second_and_its_waits_for_money()
+    {
+        using var game = new PlayedGame(seed: 5);
+        var obj = game.World.CreateObject("meter");
+        obj.SetActive(false);
+        var meter = obj.AddComponent<MoneyWaitMeter>();
+        meter._scene = game.Scene;
+        meter._report = game.Report;
+        obj.SetActive(true);
+
+        Assert.True(game.RunUntil(() => game.Report.Levels.Count > 0 && game.Report.Levels[0].TimeToWin is not null, 600f));
+
+        var level = game.Report.Levels[0];
+        var won = level.TimeToWin!.Value;
+        // One sample at the load and one per second after, up to the win.
+        Assert.InRange(level.MoneySamples.Count, (int)won, (int)won + 2);
+        Assert.All(level.MoneySamples, m => Assert.True(m >= 0));
+        Assert.Equal(0, level.MoneySamples[0]);
+        Assert.True(level.MoneySamples.Max() <= level.MoneyEarned);
+        // The first chair costs more than the starting balance, so the player waits before its first purchase.
+        Assert.InRange(level.MoneyWaits, 1, level.Purchases);
+        Assert.InRange(level.LongestMoneyWait, 0.5, won);
+        Assert.InRange(level.MoneyWaitSeconds, level.LongestMoneyWait, won);
+        Assert.False(meter.Waiting);
+    }
+}
