@@ -71,7 +71,7 @@ public sealed class MoneyWaitMeter : SceneComponent
         var money = _scene.Assets.Money.Value;
         var offered = false;
         var area = World.FindFirst<EndingArea>();
-        if (area is not null && !area._clicked && area._mainPanel.ActiveInHierarchy)
+        if (area is not null && area.IsStarted && !area._clicked && area._mainPanel.ActiveInHierarchy)
         {
             if (area._endLevelCost.Value <= money) return false;
             offered = true;

@@ -4,7 +4,8 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// Builds the level's floor from its editable layout when the level has loaded, rewrites the floor when an
-/// upgrade point is bought, reports when no level-0 point is left, and clears the saved layout on a win.
+/// upgrade point is bought, reports when no level-0 point is left (after a purchase, or a frame after placing a floor
+/// resumed complete), and clears the saved layout on a win.
 /// </summary>
 public sealed class GridHandler : SceneComponent
 {
@@ -34,6 +35,9 @@ public sealed class GridHandler : SceneComponent
 
     private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
 
+    /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
+    private bool _completedOnPlacement;
+
     private GridLayout Layout => _editableLevelTemplate.GridLayout;
 
     protected override void OnStarted()
@@ -55,6 +59,14 @@ public sealed class GridHandler : SceneComponent
     }
 
     public void OnLevelLoaded() => GenerateGridCoords();
+
+    protected override void OnFrame()
+    {
+        // Raised a frame after placement, once the level's ending area has started and listens.
+        if (!_completedOnPlacement) return;
+        _completedOnPlacement = false;
+        _onLevelCompleted.Raise();
+    }
 
     /// <summary>Copies every cell of the base layout into the editable one; each write saves.</summary>
     public void ResetEditableLevelTemplate()
@@ -124,6 +136,8 @@ public sealed class GridHandler : SceneComponent
                 InstantiateTile(code, r, c, _tilesParent);
             }
         }
+        // Otherwise a floor resumed complete could never open its ending area: only a purchase checks for completion.
+        _completedOnPlacement = CheckWinCondition();
     }
 
     /// <summary>
