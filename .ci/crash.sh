@@ -2,7 +2,7 @@
 # Kills a headless autoplay run with SIGKILL at a random moment, 50 times on one data folder (each run resumes
 # the save the last one left), and checks the saved progress after every kill: the settings file reads without a
 # warning, the balance is not negative, the saved floor is empty or a layout of known codes, the level index is in
-# the level set. Seeded, so a failure repeats; a last run that is not killed must see no broken invariant.
+# the level set. Seeded, so a failure repeats; a last run that is not killed must see no broken invariant and win a level.
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -35,8 +35,12 @@ for i in $(seq "$runs"); do
     echo "kill $i at ${delay}s: $(cat "$tmp/check.txt")"
 done
 
-# The game goes on from what the last kill left, and plays cleanly.
-if ! dotnet "$dll" --headless --autoplay --seconds 60 --seed 99 --data-dir "$data" >"$tmp/run.txt" 2>&1; then
+# The game goes on from what the last kill left, plays cleanly, and can still win a level (a save taken at a bad
+# moment must not leave a level that cannot be finished).
+if ! dotnet "$dll" --headless --autoplay --seconds 900 --seed 99 --data-dir "$data" --report "$tmp/report.json" >"$tmp/run.txt" 2>&1; then
     echo "FAIL: the run after the kills saw broken invariants:"; cat "$tmp/run.txt"; exit 1
+fi
+if ! grep -q '"timeToWin": [0-9]' "$tmp/report.json"; then
+    echo "FAIL: the run after the kills won no level in 900 s:"; cat "$tmp/run.txt"; exit 1
 fi
 echo "crash test passed: $runs kills in $((SECONDS - start)) s"

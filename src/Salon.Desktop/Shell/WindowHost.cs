@@ -26,6 +26,9 @@ public sealed class WindowHost
 
     private const int BenchWarmupFrames = 30;
 
+    /// <summary>Seconds of game time the game bench waits before measuring: past the start screen the autoplay reads and presses.</summary>
+    private const double BenchGameWarmupSeconds = 3.0;
+
     private static readonly Color Background = new(246, 238, 228, 255);
 
     private readonly World _world;
@@ -48,7 +51,7 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
-        var bench = _options.BenchPrimitives is not null;
+        var bench = _options.BenchPrimitives is not null || _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
@@ -94,7 +97,7 @@ public sealed class WindowHost
         var lastFrame = clock.Elapsed.TotalSeconds;
         var elapsed = 0.0;
         var frames = 0;
-        var benchFrames = bench ? BenchWarmupFrames + _options.Frames : 0;
+        var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
         while (!Raylib.WindowShouldClose())
@@ -139,12 +142,17 @@ public sealed class WindowHost
             lastFrame = now;
             elapsed += frameSeconds;
             if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
-            if (bench && frames == BenchWarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
-            if (bench && frames > BenchWarmupFrames) frameTimes.Add(frameSeconds);
-            if (bench && frames >= benchFrames)
+            if (bench && warmedUpAt < 0 && (_options.BenchGame ? _world.Clock.GameTimeExact >= BenchGameWarmupSeconds : frames >= BenchWarmupFrames))
+            {
+                warmedUpAt = frames;
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (bench && warmedUpAt >= 0) frameTimes.Add(frameSeconds);
+            if (bench && warmedUpAt >= 0 && frames >= warmedUpAt + _options.Frames)
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
-                _output.WriteLine($"bench: {_options.BenchPrimitives} extra primitives, {_world.Screen.Width}x{_world.Screen.Height}, " +
+                var what = _options.BenchGame ? $"game at level {_options.Level ?? 1}" : $"{_options.BenchPrimitives} extra primitives";
+                _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;
             }
