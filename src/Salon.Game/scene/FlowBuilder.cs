@@ -71,6 +71,7 @@ public static class FlowBuilder
         Listen(root, assets.OnLevelFail, manager.OnFailEventRaised);
         Listen(root, assets.OnLevelRetry, manager.OnRetryEventRaised);
         Listen(root, assets.OnLevelWon, panels.ShowWinPanel);
+        Listen(root, assets.OnLevelLoaded, panels.CancelPending);
         Listen(root, assets.OnLevelFail, panels.ShowLosePanel);
         Listen(root, assets.TrackLevelProgressionStarted, analytics.Pelto_LevelStart);
         Listen(root, assets.OnLevelWon, analytics.Pelto_LevelComplete);

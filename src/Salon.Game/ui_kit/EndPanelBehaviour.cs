@@ -5,7 +5,7 @@ using Salon.Engine.Timing;
 
 /// <summary>
 /// Shows the win or lose panel a while after the level ends, by raising the panel's signal once the delay has
-/// passed on the game clock (a paused game holds the wait). Each call waits on its own.
+/// passed on the game clock (a paused game holds the wait). Each call waits on its own; a level load cancels them.
 /// </summary>
 public sealed class EndPanelBehaviour : SceneComponent
 {
@@ -21,6 +21,9 @@ public sealed class EndPanelBehaviour : SceneComponent
     public void ShowWinPanel() => ShowPanel(OnActivateWinScreen, delayToShowWinPanel);
 
     public void ShowLosePanel() => ShowPanel(OnActivateLoseScreen, delayToShowLosePanel);
+
+    /// <summary>Drops the waits still running: a level loaded meanwhile (a restart right after a win) must not get the old level's panel.</summary>
+    public void CancelPending() => StopAllRoutines();
 
     private void ShowPanel(SignalChannel? channel, SharedReference<float>? delay)
     {
