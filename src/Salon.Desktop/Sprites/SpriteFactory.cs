@@ -1,35 +1,47 @@
 namespace Salon.Desktop.Sprites;
 
 using Raylib_cs;
+using Salon.Engine.Diagnostics;
+using Salon.Engine.UI;
+using Image = Raylib_cs.Image;
 
 /// <summary>
-/// Sprites as textures, uploaded once at start-up and looked up by name.
-/// An unknown name gets a plain white texture, so a wrong name in content shows a blank rather than crashing. Needs a live window.
+/// Sprites as textures, uploaded once at start-up and looked up by catalogue entry. An image without a sprite is
+/// drawn plain white; a sprite that is not in the catalogue is reported once and drawn in loud magenta, so it cannot
+/// pass for a blank. Needs a live window.
 /// </summary>
 public sealed unsafe class SpriteFactory : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Texture2D _fallback;
+    public const string UnknownSpriteMessage = "sprites: no picture of \"{0}\"; it is drawn magenta";
 
-    /// <summary>Uploads painted sprites; call on the window's thread. The list must hold "white".</summary>
-    public SpriteFactory(IReadOnlyList<(string Name, PixelCanvas Canvas)> painted)
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly Texture2D _blank;
+    private readonly Texture2D _missing;
+
+    /// <summary>Uploads painted sprites; call on the window's thread. The list must hold the catalogue's white sprite.</summary>
+    public SpriteFactory(Log log, IReadOnlyList<(Sprite Sprite, PixelCanvas Canvas)> painted)
     {
-        foreach (var (name, canvas) in painted) _textures[name] = Upload(canvas);
-        if (!_textures.TryGetValue(Blank, out _fallback)) throw new ArgumentException($"the sprites must include \"{Blank}\"", nameof(painted));
+        _log = log;
+        foreach (var (sprite, canvas) in painted) _textures[sprite] = Upload(canvas);
+        if (!_textures.TryGetValue(GameSprites.Catalogue.White, out _blank))
+            throw new ArgumentException($"the sprites must include \"{GameSprites.Catalogue.White}\"", nameof(painted));
+        var missing = new PixelCanvas(4, 4);
+        missing.FillRoundedRect(-1, -1, 6, 6, 0, Rgba.Hex(0xFF00FF));
+        _missing = Upload(missing);
     }
-
-    /// <summary>The plain white sprite, drawn for an image without a sprite.</summary>
-    public const string Blank = "white";
 
     public int Count => _textures.Count;
 
-    /// <summary>True for the button sprites, which stretch by nine slices so their corners keep their size.</summary>
-    public static bool IsSliced(string? name) => name is not null && name.StartsWith("button_", StringComparison.Ordinal);
-
-    /// <summary>The texture called <paramref name="name"/>, or the plain white one when there is none.</summary>
-    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _fallback;
-
-    public bool Contains(string name) => _textures.ContainsKey(name);
+    /// <summary>The texture of <paramref name="sprite"/>: plain white for none, magenta (reported once) for one without a picture.</summary>
+    public Texture2D Get(Sprite? sprite)
+    {
+        if (sprite is null) return _blank;
+        if (_textures.TryGetValue(sprite, out var texture)) return texture;
+        if (_reportedUnknown.Add(sprite.Name)) _log.Warning(string.Format(UnknownSpriteMessage, sprite.Name));
+        return _missing;
+    }
 
     /// <summary>Nine-slice layout of the button sprites: corners keep their size when a button is stretched.</summary>
     public static NPatchInfo ButtonSlices => new()
@@ -46,6 +58,7 @@ public sealed unsafe class SpriteFactory : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        Raylib.UnloadTexture(_missing);
     }
 
     private static Texture2D Upload(PixelCanvas canvas)
