@@ -5,12 +5,7 @@ using Salon.Desktop.Shell;
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (outcome.Options is not { } options) return outcome.ExitCode;
 // A picture, sound or shader the game may ask for and the desktop cannot make is a broken build: refuse to start.
-var missing = CatalogueCheck.Missing(AssetCatalogue.Shipped);
-if (missing.Count > 0)
-{
-    foreach (var line in missing) Console.Error.WriteLine($"salon: {line}");
-    return DesktopCommandLine.UsageErrorExitCode;
-}
+if (!CatalogueCheck.Passes(AssetCatalogue.Shipped, Console.Error)) return DesktopCommandLine.UsageErrorExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
 if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
 

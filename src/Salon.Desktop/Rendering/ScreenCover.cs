@@ -17,7 +17,7 @@ public sealed class ScreenCover : IDisposable
 
     public ScreenCover(float softness = 0.12f)
     {
-        var program = ShaderProgram.ByShader[GameShaders.ScreenCover];
+        var program = ShaderProgram.ByShader[GameShaders.ScreenCover.Name];
         _shader = Raylib.LoadShaderFromMemory(program.Vertex, program.Fragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the screen cover shader did not compile");
         _progressLoc = Raylib.GetShaderLocation(_shader, GameShaders.CoverProgress.Name);

@@ -21,14 +21,22 @@ public static class CatalogueCheck
             if (!SoundSynth.CanMake(sound)) missing.Add($"the desktop cannot synthesise sound \"{sound.Name}\"");
         foreach (var shader in catalogue.Shaders)
         {
-            if (!ShaderProgram.ByShader.TryGetValue(shader, out var program))
+            if (!ShaderProgram.ByShader.TryGetValue(shader.Name, out var program))
             {
                 missing.Add($"the desktop has no program for shader \"{shader.Name}\"");
                 continue;
             }
             foreach (var property in shader.Properties)
-                if (!program.Declares(property)) missing.Add($"the desktop's shader \"{shader.Name}\" has no property \"{property.Name}\"");
+                if (!program.Declares(property.Name)) missing.Add($"the desktop's shader \"{shader.Name}\" has no property \"{property.Name}\"");
         }
         return missing;
+    }
+
+    /// <summary>True when the desktop can produce all of <paramref name="catalogue"/>; otherwise each gap is one line on <paramref name="error"/>.</summary>
+    public static bool Passes(AssetCatalogue catalogue, TextWriter error)
+    {
+        var missing = Missing(catalogue);
+        foreach (var line in missing) error.WriteLine($"salon: {line}");
+        return missing.Count == 0;
     }
 }
