@@ -73,7 +73,7 @@ public sealed class RaylibAudioBackend : IDisposable
         if (!IsAvailable) return false;
         if (_clips.ContainsKey(name)) return true;
         // Once per name: a wrong name in content should not flood the log every time it plays.
-        if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
+        if (_reportedUnknown.Add(name)) _log.Always(LogLevel.Warning, $"audio: no sound called \"{name}\"");
         return false;
     }
 

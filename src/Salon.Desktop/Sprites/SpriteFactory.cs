@@ -6,42 +6,37 @@ using Salon.Engine.UI;
 using Image = Raylib_cs.Image;
 
 /// <summary>
-/// Sprites as textures, uploaded once at start-up and looked up by catalogue entry. An image without a sprite is
-/// drawn plain white; a sprite that is not in the catalogue is reported once and drawn in loud magenta, so it cannot
-/// pass for a blank. Needs a live window.
+/// The game's sprites as textures, uploaded once at start-up and looked up by catalogue entry (see
+/// <see cref="SpriteTextures{T}"/>: white for an image without a sprite, loud magenta for one without a picture).
+/// Needs a live window.
 /// </summary>
 public sealed unsafe class SpriteFactory : IDisposable
 {
-    public const string UnknownSpriteMessage = "sprites: no picture of \"{0}\"; it is drawn magenta";
-
-    private readonly Dictionary<Sprite, Texture2D> _textures = new();
-    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
-    private readonly Log _log;
-    private readonly Texture2D _blank;
+    private readonly SpriteTextures<Texture2D> _textures;
     private readonly Texture2D _missing;
 
     /// <summary>Uploads painted sprites; call on the window's thread. The list must hold the catalogue's white sprite.</summary>
     public SpriteFactory(Log log, IReadOnlyList<(Sprite Sprite, PixelCanvas Canvas)> painted)
     {
-        _log = log;
-        foreach (var (sprite, canvas) in painted) _textures[sprite] = Upload(canvas);
-        if (!_textures.TryGetValue(GameSprites.Catalogue.White, out _blank))
-            throw new ArgumentException($"the sprites must include \"{GameSprites.Catalogue.White}\"", nameof(painted));
+        var white = GameSprites.Catalogue.White;
+        var blank = default(Texture2D);
+        var uploaded = new List<(Sprite, Texture2D)>(painted.Count);
+        foreach (var (sprite, canvas) in painted)
+        {
+            var texture = Upload(canvas);
+            uploaded.Add((sprite, texture));
+            if (sprite == white) blank = texture;
+        }
+        if (blank.Id == 0) throw new ArgumentException($"the sprites must include \"{white}\"", nameof(painted));
         var missing = new PixelCanvas(4, 4);
         missing.FillRoundedRect(-1, -1, 6, 6, 0, Rgba.Hex(0xFF00FF));
         _missing = Upload(missing);
+        _textures = new SpriteTextures<Texture2D>(log, blank, _missing);
+        foreach (var (sprite, texture) in uploaded) _textures.Add(sprite, texture);
     }
 
-    public int Count => _textures.Count;
-
-    /// <summary>The texture of <paramref name="sprite"/>: plain white for none, magenta (reported once) for one without a picture.</summary>
-    public Texture2D Get(Sprite? sprite)
-    {
-        if (sprite is null) return _blank;
-        if (_textures.TryGetValue(sprite, out var texture)) return texture;
-        if (_reportedUnknown.Add(sprite.Name)) _log.Warning(string.Format(UnknownSpriteMessage, sprite.Name));
-        return _missing;
-    }
+    /// <summary>The texture to draw <paramref name="sprite"/> with.</summary>
+    public Texture2D Get(Sprite? sprite) => _textures.Get(sprite);
 
     /// <summary>Nine-slice layout of the button sprites: corners keep their size when a button is stretched.</summary>
     public static NPatchInfo ButtonSlices => new()
@@ -56,8 +51,7 @@ public sealed unsafe class SpriteFactory : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var t in _textures.Known) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(_missing);
     }
 
