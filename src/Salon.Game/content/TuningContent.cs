@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>The tuning values an editor sets: speeds, times, payments, spawning, coin flight, screen flow.</summary>
+/// <summary>The tuning values an editor sets: speeds, times, payments, spawning, coin flight, screen flow, and how the game answers the player.</summary>
 public sealed record TuningContent(
     float StandardMovementSpeed,
     float EndLevelMovementSpeed,
@@ -17,4 +17,5 @@ public sealed record TuningContent(
     float MoneyVFXTime,
     float FadeDuration,
     float DelayToShowWinPanel,
-    float TutorialSpeedMultiplier);
+    float TutorialSpeedMultiplier,
+    FeelTuning Feel);

@@ -87,6 +87,10 @@ public class Customer : Selectable
     internal EventChannel<SceneObject> _onCustomerPay = null!;
     internal EventChannel<int> _onEarnMoney = null!;
 
+    // Raised: the face shows how the visit ended; the level's tally counts it.
+    internal EventChannel<SceneObject>? _onServed;
+    internal EventChannel<SceneObject>? _onLeftAngry;
+
     // Listened to.
     internal SignalChannel _onLevelWin = null!;
 
@@ -372,6 +376,7 @@ public class Customer : Selectable
             UpdateState(CustomerState.leaving);
             station.SetBusy(false);
             _happyVFX.Play();
+            _onServed?.Raise(SceneObject);
         }
         else
         {
@@ -490,6 +495,7 @@ public class Customer : Selectable
         _currentWaitTime = 0f;
         HandlePayment(false);
         _angryVFX.Play();
+        _onLeftAngry?.Raise(SceneObject);
         UpdateState(CustomerState.leaving);
     }
 

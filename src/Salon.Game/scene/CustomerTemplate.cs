@@ -8,7 +8,8 @@ using static Shapes;
 
 /// <summary>
 /// The pooled customer: a body for each gender with hair, beard and colour drawn per visit, a shadow, the
-/// request icon and the patience and treatment bars above the head, happy and angry bursts, and the tutorial hand.
+/// request in a speech bubble ringed by its patience, the treatment bar, the faces and hearts of how a visit ends, happy
+/// and angry bursts, and the tutorial hand. The mesh pops on taps; the body sways as it walks.
 /// </summary>
 public static class CustomerTemplate
 {
@@ -71,16 +72,24 @@ public static class CustomerTemplate
             var bob = obj.AddComponent<WalkBob>();
             bob._animator = animator;
             bob._body = figure.Transform;
+            bob._customer = customer;
+            bob._feel = assets.Feel;
 
-            var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 110f));
+            var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 130f));
             ui.SceneObject.AddComponent<CustomerUI>();
-            var iconObj = UiBuilder.Element(ui.Transform, "request icon", UiBuilder.Top, new Vector2(0f, 0f), new Vector2(64f, 64f));
-            UiBuilder.Image(iconObj, sprites.White, new Color(1f, 1f, 1f, 0.9f));
-            var iconImage = UiBuilder.Image(UiBuilder.Stretch(iconObj.Transform, "picture"), null, Color.White);
-            var icon = iconObj.AddComponent<WorkspaceIcon>();
-            icon._icon = iconImage;
-            var waitFill = Bar(ui.Transform, "patience bar", new Vector2(0f, 26f), Palette.Patience, sprites);
-            var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 10f), Palette.Progress, sprites);
+            var (icon, waitFill) = RequestBubble(ui.Transform, customer, assets, sprites);
+            var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 4f), Palette.Progress, sprites);
+            var mood = Mood(ui.Transform, assets, sprites);
+            var treatmentBar = ui.SceneObject.AddComponent<TreatmentBar>();
+            treatmentBar._customer = customer;
+            treatmentBar._bar = treatmentFill.Transform.Parent!.SceneObject;
+
+            var pop = obj.AddComponent<TapPop>();
+            pop._selectable = customer;
+            pop._target = mesh.Transform;
+            pop._feel = assets.Feel;
+            pop._onSelect = assets.OnSelect;
+            pop._onPopped = assets.OnTapPopped;
 
             // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
             var hand = Empty(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f));
@@ -132,13 +141,69 @@ public static class CustomerTemplate
             customer._onCustomerPay = assets.OnCustomerPay;
             customer._onEarnMoney = assets.OnEarnMoney;
             customer._onLevelWin = assets.OnLevelWin;
+            customer._onServed = assets.OnCustomerServed;
+            customer._onLeftAngry = assets.OnCustomerLeftAngry;
+            mood._onServed = assets.OnCustomerServed;
+            mood._onLeftAngry = assets.OnCustomerLeftAngry;
         });
+    }
+
+    /// <summary>
+    /// What the customer asks for, in a speech bubble whose tail points at it, ringed by its patience: the ring is
+    /// coloured by the patience left and the spent part is greyed over it. Returns the icon and the spent fill.
+    /// </summary>
+    private static (WorkspaceIcon Icon, Image Spent) RequestBubble(Transform ui, Customer customer, GameAssets assets, GameSprites sprites)
+    {
+        var iconObj = UiBuilder.Element(ui, "request icon", UiBuilder.Top, new Vector2(0f, 0f), new Vector2(100f, 100f));
+        var patience = UiBuilder.Element(iconObj.Transform, "patience", UiBuilder.Centre, new Vector2(0f, 6f), new Vector2(100f, 100f));
+        var ring = UiBuilder.Image(patience, sprites.Ring, PatienceRing.Calm);
+        var spent = UiBuilder.Image(UiBuilder.Stretch(patience.Transform, "spent"), sprites.Ring, new Color(0.82f, 0.8f, 0.86f));
+        spent.Type = ImageType.Filled;
+        spent.FillMethod = FillMethod.Radial360;
+        spent.FillAmount = 0f;
+        var bubble = UiBuilder.Element(iconObj.Transform, "bubble", UiBuilder.Centre, Vector2.Zero, new Vector2(84f, 84f));
+        UiBuilder.Image(bubble, sprites.SpeechBubble, Color.White);
+        var picture = UiBuilder.Element(bubble.Transform, "picture", UiBuilder.Centre, new Vector2(0f, 6f), new Vector2(56f, 56f));
+        var iconImage = UiBuilder.Image(picture, null, Color.White);
+        var icon = iconObj.AddComponent<WorkspaceIcon>();
+        icon._icon = iconImage;
+
+        var watch = iconObj.AddComponent<PatienceRing>();
+        watch._customer = customer;
+        watch._spent = spent;
+        watch._ring = ring;
+        watch._shaken = RectTransform.Of(patience);
+        watch._waitTime = assets.WaitTime;
+        watch._feel = assets.Feel;
+        return (icon, spent);
+    }
+
+    /// <summary>The face that shows how the visit ended, and the hearts of a happy one.</summary>
+    private static CustomerMood Mood(Transform ui, GameAssets assets, GameSprites sprites)
+    {
+        var face = UiBuilder.Element(ui, "mood", UiBuilder.Top, new Vector2(0f, -10f), new Vector2(80f, 80f));
+        var faceImage = UiBuilder.Image(face, sprites.FaceHappy, Color.White);
+        face.SetActive(false);
+        var hearts = new Image[3];
+        for (var i = 0; i < hearts.Length; i++)
+        {
+            var heart = UiBuilder.Element(ui, "heart " + i, UiBuilder.Top, Vector2.Zero, new Vector2(34f, 34f));
+            hearts[i] = UiBuilder.Image(heart, sprites.Heart, Color.White);
+            heart.SetActive(false);
+        }
+        var mood = ui.SceneObject.AddComponent<CustomerMood>();
+        mood._face = faceImage;
+        mood._happy = sprites.FaceHappy;
+        mood._angry = sprites.FaceAngry;
+        mood._hearts = hearts;
+        mood._feel = assets.Feel;
+        return mood;
     }
 
     private static Image Bar(Transform parent, string name, Vector2 position, Color colour, GameSprites sprites)
     {
-        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 9f));
-        UiBuilder.Image(back, sprites.White, new Color(1f, 1f, 1f, 0.35f));
+        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 12f));
+        UiBuilder.Image(back, sprites.White, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.85f));
         var fill = UiBuilder.Image(UiBuilder.Stretch(back.Transform, "fill"), sprites.White, colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

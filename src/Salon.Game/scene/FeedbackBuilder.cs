@@ -1,7 +1,7 @@
 using Corvane.Managers;
 using Salon.Engine.Core;
 
-/// <summary>Connects the game's moments to sounds and haptics: taps, chosen chairs, coins, purchases, wins and angry customers.</summary>
+/// <summary>Connects the game's moments to sounds and haptics: taps and their pops and refusals, chosen chairs, coins and the counter, purchases and chairs landing, wins and their stars, and angry customers.</summary>
 public static class FeedbackBuilder
 {
     public static void Connect(SceneObject root, GameAssets assets, GameContent content, AudioBehaviour audio, VibrationBehaviour vibration)
@@ -17,6 +17,11 @@ public static class FeedbackBuilder
         On(assets.OnCustomerTap, "tap", vibration.Selection);
         On(assets.OnWorkspaceTap, "stationChosen", vibration.Light);
         On(assets.OnLevelWin, "levelWon", vibration.Success);
+        On(assets.OnTapPopped, "pop", static () => { });
+        On(assets.OnTapRefused, "refused", vibration.Warning);
+        On(assets.OnCounterTick, "counterTick", static () => { });
+        On(assets.OnStarShown, "stars", vibration.Light);
+        On(assets.OnStationLanded, "dropIn", vibration.Heavy);
         Wiring.Listen(root, assets.OnCustomerPay, () => Play(audio, sets, "coin"));
         Wiring.Listen(root, assets.OnWorkspaceUpgrade, () =>
         {

@@ -27,13 +27,7 @@ public static class FloorTileTemplates
             shapes.Add(floor, "plus bar", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.7f, 0.04f, 0.16f));
             shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
-            var priceCanvas = WorldUi.Canvas(obj, "price bar", new Vector3(0f, 1.05f, 0f), new Vector2(180f, 70f));
-            var tag = UiBuilder.Stretch(priceCanvas.Transform, "tag");
-            UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
-            var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
-            UiBuilder.Image(coin, sprites.Coin, Color.White);
-            var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
-            var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
+            var (priceCanvas, costText, priceTag, refusal) = Tag(obj, assets, sprites);
 
             var iconCanvas = WorldUi.Canvas(obj, "icon panel", new Vector3(0f, 1.05f, 0f), new Vector2(70f, 70f));
             UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
@@ -43,6 +37,8 @@ public static class FloorTileTemplates
             point._priceBar = priceCanvas.SceneObject;
             point._iconPanel = iconCanvas.SceneObject;
             point._costText = costText;
+            point._priceTag = priceTag;
+            point._refusal = refusal;
             point._workspaceBuiltVFX = Burst(obj, "build effect", new Vector3(0f, 0.4f, 0f), Palette.Gold, 40, 3.5f, 0.14f);
             point._costsList = costs;
             point._workspaceList = assets.WorkspaceList;
@@ -50,6 +46,55 @@ public static class FloorTileTemplates
             point._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
             point._onGridUpdate = assets.OnGridUpdate;
         });
+
+    /// <summary>
+    /// A price tag floating over <paramref name="obj"/>: it bobs while the balance pays it and greys while it does not,
+    /// and a tap it refuses shakes it and flashes the price red.
+    /// </summary>
+    public static (Canvas Canvas, TextLabel Price, PriceTag Affordability, RefusalFeedback Refusal) Tag(SceneObject obj, GameAssets assets, GameSprites sprites)
+    {
+        var feel = assets.Feel;
+        var bobber = Empty(obj, "tag bob", new Vector3(0f, 1.05f, 0f));
+        var shaker = Empty(bobber, "tag shake");
+        var canvas = WorldUi.Canvas(shaker, "price bar", Vector3.Zero, new Vector2(180f, 70f));
+        var tag = UiBuilder.Stretch(canvas.Transform, "tag");
+        var back = UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
+        var coinImage = UiBuilder.Image(coin, sprites.Coin, Color.White);
+        var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
+        var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
+        var affordability = Affordability(obj, bobber, assets, back, coinImage, costText);
+        var refusal = Refusal(obj, shaker, costText, assets);
+        return (canvas, costText, affordability, refusal);
+    }
+
+    /// <summary>Greys <paramref name="graphics"/> while the balance does not pay the owner's price, and bobs <paramref name="bobber"/> while it does.</summary>
+    public static PriceTag Affordability(SceneObject owner, SceneObject bobber, GameAssets assets, params Graphic[] graphics)
+    {
+        var bob = bobber.AddComponent<Bob>();
+        bob._height = assets.Feel.TagBobHeight;
+        bob._period = assets.Feel.TagBobPeriod;
+        var tag = owner.AddComponent<PriceTag>();
+        tag._bob = bob;
+        tag._money = assets.Money;
+        tag._onMoneyUpdate = assets.OnMoneyUpdate;
+        tag._greyBrightness = assets.Feel.UnaffordableBrightness;
+        tag._graphics = graphics;
+        return tag;
+    }
+
+    /// <summary>The answer to a tap refused for want of money: <paramref name="shaker"/> shakes, the price flashes red, the refusal sounds.</summary>
+    public static RefusalFeedback Refusal(SceneObject owner, SceneObject shaker, TextLabel? price, GameAssets assets)
+    {
+        var refusal = owner.AddComponent<RefusalFeedback>();
+        refusal._shake = shaker.AddComponent<Shake>();
+        refusal._amplitude = assets.Feel.RefusalShake;
+        refusal._duration = assets.Feel.RefusalShakeDuration;
+        refusal._flashDuration = assets.Feel.RefusalFlashDuration;
+        refusal._price = price;
+        refusal._onRefused = assets.OnTapRefused;
+        return refusal;
+    }
 
     /// <summary>A point of a later upgrade: a faint pad with a lock, no taps.</summary>
     public static Template LockedPoint(WorkspaceID code, GameSprites sprites, Shapes shapes) => new(WorkspaceCodes.Name(code), obj =>

@@ -14,7 +14,8 @@ using static Wiring;
 /// </summary>
 public static class HudBuilder
 {
-    private const int CoinCount = 6;
+    private const int CoinCount = 8;
+    private const int PaymentLabels = 4;
 
     public static HudHandles Build(World world, GameAssets assets, GameSprites sprites, GameContent content, SceneControls controls)
     {
@@ -39,21 +40,29 @@ public static class HudBuilder
         var pauseIcon = Element(pauseButton.Transform, "pause icon", Centre, Vector2.Zero, new Vector2(80f, 80f));
         var pauseImage = Image(pauseIcon, sprites.Pause, Color.White);
 
+        var counter = moneyBox.AddComponent<MoneyCounter>();
+        counter._moneyText = moneyText;
+        counter._bounceTarget = coinIcon.Transform;
+        counter._money = assets.Money;
+        counter._feel = assets.Feel;
+        counter._onMoneyUpdate = assets.OnMoneyUpdate;
+        counter._onCounterTick = assets.OnCounterTick;
         var gameUi = root.AddComponent<GameUI>();
-        gameUi._moneyText = moneyText;
+        gameUi._counter = counter;
         gameUi._moneyVFXDestination = RectTransform.Of(coinIcon);
-        gameUi._money = assets.Money;
         gameUi._moneyVFXTime = assets.MoneyVFXTime;
-        gameUi._onMoneyUpdate = assets.OnMoneyUpdate;
+        gameUi._feel = assets.Feel;
         gameUi._onCustomerPay = assets.OnCustomerPay;
-        gameUi._moneyVFXQueue = new SceneObject[CoinCount];
+        gameUi._coins = new FlyingCoin[CoinCount];
         for (var i = 0; i < CoinCount; i++)
         {
-            var coin = Element(top, "flying coin " + i, TopLeft, Vector2.Zero, new Vector2(80f + 8f * i, 80f + 8f * i));
+            var coin = Element(top, "flying coin " + i, TopLeft, Vector2.Zero, new Vector2(70f + 6f * i, 70f + 6f * i));
             Image(coin, sprites.Coin, Color.White);
+            gameUi._coins[i] = coin.AddComponent<FlyingCoin>();
             coin.SetActive(false);
-            gameUi._moneyVFXQueue[i] = coin;
         }
+        var payments = BuildPaymentPopups(top, assets);
+        var goal = BuildGoalBar(top, assets, sprites);
 
         var label = levelBox.AddComponent<UpdateLabelBehaviour>();
         label.prependLabel = "Level";
@@ -64,7 +73,7 @@ public static class HudBuilder
         var hint = BuildHint(top, assets, sprites, content);
         var startScreen = BuildStartScreen(top, sprites, out var startButton, out var startTitle);
         var (pausePanel, resume, reload, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
-        var (winPanel, nextButton) = BuildWinPanel(top, sprites);
+        var (winPanel, nextButton, summary) = BuildWinPanel(top, sprites, assets, controls.Tally);
         BuildCover(top, assets, controls, content.Tuning.FadeDuration);
 
         // Start screen: shown with every new level, its tap starts play.
@@ -93,7 +102,11 @@ public static class HudBuilder
             controls.PauseManager.HideOnEndScreen();
             hint.Hide();
         });
-        Listen(root, assets.OnActivateWinScreen, () => winPanel.SetActive(true));
+        Listen(root, assets.OnActivateWinScreen, () =>
+        {
+            winPanel.SetActive(true);
+            summary.Show();
+        });
         nextButton.AddClickHandler(() =>
         {
             winPanel.SetActive(false);
@@ -102,7 +115,7 @@ public static class HudBuilder
 
         root.SetActive(true);
         return new HudHandles(canvas, startButton, pauseButton, resume, reload, soundToggle, vibrationToggle, nextButton,
-            startScreen, pausePanel, winPanel, moneyText, levelText);
+            startScreen, pausePanel, winPanel, moneyText, levelText, counter, gameUi, payments, goal, summary);
     }
 
     private static TutorialManager BuildHint(Transform top, GameAssets assets, GameSprites sprites, GameContent content)
@@ -212,18 +225,87 @@ public static class HudBuilder
         return button;
     }
 
-    private static (SceneObject Panel, Button Next) BuildWinPanel(Transform top, GameSprites sprites)
+    private static (SceneObject Panel, Button Next, WinSummary Summary) BuildWinPanel(Transform top, GameSprites sprites, GameAssets assets, LevelTally tally)
     {
         var panel = Stretch(top, "win panel");
         Image(panel, sprites.White, Palette.Shade, raycastTarget: true);
-        var card = Element(panel.Transform, "win card", Centre, new Vector2(0f, 80f), new Vector2(840f, 720f));
+        var card = Element(panel.Transform, "win card", Centre, new Vector2(0f, 60f), new Vector2(860f, 940f));
         Image(card, sprites.White, Palette.Paper);
-        var check = Element(card.Transform, "check", Top, new Vector2(0f, -70f), new Vector2(200f, 200f));
+        var stars = new Image[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // The middle star stands higher and larger, as on a podium.
+            var size = i == 1 ? 210f : 170f;
+            var star = Element(card.Transform, "star " + i, Top, new Vector2((i - 1) * 220f, i == 1 ? -40f : -80f), new Vector2(size, size));
+            stars[i] = Image(star, sprites.StarEmpty, Color.White);
+        }
+        var check = Element(card.Transform, "check", Top, new Vector2(-330f, -330f), new Vector2(90f, 90f));
         Image(check, sprites.Check, Color.White);
-        Label(Element(card.Transform, "title", Centre, new Vector2(0f, 20f), new Vector2(760f, 140f)).Transform, "title text", "Salon complete!", 88f, Palette.Ink);
+        Label(Element(card.Transform, "title", Top, new Vector2(30f, -270f), new Vector2(700f, 120f)).Transform, "title text", "Salon complete!", 84f, Palette.Ink);
+        var coins = Label(Element(card.Transform, "coins", Top, new Vector2(0f, -400f), new Vector2(760f, 80f)).Transform, "coins text", "", 60f, Palette.Ink);
+        var customers = Label(Element(card.Transform, "customers", Top, new Vector2(0f, -490f), new Vector2(760f, 80f)).Transform, "customers text", "", 56f, Palette.WallTrim);
+        var time = Label(Element(card.Transform, "time", Top, new Vector2(0f, -580f), new Vector2(760f, 80f)).Transform, "time text", "", 56f, Palette.WallTrim);
         var next = Button(card.Transform, "next level button", Bottom, new Vector2(0f, 90f), new Vector2(560f, 150f), sprites.ButtonGreen, "Next level", 64f);
+        var shower = new RectTransform[assets.Feel.ShowerCoins];
+        for (var i = 0; i < shower.Length; i++)
+        {
+            var coin = Element(card.Transform, "shower coin " + i, Centre, Vector2.Zero, new Vector2(64f, 64f));
+            Image(coin, sprites.Coin, Color.White);
+            shower[i] = RectTransform.Of(coin);
+            coin.SetActive(false);
+        }
+        var summary = panel.AddComponent<WinSummary>();
+        summary._tally = tally;
+        summary._coins = coins;
+        summary._customers = customers;
+        summary._time = time;
+        summary._stars = stars;
+        summary._starFull = sprites.StarFull;
+        summary._starEmpty = sprites.StarEmpty;
+        summary._shower = shower;
+        summary._feel = assets.Feel;
+        summary._onStarShown = assets.OnStarShown;
         panel.SetActive(false);
-        return (panel, next);
+        return (panel, next, summary);
+    }
+
+    /// <summary>Labels for the "+N" of payments, idle until a customer pays.</summary>
+    private static PaymentPopup BuildPaymentPopups(Transform top, GameAssets assets)
+    {
+        var labels = new TextLabel[PaymentLabels];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var box = Element(top, "payment " + i, TopLeft, Vector2.Zero, new Vector2(220f, 90f));
+            labels[i] = Label(box.Transform, "payment text", "", 68f, Palette.Hex(0xD98200));
+            box.SetActive(false);
+        }
+        var popup = top.SceneObject.AddComponent<PaymentPopup>();
+        popup._labels = labels;
+        popup._feel = assets.Feel;
+        popup._onCustomerPay = assets.OnCustomerPay;
+        popup._onEarnMoney = assets.OnEarnMoney;
+        return popup;
+    }
+
+    /// <summary>The goal under the top bar: chairs standing out of all the floor will have, then the grand opening.</summary>
+    private static GoalBar BuildGoalBar(Transform top, GameAssets assets, GameSprites sprites)
+    {
+        var bar = Element(top, "goal bar", Top, new Vector2(0f, -184f), new Vector2(900f, 58f));
+        Image(bar, sprites.White, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.8f));
+        var fillBox = Element(bar.Transform, "goal fill", Centre, Vector2.Zero, new Vector2(888f, 46f));
+        var fill = Image(fillBox, sprites.White, Palette.Progress);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var text = Label(bar.Transform, "goal text", "", 40f, Palette.Paper);
+        var goal = bar.AddComponent<GoalBar>();
+        goal._fill = fill;
+        goal._label = text;
+        goal._currentLevelObject = assets.CurrentLevelObject;
+        goal._onLevelLoaded = assets.OnLevelLoaded;
+        goal._onGridUpdate = assets.OnGridUpdate;
+        goal._onLevelCompleted = assets.OnLevelCompleted;
+        return goal;
     }
 
     /// <summary>

@@ -139,6 +139,8 @@ public sealed class LevelBuilder
         grid._onLevelWin = _assets.OnLevelWin;
         grid._onGridUpdate = _assets.OnGridUpdate;
         grid._onLevelCompleted = _assets.OnLevelCompleted;
+        grid._onStationBuilt = _assets.OnStationBuilt;
+        holder.AddComponent<BuildLanding>()._onStationBuilt = _assets.OnStationBuilt;
     }
 
     private void BuildRequests(SceneObject root)
@@ -208,13 +210,23 @@ public sealed class LevelBuilder
         _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
         _shapes.Add(offer, "post right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
         _shapes.Add(offer, "rope", PrimitiveMesh.Cube, Palette.Patience, new Vector3(0f, 1.0f, -1.1f), new Vector3(2.8f, 0.06f, 0.06f));
-        var sign = WorldUi.Canvas(offer, "price sign", new Vector3(0f, 2.1f, 0f), new Vector2(260f, 120f));
-        UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
-        UiBuilder.Label(UiBuilder.Element(sign.Transform, "title", UiBuilder.Top, new Vector2(0f, -6f), new Vector2(250f, 50f)).Transform, "title text", "Grand opening", 34f, Palette.Ink);
+        var signBob = Empty(offer, "sign bob", new Vector3(0f, 2.1f, 0f));
+        var signShake = Empty(signBob, "sign shake");
+        var sign = WorldUi.Canvas(signShake, "price sign", Vector3.Zero, new Vector2(260f, 120f));
+        var back = UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var title = UiBuilder.Label(UiBuilder.Element(sign.Transform, "title", UiBuilder.Top, new Vector2(0f, -6f), new Vector2(250f, 50f)).Transform, "title text", "Grand opening", 34f, Palette.Ink);
         var coin = UiBuilder.Element(sign.Transform, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 34f), new Vector2(46f, 46f));
-        UiBuilder.Image(coin, _sprites.Coin, Color.White);
+        var coinImage = UiBuilder.Image(coin, _sprites.Coin, Color.White);
         var price = UiBuilder.Element(sign.Transform, "price", new Vector2(0.5f, 0f), new Vector2(30f, 34f), new Vector2(120f, 50f));
         var costText = UiBuilder.Label(price.Transform, "price text", "", 40f, Palette.Ink);
+        // Once the floor is complete, an arrow over the sign points the player at it.
+        var pointer = Empty(offer, "pointer", new Vector3(0f, 3.45f, 0f));
+        var pointerBob = pointer.AddComponent<Bob>();
+        pointerBob._height = 0.35f;
+        pointerBob._period = 0.8f;
+        pointerBob._playOnEnable = true;
+        var arrow = WorldUi.Canvas(pointer, "arrow", Vector3.Zero, new Vector2(90f, 90f));
+        UiBuilder.Image(UiBuilder.Stretch(arrow.Transform, "arrow image"), _sprites.Arrow, Color.White);
 
         var done = Empty(obj, "celebration");
         _shapes.Add(done, "arch left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
@@ -226,6 +238,8 @@ public sealed class LevelBuilder
         area._mainPanel = offer;
         area._endPanel = done;
         area._costText = costText;
+        area._priceTag = FloorTileTemplates.Affordability(obj, signBob, _assets, back, title, coinImage, costText);
+        area._refusal = FloorTileTemplates.Refusal(obj, signShake, costText, _assets);
         area._buildVFX = Burst(obj, "build effect", new Vector3(0f, 1.5f, 0f), Palette.Gold, 80, 5f, 0.16f);
         area._money = _assets.Money;
         area._endLevelCost = endLevelCost;

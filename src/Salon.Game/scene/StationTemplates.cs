@@ -23,7 +23,9 @@ public static class StationTemplates
         collider.Center = new Vector3(0f, 0.6f, 0f);
         collider.Size = new Vector3(1.7f, 1.2f, 1.7f);
 
-        var mesh = Empty(obj, "mesh");
+        // A bought chair drops in as a whole; the mesh inside it pops on taps and shakes on refusals.
+        var build = Empty(obj, "build");
+        var mesh = Empty(build, "mesh");
         shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(1.7f, 0.12f, 1.7f));
         shapes.Add(mesh, "rim", PrimitiveMesh.Cube, Color.Lerp(colour, Color.White, 0.45f), new Vector3(0f, 0.13f, 0f), new Vector3(1.45f, 0.03f, 1.45f));
         Chair(mesh, shapes, colour);
@@ -67,7 +69,36 @@ public static class StationTemplates
         station._onWorkspaceAdded = assets.OnWorkspaceAdded;
         station._onTap = assets.OnWorkspaceTap;
         station._onEndTutorial = assets.OnEndTutorial;
+
+        var feel = assets.Feel;
+        var pop = obj.AddComponent<TapPop>();
+        pop._selectable = station;
+        pop._target = mesh.Transform;
+        pop._feel = feel;
+        pop._onSelect = assets.OnSelect;
+        pop._onPopped = assets.OnTapPopped;
+        var refusal = obj.AddComponent<RefusalFeedback>();
+        refusal._shake = mesh.AddComponent<Shake>();
+        refusal._amplitude = feel.ChairShake;
+        refusal._duration = feel.ChairShakeDuration;
+        station._refusal = refusal;
+        var drop = obj.AddComponent<StationDropIn>();
+        drop._body = build.Transform;
+        drop._dust = Dust(obj, feel.DustParticles);
+        drop._feel = feel;
+        drop._onLanded = assets.OnStationLanded;
     });
+
+    private static ParticleEffect Dust(SceneObject obj, int count)
+    {
+        var dust = Burst(obj, "dust", new Vector3(0f, 0.15f, 0f), Palette.Hex(0xD8CFC4), count, 2.2f, 0.22f);
+        // A puff that rolls outward along the floor rather than a fountain.
+        dust.Direction = Vector3.UnitY;
+        dust.Spread = 3f;
+        dust.Gravity = 0.5f;
+        dust.Lifetime = 0.6f;
+        return dust;
+    }
 
     private static void Chair(SceneObject mesh, Shapes shapes, Color colour)
     {
