@@ -7,6 +7,8 @@ using Salon.Engine.UI;
 /// <summary>How the visit ended, on the customer's face: a happy face with hearts when served, an angry one when it leaves angry.</summary>
 public sealed class CustomerMood : SceneComponent
 {
+    /// <summary>The customer whose endings show here.</summary>
+    internal SceneObject _customer = null!;
     internal Image _face = null!;
     internal Sprite _happy = null!;
     internal Sprite _angry = null!;
@@ -46,14 +48,14 @@ public sealed class CustomerMood : SceneComponent
 
     public void OnServed(SceneObject customer)
     {
-        if (customer != SceneObject) return;
+        if (customer != _customer) return;
         Show(_happy);
         FloatHearts();
     }
 
     public void OnLeftAngry(SceneObject customer)
     {
-        if (customer == SceneObject) Show(_angry);
+        if (customer == _customer) Show(_angry);
     }
 
     private void Show(Sprite face)

@@ -143,6 +143,7 @@ public static class CustomerTemplate
             customer._onLevelWin = assets.OnLevelWin;
             customer._onServed = assets.OnCustomerServed;
             customer._onLeftAngry = assets.OnCustomerLeftAngry;
+            mood._customer = obj;
             mood._onServed = assets.OnCustomerServed;
             mood._onLeftAngry = assets.OnCustomerLeftAngry;
         });

@@ -277,7 +277,7 @@ public static class HudBuilder
         {
             var box = Element(top, "payment " + i, TopLeft, Vector2.Zero, new Vector2(220f, 90f));
             labels[i] = Label(box.Transform, "payment text", "", 68f, Palette.Hex(0xD98200));
-            box.SetActive(false);
+            labels[i].SceneObject.SetActive(false);
         }
         var popup = top.SceneObject.AddComponent<PaymentPopup>();
         popup._labels = labels;

@@ -10,12 +10,16 @@ public sealed class PlayedGame : IDisposable
     public const float Dt = 1f / 30f;
 
     /// <param name="content">The game's content; null loads the shipped content.</param>
-    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null)
+    /// <param name="level">The level index to start at instead of the saved one.</param>
+    /// <param name="tutorialDone">Starts a fresh save whose tutorial is done, so customers keep coming and lose patience.</param>
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null, int? level = null,
+        bool tutorialDone = false)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
+        if (tutorialDone) File.WriteAllText(Path.Combine(DataDirectory, "settings.json"), "{\"ints\":{\"_tutorial\":1}}");
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
-        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content));
+        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content), level);
         var driver = World.CreateObject("autoplay");
         driver.SetActive(false);
         Player = driver.AddComponent<AutoPlayer>();
