@@ -21,6 +21,7 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     // Listened to.
     internal SignalChannel _onWaitingSlotUnlocked = null!;
+    // "Leve" is spelled so on purpose: the saved scene binds the field by this name; do not correct it.
     internal SignalChannel _onLeveWin = null!;
 
     internal ObjectPooler _objectPooler = null!;

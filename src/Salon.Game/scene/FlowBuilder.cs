@@ -18,7 +18,7 @@ public static class FlowBuilder
 
         var manager = root.AddComponent<GameManager>();
         manager.OnGameplayStart = assets.OnGameplayStart;
-        manager.OnLevelWin = assets.OnLevelWon;
+        manager.OnLevelWin = assets.OnLevelWinAnnounced;
         manager.OnLevelFail = assets.OnLevelFail;
         manager.OnLevelRetry = assets.OnLevelRetry;
         manager.RequestNextLevel = assets.RequestNextLevel;
@@ -70,11 +70,11 @@ public static class FlowBuilder
         Listen(root, assets.OnLevelWin, manager.LevelWin);
         Listen(root, assets.OnLevelFail, manager.OnFailEventRaised);
         Listen(root, assets.OnLevelRetry, manager.OnRetryEventRaised);
-        Listen(root, assets.OnLevelWon, panels.ShowWinPanel);
+        Listen(root, assets.OnLevelWinAnnounced, panels.ShowWinPanel);
         Listen(root, assets.OnLevelLoaded, panels.CancelPending);
         Listen(root, assets.OnLevelFail, panels.ShowLosePanel);
         Listen(root, assets.TrackLevelProgressionStarted, analytics.Pelto_LevelStart);
-        Listen(root, assets.OnLevelWon, analytics.Pelto_LevelComplete);
+        Listen(root, assets.OnLevelWinAnnounced, analytics.Pelto_LevelComplete);
         Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
         Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
         Listen(root, assets.RequestLevel, store.UpdatePlayerPref);

@@ -88,7 +88,7 @@ public static class HudBuilder
         Listen(root, assets.OnEndTutorial, hint.Hide);
 
         // End of a level: label, pause button and hint go; the win panel comes after its delay.
-        Listen(root, assets.OnLevelWon, () =>
+        Listen(root, assets.OnLevelWinAnnounced, () =>
         {
             label.HideLabel();
             controls.PauseManager.HideOnEndScreen();

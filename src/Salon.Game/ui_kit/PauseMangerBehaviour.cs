@@ -6,6 +6,7 @@ using Salon.Engine.UI;
 /// at the end of a level, and loads and stores the sound and vibration settings ("audioON", "vibrationON",
 /// 1 for on and 0 for off; only exactly 1 reads as on, a missing key reads as on).
 /// </summary>
+// "Manger" is spelled so on purpose: the kit's saved scenes name the class this way; do not correct it.
 public sealed class PauseMangerBehaviour : SceneComponent
 {
     public const string AudioSaveKey = "audioON";
