@@ -116,5 +116,5 @@ public sealed class GameAssets
     public readonly SignalChannel OnScreenUncovered = new() { Name = "on screen uncovered" };
     public readonly SharedVariable<float> TutorialSpeedMultiplier;
     public readonly SharedVariable<bool> IsToShowTutorialText = new(true) { Name = "is to show tutorial text" };
-    public readonly SharedConstant<bool> IsToHideLabelAtLevelEnd = new(false) { Name = "is to hide label at level end" };
+    public readonly SharedConstant<bool> IsToHideLabelAtLevelEnd = new(true) { Name = "is to hide label at level end" };
 }

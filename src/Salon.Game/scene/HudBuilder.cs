@@ -6,7 +6,6 @@ using Salon.Engine.Curves;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using static UiBuilder;
-using static Wiring;
 
 /// <summary>
 /// Builds the screen: money counter with its coins, level label, pause button and menu, start screen, win
@@ -68,42 +67,38 @@ public static class HudBuilder
         var (winPanel, nextButton) = BuildWinPanel(top, sprites);
         BuildCover(top, assets, controls, content.Tuning.FadeDuration);
 
-        // Start screen: shown with every new level, its tap starts play.
-        startButton.AddClickHandler(() =>
-        {
-            startScreen.SetActive(false);
-            controls.GameState.Play();
-        });
-        Listen(root, assets.OnGameplayStart, () =>
-        {
-            startTitle.Text = $"Level {assets.LevelsPlayed.Value}";
-            startScreen.SetActive(true);
-            winPanel.SetActive(false);
-            // The end of the last level hid the pause picture; a new level shows it again.
-            pauseImage.SceneObject.SetActive(true);
-            label.ShowLabel();
-            if (assets.ShowTutorial.Value) hint.Show();
-            else hint.Hide();
-        });
-        Listen(root, assets.OnEndTutorial, hint.Hide);
+        var start = root.AddComponent<StartScreen>();
+        start._screen = startScreen;
+        start._title = startTitle;
+        start._levelsPlayed = assets.LevelsPlayed;
+        start._gameState = controls.GameState;
+        start._onGameplayStart = assets.OnGameplayStart;
+        startButton.AddClickHandler(start.StartPlay);
 
-        // End of a level: label, pause button and hint go; the win panel comes after its delay.
-        Listen(root, assets.OnLevelWinAnnounced, () =>
-        {
-            label.HideLabel();
-            controls.PauseManager.HideOnEndScreen();
-            hint.Hide();
-        });
-        Listen(root, assets.OnActivateWinScreen, () => winPanel.SetActive(true));
-        nextButton.AddClickHandler(() =>
-        {
-            winPanel.SetActive(false);
-            controls.LevelManager.NextLevelRaise();
-        });
+        var levelStart = root.AddComponent<LevelStartVisibility>();
+        levelStart._winPanel = winPanel;
+        levelStart._pauseIcon = pauseImage.SceneObject;
+        levelStart._levelLabel = label;
+        levelStart._hint = hint;
+        levelStart._showTutorial = assets.ShowTutorial;
+        levelStart._onGameplayStart = assets.OnGameplayStart;
+        levelStart._onEndTutorial = assets.OnEndTutorial;
+
+        var levelEnd = root.AddComponent<LevelEndVisibility>();
+        levelEnd._levelLabel = label;
+        levelEnd._pauseManager = controls.PauseManager;
+        levelEnd._hint = hint;
+        levelEnd._onLevelWin = assets.OnLevelWinAnnounced;
+
+        var win = root.AddComponent<WinPanel>();
+        win._panel = winPanel;
+        win._levelManager = controls.LevelManager;
+        win._onActivateWinScreen = assets.OnActivateWinScreen;
+        nextButton.AddClickHandler(win.NextLevel);
 
         root.SetActive(true);
         return new HudHandles(canvas, startButton, pauseButton, resume, reload, soundToggle, vibrationToggle, nextButton,
-            startScreen, pausePanel, winPanel, moneyText, levelText);
+            startScreen, pausePanel, winPanel, moneyText, levelText, startTitle, pauseImage.SceneObject);
     }
 
     private static TutorialManager BuildHint(Transform top, GameAssets assets, GameSprites sprites, GameContent content)
@@ -172,27 +167,16 @@ public static class HudBuilder
         reloader.reload = assets.Reload;
         reload.AddClickHandler(reloader.Reload);
 
-        var root = top.SceneObject;
-        Listen(root, assets.OnOpenPausePanel, () =>
-        {
-            panel.SetActive(true);
-            controls.Pause.SetPauseState(true);
-            controls.GameState.Pause();
-        });
-        Listen(root, assets.OnClosePausePanel, () =>
-        {
-            panel.SetActive(false);
-            controls.Pause.SetPauseState(false);
-            manager.Save();
-            controls.GameState.Resume();
-        });
-        // Restarting closes the menu first, so time runs again for the covering fade.
-        Listen(root, assets.Reload, () =>
-        {
-            controls.GameState.Leave();
-            if (assets.IsPauseOpen.Value) manager.ClickedPauseButton();
-            controls.LevelManager.ReloadLevelRaise();
-        });
+        var menu = top.SceneObject.AddComponent<PauseMenu>();
+        menu._panel = panel;
+        menu._pause = controls.Pause;
+        menu._pauseManager = manager;
+        menu._gameState = controls.GameState;
+        menu._levelManager = controls.LevelManager;
+        menu._isPauseOpen = assets.IsPauseOpen;
+        menu._onOpenPausePanel = assets.OnOpenPausePanel;
+        menu._onClosePausePanel = assets.OnClosePausePanel;
+        menu._reload = assets.Reload;
         panel.SetActive(false);
         return (panel, resume, reload, sound, vibration);
     }
@@ -248,9 +232,12 @@ public static class HudBuilder
         fader.fadeCompleted = assets.OnScreenCovered;
         holder.SetActive(true);
 
-        var root = top.SceneObject;
-        Listen(root, assets.DataLoaded, () => fader.StartFadeIn(assets.OnScreenCovered));
-        Listen(root, assets.OnScreenCovered, controls.Loader.LoadAfterSignal);
-        Listen(root, assets.OnLevelLoaded, () => fader.StartFadeOut(assets.OnScreenUncovered));
+        var cover = top.SceneObject.AddComponent<LevelCover>();
+        cover._fader = fader;
+        cover._loader = controls.Loader;
+        cover._dataLoaded = assets.DataLoaded;
+        cover._onScreenCovered = assets.OnScreenCovered;
+        cover._onLevelLoaded = assets.OnLevelLoaded;
+        cover._onScreenUncovered = assets.OnScreenUncovered;
     }
 }

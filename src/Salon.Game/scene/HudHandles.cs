@@ -15,4 +15,6 @@ public sealed record HudHandles(
     SceneObject PausePanel,
     SceneObject WinPanel,
     TextLabel MoneyText,
-    TextLabel LevelLabel);
+    TextLabel LevelLabel,
+    TextLabel StartTitle,
+    SceneObject PauseButtonIcon);
