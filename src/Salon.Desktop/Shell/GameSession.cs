@@ -53,7 +53,17 @@ public sealed class GameSession
         if (!options.NoAnalytics)
             PeltoKit.Initialize(world.DataDirectory, () => world.Clock.RealTimeExact, line => world.Log.Always(Salon.Engine.Diagnostics.LogLevel.Warning, line));
 
-        var scene = GameScene.Build(world, content, options.Level - 1);
+        GameScene scene;
+        try
+        {
+            scene = GameScene.Build(world, content, options.Level - 1);
+        }
+        catch (ConfigurationException e)
+        {
+            // Content that leaves a scene field unbound (a sound set it lacks) names the field.
+            error = "content error: " + e.Message;
+            return null;
+        }
         var driver = world.CreateObject("session");
         driver.SetActive(false);
         var report = driver.AddComponent<PlayReport>();

@@ -21,7 +21,7 @@ public sealed class CustomerLook : SceneComponent
     internal Transform _hairParent = null!;
 
     // Listened to.
-    internal TreatmentEvent _onTreatmentEnded = null!;
+    [Bind] internal TreatmentEvent _onTreatmentEnded = null!;
 
     internal MeshRenderer? _hairRenderer;
     internal MeshRenderer? _beardRenderer;
@@ -31,7 +31,7 @@ public sealed class CustomerLook : SceneComponent
     protected override void OnEnabled() => InitNewLook();
 
     protected override void OnStarted() =>
-        ConfigurationException.Require(_onTreatmentEnded, this, nameof(_onTreatmentEnded)).Register(OnTreatmentEnded);
+        _onTreatmentEnded.Register(OnTreatmentEnded);
 
     protected override void OnDestroyed() => _onTreatmentEnded?.Unregister(OnTreatmentEnded);
 

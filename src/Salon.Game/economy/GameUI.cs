@@ -19,13 +19,13 @@ public sealed class GameUI : SceneComponent
     internal SharedVariable<float> _moneyVFXTime = null!;
 
     // Listened to.
-    internal EventChannel<int> _onMoneyUpdate = null!;
-    internal EventChannel<SceneObject> _onCustomerPay = null!;
+    [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
+    [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_onMoneyUpdate, this, nameof(_onMoneyUpdate)).Register(OnMoneyUpdate);
-        ConfigurationException.Require(_onCustomerPay, this, nameof(_onCustomerPay)).Register(OnCustomerPay);
+        _onMoneyUpdate.Register(OnMoneyUpdate);
+        _onCustomerPay.Register(OnCustomerPay);
     }
 
     protected override void OnDestroyed()

@@ -27,6 +27,7 @@ public sealed class LevelBuilder
     private readonly Template _customer;
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
+    private readonly List<Template> _pieces = new();
 
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
@@ -35,9 +36,14 @@ public sealed class LevelBuilder
         _shapes = shapes;
         _customer = CustomerTemplate.Build(assets, sprites, shapes);
         _stations = StationTemplates.Types.ToDictionary(t => t, t => StationTemplates.Build(t, assets, sprites, shapes));
+        _pieces.Add(_customer);
+        _pieces.AddRange(_stations.Values);
         _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };
         _navMesh.WalkableAreas.Add(new NavRect(-RoomHalfWidth, -46f, RoomHalfWidth, BackWallZ - 0.5f));
     }
+
+    /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
+    public IReadOnlyList<Template> Pieces => _pieces;
 
     public Template Build(LevelContent level, int index)
     {
@@ -85,6 +91,8 @@ public sealed class LevelBuilder
                 entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(later), ID = later, Template = FloorTileTemplates.LockedPoint(later, _sprites, _shapes) });
             }
         }
+        foreach (var entry in entries)
+            if (!_pieces.Contains(entry.Template!)) _pieces.Add(entry.Template!);
         return new WorkspaceDataContainer { Name = level.Title + " catalogue", WorkspaceDataList = entries.ToArray() };
     }
 
