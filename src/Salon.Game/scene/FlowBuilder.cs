@@ -31,11 +31,7 @@ public static class FlowBuilder
         var stateControl = root.AddComponent<GameStateControl>();
         stateControl._gameState = assets.GameState;
 
-        var money = root.AddComponent<MoneyManager>();
-        money._money = assets.Money;
-        money._moneyVFXTime = assets.MoneyVFXTime;
-        money._onEarnMoney = assets.OnEarnMoney;
-        money._onSpendMoney = assets.OnSpendMoney;
+        MoneyManagerDefinition.Build(root, assets);
 
         root.AddComponent<GCManualControl>().collectInterval = 30;
 

@@ -6,21 +6,29 @@ using Salon.Engine.UI;
 using static Shapes;
 
 /// <summary>
-/// One template per workspace type: a coloured platform with a chair and the equipment of its trade, the type's
+/// The look of each workspace type: a coloured platform with a chair and the equipment of its trade, the type's
 /// icon floating above, the seat the customer jumps onto, the treatment sparkle and the tutorial pointer.
 /// The root stays unrotated (collider and seat); the mesh child carries the station's facing.
 /// </summary>
-public static class StationTemplates
+public sealed class StationAppearance : IStationAppearance
 {
-    public static readonly WorkspaceID[] Types = { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA };
+    private readonly GameSprites _sprites;
+    private readonly Shapes _shapes;
+
+    public StationAppearance(GameSprites sprites, Shapes shapes)
+    {
+        _sprites = sprites;
+        _shapes = shapes;
+    }
 
     /// <summary>Height of the seat the customer sits on.</summary>
     public const float SeatHeight = 0.55f;
 
-    public static Template Build(WorkspaceID type, GameAssets assets, GameSprites sprites, Shapes shapes) => new(WorkspaceCodes.Name(type), obj =>
+    public StationParts Build(SceneObject obj, WorkspaceID type, Outline outline)
     {
+        var sprites = _sprites;
+        var shapes = _shapes;
         var colour = Palette.Of(type);
-        var station = obj.AddComponent<Workspace>();
         var collider = obj.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.6f, 0f);
         collider.Size = new Vector3(1.7f, 1.2f, 1.7f);
@@ -51,25 +59,10 @@ public static class StationTemplates
         var hand = UiBuilder.Element(panelCanvas.Transform, "hand", UiBuilder.Centre, Vector2.Zero, new Vector2(90f, 90f));
         UiBuilder.Image(hand, sprites.Hand, Color.White);
 
-        station.WorkspaceID = type;
-        station.Icon = sprites.Station(type);
-        station.CustomerGenders.Add(CustomerGender.male);
-        station.CustomerGenders.Add(CustomerGender.female);
-        station._onSelect = assets.OnSelect;
-        station._onUnselect = assets.OnUnselect;
-        var outline = obj.AddComponent<Outline>();
         outline.Color = Palette.Selection;
         outline.Width = 5f;
-        station._outline = outline;
-        station._meshTransform = mesh.Transform;
-        station._customerDestination = seat.Transform;
-        station._treatmentVFX = effect;
-        station._tutorialPanel = panel;
-        station._showTutorial = assets.ShowTutorial;
-        station._onWorkspaceAdded = assets.OnWorkspaceAdded;
-        station._onTap = assets.OnWorkspaceTap;
-        station._onEndTutorial = assets.OnEndTutorial;
-    });
+        return new StationParts(mesh.Transform, seat.Transform, effect, panel, sprites.Station(type));
+    }
 
     private static void Chair(SceneObject mesh, Shapes shapes, Color colour)
     {
