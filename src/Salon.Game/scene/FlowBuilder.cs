@@ -72,9 +72,6 @@ public static class FlowBuilder
         Listen(root, assets.TrackLevelProgressionStarted, analytics.Pelto_LevelStart);
         Listen(root, assets.OnLevelWinAnnounced, analytics.Pelto_LevelComplete);
         Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
-        Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
-        Listen(root, assets.RequestLevel, store.UpdatePlayerPref);
-        Listen<int>(root, assets.DataLoaded, loader.StartLoadingLevel);
 
         FeedbackBuilder.Connect(root, assets, content, audio, vibration);
 
@@ -86,26 +83,9 @@ public static class FlowBuilder
         SceneObject root, GameAssets assets, GameContent content, int? forceLevel)
     {
         var holder = root.World.CreateObject("level manager", root.Transform);
-        var levelManager = holder.AddComponent<LevelManagerDebugger>();
-        levelManager.levelSet = assets.LevelSet;
-        levelManager.currentLevel = new SharedReference<int>(assets.CurrentLevel);
-        levelManager.requestLevel = assets.RequestLevel;
-        levelManager.unlockedNewLevel = assets.UnlockedNewLevel;
-        levelManager.skippableLevelsIndex = assets.SkippableLevels;
-        levelManager.forceLevel = forceLevel is not null;
-        levelManager.forceLevelIndex = forceLevel ?? 0;
-
-        var store = root.World.CreateObject("level store", holder.Transform).AddComponent<LevelSaveManager>();
-        store.dataLoaded = assets.DataLoaded;
-        store.currentLevel = assets.CurrentLevel;
-        store.levelsPlayed = assets.LevelsPlayed;
-
-        var loader = root.World.CreateObject("level loader", holder.Transform).AddComponent<LevelLoaderAsync>();
-        loader.onLevelLoaded = assets.OnLevelLoaded;
-        loader.currentLevelObject = assets.CurrentLevelObject;
-        // Loads wait for the cover to close over the screen (see the cover on the screen).
-        loader.waitSignalBeforeLoad = true;
-
+        var levelManager = LevelManagerDefinition.Manager(holder, assets, forceLevel);
+        var store = LevelManagerDefinition.Store(root.World.CreateObject("level store", holder.Transform), assets);
+        var loader = LevelManagerDefinition.Loader(root.World.CreateObject("level loader", holder.Transform), assets);
         foreach (var index in content.SkippableLevels) assets.SkippableLevels.Add(index);
         return (levelManager, store, loader);
     }

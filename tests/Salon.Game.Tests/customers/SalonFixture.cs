@@ -20,13 +20,8 @@ internal sealed class SalonFixture
     public readonly RecordingLogSink Log = new();
     public readonly World World;
 
-    /// <summary>The game's own channels and shared values, with tuning picked for short, exact cases.</summary>
-    public readonly GameAssets Assets = new(new TuningContent(
-        StandardMovementSpeed: 6f, EndLevelMovementSpeed: 9f, RotationSpeed: 10f,
-        TreatmentTime: 1f, WaitTime: 10f, StartWaitTime: 2f,
-        SingleTreatmentPayment: new Vector2(10f, 10f), DoubleTreatmentPayment: new Vector2(40f, 40f), TripleTreatmentPayment: new Vector2(90f, 90f),
-        LeavingPaymentPercentage: 50, SpawnTime: 100f, ActiveWaitingSlots: 3, MoneyVFXTime: 0.5f,
-        FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f));
+    /// <summary>The game's own channels and shared values.</summary>
+    public readonly GameAssets Assets = new(TestTuning.Short);
 
     // Selection and service.
     public SelectableEvent OnSelect => Assets.OnSelect;
