@@ -83,15 +83,14 @@ public sealed class SoakBenchmark : IBenchmark
         var columns = (int)Math.Ceiling(Math.Sqrt(count * 14.0 / 22.0));
         var rows = (count + columns - 1) / columns;
         var slots = new WaitingSlot[count];
+        var look = new WaitingSlotAppearance(new GameSprites(), new Shapes());
         for (var i = 0; i < count; i++)
         {
             var x = -7f + 14f * ((i % columns) + 0.5f) / columns;
             var z = -44f + 22f * ((i / columns) + 0.5f) / rows;
             var obj = area.World.CreateObject("crowd slot " + i, area.Transform);
             obj.Transform.Position = new Vector3(x, 0f, z);
-            var slot = obj.AddComponent<WaitingSlot>();
-            slot._lockedMesh = area.World.CreateObject("locked", obj.Transform);
-            slot._unlockedMesh = area.World.CreateObject("open", obj.Transform);
+            var slot = WaitingSlotDefinition.Build(obj, look);
             slot.Unlock();
             slots[i] = slot;
         }
