@@ -19,7 +19,7 @@ public sealed class CustomerBenchmark : IBenchmark
     private const float Dt = 1f / 60f;
     private const int StationCount = 40;
 
-    private static readonly WorkspaceID[] Types = { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA };
+    private static readonly WorkspaceID[] Types = StationTypes.All.Select(t => t.Code).ToArray();
 
     public string Name => "Customers";
 
@@ -84,7 +84,7 @@ public sealed class CustomerBenchmark : IBenchmark
             assets.OnTreatmentDone.Register(() => Events++);
             assets.OnAskRequest.Register(() => Events++);
             // The game's own looks: meshes, hair, bars and icons are part of what a customer costs.
-            var sprites = new GameSprites();
+            var sprites = GameSprites.Catalogue;
             var shapes = new Shapes();
 
             var mesh = new NavMeshData { Name = "bench floor", CellSize = 0.5f };

@@ -83,7 +83,7 @@ public sealed class SoakBenchmark : IBenchmark
         var columns = (int)Math.Ceiling(Math.Sqrt(count * 14.0 / 22.0));
         var rows = (count + columns - 1) / columns;
         var slots = new WaitingSlot[count];
-        var look = new WaitingSlotAppearance(new GameSprites(), new Shapes());
+        var look = new WaitingSlotAppearance(GameSprites.Catalogue, new Shapes());
         for (var i = 0; i < count; i++)
         {
             var x = -7f + 14f * ((i % columns) + 0.5f) / columns;

@@ -38,7 +38,7 @@ public sealed class LevelBuilder
         _endingArea = new EndingAreaAppearance(sprites, shapes);
         _customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
         var stations = new StationAppearance(sprites, shapes);
-        _stations = StationDefinition.Types.ToDictionary(t => t, t => StationDefinition.Template(t, assets, stations));
+        _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationDefinition.Template(t.Code, assets, stations));
         _pieces.Add(_customer);
         _pieces.AddRange(_stations.Values);
         _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };

@@ -90,8 +90,8 @@ internal sealed class SalonFixture
         CustomersParent = World.CreateObject("customers").Transform;
         CustomersParent.Position = SpawnPoint;
         EndingAreaPosition.Value = new Vector3(6f, 0f, 0f);
-        foreach (var type in StationDefinition.Types)
-            Icons[type] = new Sprite(WorkspaceCodes.Name(type), 64, 64);
+        foreach (var type in StationTypes.All)
+            Icons[type.Code] = new Sprite(WorkspaceCodes.Name(type.Code), 64, 64);
         CustomerTemplate = CustomerDefinition.Template(Assets, new BareCustomerAppearance());
         _stations = new BareStationAppearance(Icons);
     }

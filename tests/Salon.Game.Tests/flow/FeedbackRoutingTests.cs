@@ -32,7 +32,7 @@ public class FeedbackRoutingTests
 
         Raise(game, moment);
 
-        var clips = ContentLoader.Load(Salon.Game.Tests.content.RepositoryPaths.Content).SoundSets[soundSet].Clips;
+        var clips = ContentLoader.Load(Salon.Game.Tests.content.RepositoryPaths.Content).SoundSets[soundSet].Clips.Select(c => c.Name);
         var played = Assert.Single(audio.Plays);
         Assert.Contains(played.ClipName, clips);
         if (haptic == HapticKind.None) Assert.Empty(haptics.Plays);

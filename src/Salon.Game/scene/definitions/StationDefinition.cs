@@ -7,8 +7,6 @@ using Salon.Engine.Rendering;
 /// </summary>
 public static class StationDefinition
 {
-    public static readonly WorkspaceID[] Types = { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA };
-
     public static Template Template(WorkspaceID type, GameAssets assets, IStationAppearance appearance) => new(WorkspaceCodes.Name(type), obj =>
     {
         var station = obj.AddComponent<Workspace>();

@@ -38,7 +38,7 @@ public sealed class CustomerAppearance : ICustomerAppearance
     {
         _sprites = sprites;
         _shapes = shapes;
-        _colours = HairColours.Select(c => new Material("hair " + c, "Lit") { Color = c }).ToArray();
+        _colours = HairColours.Select(c => new Material("hair " + c, GameShaders.Lit.Name) { Color = c }).ToArray();
         _maleHair = new[] { ShortHair(shapes), SpikyHair(shapes), FlatTop(shapes) };
         _femaleHair = new[] { LongHair(shapes), Bun(shapes), Bob(shapes) };
         _beards = new[] { FullBeard(shapes), Goatee(shapes), Moustache(shapes) };
