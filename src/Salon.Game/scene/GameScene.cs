@@ -41,7 +41,7 @@ public sealed class GameScene
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
-        var hud = HudBuilder.Build(world, assets, sprites, content, controls);
+        var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));
         CheckBindings(world, assets.LevelSet, levels.Pieces);
         return new GameScene(assets, controls, hud, camera);
     }
