@@ -1,6 +1,7 @@
 namespace Salon.Desktop.Shell;
 
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Salon.Desktop.Audio;
 using Salon.Desktop.Input;
@@ -9,9 +10,10 @@ using Salon.Engine.Diagnostics;
 
 /// <summary>
 /// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
-/// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
-/// screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays through the
-/// device once the window's resources are up.
+/// not make things jump), and draws the scene, until the window closes, the player quits, the time given runs out,
+/// or the screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays
+/// through the device once the window's resources are up. A played window opens where it was left (see
+/// <see cref="WindowStateFile"/>); screenshots and benches always open at 540 x 960.
 /// </summary>
 public sealed class WindowHost
 {
@@ -30,6 +32,7 @@ public sealed class WindowHost
     private const double BenchGameWarmupSeconds = 3.0;
 
     private static readonly Color Background = new(246, 238, 228, 255);
+    private static readonly Color Bars = new(24, 20, 30, 255);
 
     private readonly World _world;
     private readonly DesktopOptions _options;
@@ -37,6 +40,10 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
     private readonly Task<PreparedAssets> _assets;
+    private readonly WindowStateFile? _windowFile;
+    private WindowState _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+    private PortraitFrame _frame = new(0, 0, DefaultWidth, DefaultHeight);
+    private bool _quitRequested;
 
     /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
     public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets)
@@ -46,14 +53,20 @@ public sealed class WindowHost
         _options = options;
         _log = log;
         _output = output;
+        if (options.ScreenshotPath is null && options.BenchPrimitives is null && !options.BenchGame)
+            _windowFile = new WindowStateFile(options.DataDirectory, log);
     }
+
+    /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
         var bench = _options.BenchPrimitives is not null || _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it stands where it belongs, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
         if (!Raylib.IsWindowReady())
         {
@@ -66,6 +79,8 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
 
         try
@@ -86,6 +101,7 @@ public sealed class WindowHost
         {
             // Progress is written even when something above failed.
             _world.Quit();
+            _windowFile?.Save(_windowed with { Fullscreen = IsFullscreen() });
             Raylib.CloseWindow();
         }
     }
@@ -100,26 +116,30 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
+            var keys = ShellKeys.Read();
+            if (keys.FullscreenToggle) ToggleFullscreen();
             if (Raylib.IsWindowResized())
             {
                 UpdateScreen();
                 _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
             }
+            RememberWindowedPlace();
 
             var samples = _pointer.Read();
-            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
-            var keys = ShellKeys.Read();
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i] with { Position = samples[i].Position - new Vector2(_frame.X, _frame.Y) });
             if (keys.PauseToggle) scene.OnPauseToggle();
+            scene.OnKeys(keys);
 
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _world.Step(dt);
             audio?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            BeginFrame();
             scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
+            EndFrame();
             frames++;
 
             if (_options.ScreenshotPath is not null && frames == _options.Frames)
@@ -170,8 +190,77 @@ public sealed class WindowHost
 
     private void UpdateScreen()
     {
-        _world.Screen.Width = Raylib.GetScreenWidth();
-        _world.Screen.Height = Raylib.GetScreenHeight();
+        _frame = PortraitFrame.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), IsFullscreen());
+        _world.Screen.Width = _frame.Width;
+        _world.Screen.Height = _frame.Height;
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens a played window where it was left, or at the default size for the screen's scale, centred.</summary>
+    private void PlaceWindow()
+    {
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        // Window sizes count pixels on Windows and Linux, and points (already scaled) on macOS.
+        var scale = _windowFile is null || OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
+        var place = _windowFile is null
+            ? WindowPlacement.Default(monitors, 1f)
+            : WindowPlacement.Choose(_windowFile.Load(), monitors, scale);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place with { Fullscreen = false };
+        if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _log.Info($"window at {place.X},{place.Y}, {place.Width}x{place.Height}{(place.Fullscreen ? ", fullscreen" : "")}, scale {scale}");
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+    }
+
+    /// <summary>The window's place while it is not fullscreen: where fullscreen goes back to and what is saved.</summary>
+    private void RememberWindowedPlace()
+    {
+        if (IsFullscreen() || _windowFile is null) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>Clears the window and, when the game does not fill it, draws only inside its portrait frame.</summary>
+    private void BeginFrame()
+    {
+        if (!_frame.HasBars(Raylib.GetScreenWidth()))
+        {
+            Raylib.ClearBackground(Background);
+            return;
+        }
+        Raylib.ClearBackground(Bars);
+        SetViewport(_frame.X, _frame.Y, _frame.Width, _frame.Height);
+        Raylib.DrawRectangle(0, 0, _frame.Width, _frame.Height, Background);
+    }
+
+    private void EndFrame()
+    {
+        if (_frame.HasBars(Raylib.GetScreenWidth())) SetViewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Draws from here on into the given part of the window, with its top left as the origin.</summary>
+    private static void SetViewport(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL counts viewport rows from the bottom.
+        Rlgl.Viewport(x, Raylib.GetRenderHeight() - y - height, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private static double StartupSeconds()

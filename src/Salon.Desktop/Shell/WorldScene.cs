@@ -38,6 +38,11 @@ public sealed class WorldScene : IShellScene
 
     public void OnPauseToggle() => PauseToggleRequested?.Invoke();
 
+    /// <summary>What the game's keys do; null answers none.</summary>
+    public KeyShortcuts? Shortcuts { get; init; }
+
+    public void OnKeys(in ShellKeys keys) => Shortcuts?.Apply(keys);
+
     public void Draw(in FrameInfo frame)
     {
         var shake = Vector2.Zero;
