@@ -19,6 +19,8 @@ for rid in "${runtimes[@]}"; do
     rm -rf "$stage" "$out/$name.zip"
     dotnet publish "$project" -c Release -r "$rid" -o "$stage" -v quiet -nologo >"$out/$name.log" 2>&1 \
         || { cat "$out/$name.log"; echo "publish failed for $rid" >&2; exit 1; }
+    # Without the font the game would fall back to raylib's pixel font on other systems.
+    [ -f "$stage/fonts/DejaVuSans-Bold.ttf" ] || { echo "the font is missing: install Debian's fonts-dejavu-core" >&2; exit 1; }
     # The player starts "Salon"; the single file carries everything it needs, so renaming it is safe.
     case "$rid" in
         win-*) mv "$stage/Salon.Desktop.exe" "$stage/Salon.exe" ;;
