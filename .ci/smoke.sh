@@ -57,6 +57,10 @@ grep -q "no display found; use --headless" "$tmp/out.txt"
 # The player build for Linux runs from an empty folder as if there were no SDK: an empty PATH, no DOTNET_ROOT,
 # a fresh home.
 echo "published linux-x64 build"
+if ! command -v zip >/dev/null || ! command -v unzip >/dev/null || [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ]; then
+    echo "installing zip, unzip and the font"
+    apt-get update -qq && apt-get install -y -qq zip unzip fonts-dejavu-core >/dev/null
+fi
 bash "$root/tools/publish.sh" "$tmp/publish" linux-x64 >/dev/null
 mkdir "$tmp/player"
 (cd "$tmp/player" && unzip -q "$tmp"/publish/salon-*-linux-x64.zip)

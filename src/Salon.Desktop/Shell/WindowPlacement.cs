@@ -25,9 +25,10 @@ public static class WindowPlacement
         float width = WindowHost.DefaultWidth * factor, height = WindowHost.DefaultHeight * factor;
         if (monitors.Count == 0) return new WindowState(0, 0, (int)width, (int)height, false);
         var screen = monitors[0];
-        var fit = MathF.Min(1f, MathF.Min(screen.Height * MaxScreenShare / height, screen.Width * MaxScreenShare / width));
-        // Never below the unscaled size unless the screen itself is smaller.
-        fit = MathF.Max(fit, MathF.Min(1f, MathF.Min((float)screen.Height / WindowHost.DefaultHeight, (float)screen.Width / WindowHost.DefaultWidth)) / factor);
+        // A scaled window shrinks to leave room around it, but never below 540 x 960 unless the screen itself is smaller.
+        var roomy = MathF.Min(screen.Height * MaxScreenShare / height, screen.Width * MaxScreenShare / width);
+        var unscaled = MathF.Min(1f, MathF.Min((float)screen.Height / WindowHost.DefaultHeight, (float)screen.Width / WindowHost.DefaultWidth)) / factor;
+        var fit = MathF.Max(MathF.Min(1f, roomy), unscaled);
         var w = (int)(width * fit);
         var h = (int)(height * fit);
         return new WindowState(screen.X + (screen.Width - w) / 2, screen.Y + (screen.Height - h) / 2, w, h, false);
