@@ -13,7 +13,7 @@ using Salon.Engine.Diagnostics;
 /// not make things jump), and draws the scene, until the window closes, the player quits, the time given runs out,
 /// or the screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays
 /// through the device once the window's resources are up. A played window opens where it was left (see
-/// <see cref="WindowStateFile"/>); screenshots and benches always open at 540 x 960.
+/// <see cref="GameWindow"/>); screenshots and benches always open at 540 x 960.
 /// </summary>
 public sealed class WindowHost
 {
@@ -32,7 +32,6 @@ public sealed class WindowHost
     private const double BenchGameWarmupSeconds = 3.0;
 
     private static readonly Color Background = new(246, 238, 228, 255);
-    private static readonly Color Bars = new(24, 20, 30, 255);
 
     private readonly World _world;
     private readonly DesktopOptions _options;
@@ -40,9 +39,7 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
     private readonly Task<PreparedAssets> _assets;
-    private readonly WindowStateFile? _windowFile;
-    private WindowState _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
-    private PortraitFrame _frame = new(0, 0, DefaultWidth, DefaultHeight);
+    private readonly GameWindow _window;
     private bool _quitRequested;
 
     /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
@@ -53,8 +50,8 @@ public sealed class WindowHost
         _options = options;
         _log = log;
         _output = output;
-        if (options.ScreenshotPath is null && options.BenchPrimitives is null && !options.BenchGame)
-            _windowFile = new WindowStateFile(options.DataDirectory, log);
+        var remembers = options.ScreenshotPath is null && options.BenchPrimitives is null && !options.BenchGame;
+        _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
 
     /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
@@ -79,7 +76,7 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
-        PlaceWindow();
+        _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
 
@@ -101,7 +98,7 @@ public sealed class WindowHost
         {
             // Progress is written even when something above failed.
             _world.Quit();
-            _windowFile?.Save(_windowed with { Fullscreen = IsFullscreen() });
+            _window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -119,16 +116,16 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             var keys = ShellKeys.Read();
-            if (keys.FullscreenToggle) ToggleFullscreen();
-            if (Raylib.IsWindowResized())
+            if (_window.Update(keys.FullscreenToggle))
             {
                 UpdateScreen();
                 _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
             }
-            RememberWindowedPlace();
 
+            // Pointer positions count from the game's frame, which has bars beside it in fullscreen.
+            var origin = new Vector2(_window.Frame.X, _window.Frame.Y);
             var samples = _pointer.Read();
-            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i] with { Position = samples[i].Position - new Vector2(_frame.X, _frame.Y) });
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i] with { Position = samples[i].Position - origin });
             if (keys.PauseToggle) scene.OnPauseToggle();
             scene.OnKeys(keys);
 
@@ -137,9 +134,9 @@ public sealed class WindowHost
             audio?.Update();
 
             Raylib.BeginDrawing();
-            BeginFrame();
+            _window.BeginFrame(Background);
             scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
-            EndFrame();
+            _window.EndFrame();
             frames++;
 
             if (_options.ScreenshotPath is not null && frames == _options.Frames)
@@ -190,77 +187,8 @@ public sealed class WindowHost
 
     private void UpdateScreen()
     {
-        _frame = PortraitFrame.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), IsFullscreen());
-        _world.Screen.Width = _frame.Width;
-        _world.Screen.Height = _frame.Height;
-    }
-
-    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    /// <summary>Opens a played window where it was left, or at the default size for the screen's scale, centred.</summary>
-    private void PlaceWindow()
-    {
-        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
-        for (var i = 0; i < monitors.Length; i++)
-        {
-            var at = Raylib.GetMonitorPosition(i);
-            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-        }
-        // Window sizes count pixels on Windows and Linux, and points (already scaled) on macOS.
-        var scale = _windowFile is null || OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
-        var place = _windowFile is null
-            ? WindowPlacement.Default(monitors, 1f)
-            : WindowPlacement.Choose(_windowFile.Load(), monitors, scale);
-        Raylib.SetWindowSize(place.Width, place.Height);
-        Raylib.SetWindowPosition(place.X, place.Y);
-        _windowed = place with { Fullscreen = false };
-        if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        _log.Info($"window at {place.X},{place.Y}, {place.Width}x{place.Height}{(place.Fullscreen ? ", fullscreen" : "")}, scale {scale}");
-    }
-
-    private void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        UpdateScreen();
-    }
-
-    /// <summary>The window's place while it is not fullscreen: where fullscreen goes back to and what is saved.</summary>
-    private void RememberWindowedPlace()
-    {
-        if (IsFullscreen() || _windowFile is null) return;
-        var at = Raylib.GetWindowPosition();
-        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
-    }
-
-    /// <summary>Clears the window and, when the game does not fill it, draws only inside its portrait frame.</summary>
-    private void BeginFrame()
-    {
-        if (!_frame.HasBars(Raylib.GetScreenWidth()))
-        {
-            Raylib.ClearBackground(Background);
-            return;
-        }
-        Raylib.ClearBackground(Bars);
-        SetViewport(_frame.X, _frame.Y, _frame.Width, _frame.Height);
-        Raylib.DrawRectangle(0, 0, _frame.Width, _frame.Height, Background);
-    }
-
-    private void EndFrame()
-    {
-        if (_frame.HasBars(Raylib.GetScreenWidth())) SetViewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    /// <summary>Draws from here on into the given part of the window, with its top left as the origin.</summary>
-    private static void SetViewport(int x, int y, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        // OpenGL counts viewport rows from the bottom.
-        Rlgl.Viewport(x, Raylib.GetRenderHeight() - y - height, width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        _world.Screen.Width = _window.Frame.Width;
+        _world.Screen.Height = _window.Frame.Height;
     }
 
     private static double StartupSeconds()
