@@ -40,6 +40,7 @@ public class KeyShortcutsTests
     }
 
     private const float Dt = 1f / 30f;
+    private static readonly GameSprites Sprites = GameSprites.Catalogue;
 
     private sealed class Game : IDisposable
     {
@@ -79,7 +80,7 @@ public class KeyShortcutsTests
             return false;
         }
 
-        public string SoundPicture => Scene.Hud.SoundToggle.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite!.Name;
+        public Sprite SoundPicture => Scene.Hud.SoundToggle.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite!;
 
         public int StoredAudio => new SettingsStore(Dir.FullName, World.Log).GetInt(PauseMangerBehaviour.AudioSaveKey, -1);
 
@@ -123,20 +124,20 @@ public class KeyShortcutsTests
 
         game.Press(KeyboardKey.M);
         Assert.False(game.Scene.Assets.AudioStatus.Value);
-        Assert.Equal("sound_off", game.SoundPicture);
+        Assert.Same(Sprites.SoundOff, game.SoundPicture);
         Assert.Equal(0, game.StoredAudio);
 
         // The menu shows what M set, and its toggle switches it back.
         game.Tap(game.Scene.Hud.PauseButton);
-        Assert.Equal("sound_off", game.SoundPicture);
+        Assert.Same(Sprites.SoundOff, game.SoundPicture);
         game.Tap(game.Scene.Hud.SoundToggle);
         Assert.True(game.Scene.Assets.AudioStatus.Value);
-        Assert.Equal("sound_on", game.SoundPicture);
+        Assert.Same(Sprites.SoundOn, game.SoundPicture);
 
         // M works with the menu open too, and the menu stays open.
         game.Press(KeyboardKey.M);
         Assert.False(game.Scene.Assets.AudioStatus.Value);
-        Assert.Equal("sound_off", game.SoundPicture);
+        Assert.Same(Sprites.SoundOff, game.SoundPicture);
         Assert.Equal(0, game.StoredAudio);
         Assert.True(game.Scene.Hud.PausePanel.ActiveInHierarchy);
     }
