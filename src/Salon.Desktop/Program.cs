@@ -46,8 +46,13 @@ try
     }
     if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
-    return new WindowHost(world, options, world.Log, Console.Out, assets, session.Report).Run(resources =>
-        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, session.Report);
+    session.Scene.Assets.OnQuit.Register(host.RequestQuit);
+    return host.Run(resources => new WorldScene(world, resources)
+    {
+        PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton,
+        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, session.Scene),
+    });
 }
 finally
 {

@@ -17,4 +17,5 @@ public sealed record HudHandles(
     TextLabel MoneyText,
     TextLabel LevelLabel,
     TextLabel StartTitle,
-    SceneObject PauseButtonIcon);
+    SceneObject PauseButtonIcon,
+    Button QuitButton);

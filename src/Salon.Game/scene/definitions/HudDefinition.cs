@@ -68,7 +68,7 @@ public static class HudDefinition
         root.SetActive(true);
         return new HudHandles(parts.Canvas, parts.StartButton, parts.PauseButton, parts.ResumeButton, parts.ReloadButton,
             parts.Sound.Button, parts.Vibration.Button, parts.NextLevelButton, parts.StartScreen, parts.PausePanel, parts.WinPanel,
-            parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject);
+            parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject, parts.QuitButton);
     }
 
     private static TutorialManager Hint(HudParts parts, GameAssets assets, GameContent content)
@@ -105,6 +105,10 @@ public static class HudDefinition
         var reloader = parts.ReloadButton.SceneObject.AddComponent<UIPauseMenuReload>();
         reloader.reload = assets.Reload;
         parts.ReloadButton.AddClickHandler(reloader.Reload);
+        var quitter = parts.QuitButton.SceneObject.AddComponent<QuitBehaviour>();
+        quitter.pauseManager = manager;
+        quitter.onQuit = assets.OnQuit;
+        parts.QuitButton.AddClickHandler(quitter.Quit);
 
         var menu = root.AddComponent<PauseMenu>();
         menu._panel = parts.PausePanel;

@@ -24,6 +24,7 @@ public sealed record HudParts(
     HudToggle Vibration,
     Button ReloadButton,
     Button ResumeButton,
+    Button QuitButton,
     SceneObject WinPanel,
     Button NextLevelButton,
     SceneObject Cover,

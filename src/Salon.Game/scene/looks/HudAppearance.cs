@@ -49,13 +49,13 @@ public sealed class HudAppearance : IHudAppearance
 
         var (hintImage, hintText) = Hint(top);
         var (startScreen, startButton, startTitle) = StartScreen(top);
-        var (pausePanel, sound, vibration, reload, resume) = PausePanel(top);
+        var (pausePanel, sound, vibration, reload, resume, quit) = PausePanel(top);
         var (winPanel, next) = WinPanel(top);
         var (cover, coverMaterial) = Cover(top);
 
         return new HudParts(canvas, moneyText, RectTransform.Of(coinIcon), coins, levelBox, levelText, pauseButton, pauseImage,
             sprites.Pause, sprites.Play, hintImage, hintText, startScreen, startButton, startTitle,
-            pausePanel, sound, vibration, reload, resume, winPanel, next, cover, coverMaterial);
+            pausePanel, sound, vibration, reload, resume, quit, winPanel, next, cover, coverMaterial);
     }
 
     private (Image Picture, TextLabel Text) Hint(Transform top)
@@ -85,21 +85,22 @@ public sealed class HudAppearance : IHudAppearance
         return (screen, startButton, title);
     }
 
-    private (SceneObject Panel, HudToggle Sound, HudToggle Vibration, Button Reload, Button Resume) PausePanel(Transform top)
+    private (SceneObject Panel, HudToggle Sound, HudToggle Vibration, Button Reload, Button Resume, Button Quit) PausePanel(Transform top)
     {
         var sprites = _sprites;
         var panel = Stretch(top, "pause panel");
         Image(panel, sprites.White, Palette.Shade, raycastTarget: true);
-        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 900f));
+        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 1000f));
         Image(card, sprites.White, Palette.Paper);
         Label(Element(card.Transform, "title", Top, new Vector2(0f, -60f), new Vector2(700f, 120f)).Transform, "title text", "Paused", 96f, Palette.Ink);
 
-        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 140f), sprites.SoundOn, sprites.SoundOff);
-        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 140f), sprites.VibrationOn, sprites.VibrationOff);
-        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -110f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
-        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -290f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 200f), sprites.SoundOn, sprites.SoundOff);
+        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 200f), sprites.VibrationOn, sprites.VibrationOff);
+        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -10f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
+        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -170f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var quit = Button(card.Transform, "quit button", Centre, new Vector2(0f, -330f), new Vector2(560f, 140f), sprites.ButtonOrange, "Quit");
         panel.SetActive(false);
-        return (panel, sound, vibration, reload, resume);
+        return (panel, sound, vibration, reload, resume, quit);
     }
 
     private HudToggle Toggle(Transform parent, string name, Vector2 position, Sprite on, Sprite off)
