@@ -7,8 +7,8 @@ using Salon.Engine.Rendering;
 /// </summary>
 public sealed class CustomerLook : SceneComponent
 {
-    internal SceneObject _maleBody = null!;
-    internal SceneObject _femaleBody = null!;
+    [Bind] internal SceneObject _maleBody = null!;
+    [Bind] internal SceneObject _femaleBody = null!;
 
     /// <summary>Beard and hair pieces; each copy is made under its attachment point.</summary>
     internal Template[] _beards = Array.Empty<Template>();
@@ -16,9 +16,9 @@ public sealed class CustomerLook : SceneComponent
     internal Template[] _femaleHair = Array.Empty<Template>();
     internal Material[] _colorMaterials = Array.Empty<Material>();
 
-    internal Customer _customer = null!;
-    internal Transform _beardParent = null!;
-    internal Transform _hairParent = null!;
+    [Bind] internal Customer _customer = null!;
+    [Bind] internal Transform _beardParent = null!;
+    [Bind] internal Transform _hairParent = null!;
 
     // Listened to.
     [Bind] internal TreatmentEvent _onTreatmentEnded = null!;
