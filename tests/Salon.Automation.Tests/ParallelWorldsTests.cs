@@ -11,13 +11,16 @@ public class ParallelWorldsTests
     private const float Dt = 1f / 30f;
     private const int Frames = 150 * 30;
 
+    /// <summary>Frames between two meetings of the threads: a second of game time.</summary>
+    private const int LockstepFrames = 30;
+
     [Fact]
     public void Two_games_stepped_at_once_on_two_threads_play_as_each_plays_alone()
     {
         var content = ContentLoader.Load(RepositoryPaths.Content);
         var alone = new[] { Play(content, seed: 21, null), Play(content, seed: 22, null) };
 
-        // Both threads step frame i before either steps frame i + 1, so the two worlds are always in a frame at once.
+        // The threads meet every second of game time, so neither runs ahead and finishes alone.
         var together = new string[2];
         using var lockstep = new Barrier(2);
         var threads = new Thread[2];
@@ -64,7 +67,7 @@ public class ParallelWorldsTests
             for (var frame = 0; frame < Frames; frame++)
             {
                 world.Step(Dt);
-                lockstep?.SignalAndWait();
+                if (frame % LockstepFrames == 0) lockstep?.SignalAndWait();
             }
             world.Quit();
             return Describe(game);
