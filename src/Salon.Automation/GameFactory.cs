@@ -11,6 +11,8 @@ public static class GameFactory
 {
     public static PlayingGame Build(World world, GameContent content, GameOptions options)
     {
+        // The data assets the scene makes belong to the current world: this one.
+        world.MakeCurrent();
         if (options.Analytics != AnalyticsSink.None)
         {
             var folder = options.Analytics == AnalyticsSink.DataFolder ? world.DataDirectory : null;

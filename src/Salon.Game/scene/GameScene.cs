@@ -28,8 +28,6 @@ public sealed class GameScene
     /// <param name="forceLevel">Start at this level index instead of the saved one (a debugging aid).</param>
     public static GameScene Build(World world, GameContent content, int? forceLevel = null)
     {
-        // The assets made below belong to this world.
-        world.MakeCurrent();
         var assets = new GameAssets(content.Tuning);
         var sprites = new GameSprites();
         var shapes = new Shapes();
