@@ -10,8 +10,8 @@ using Salon.Engine.Diagnostics;
 /// <summary>
 /// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
 /// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
-/// screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays through the
-/// device once the window's resources are up.
+/// screenshot is saved. Closing writes unsaved settings, and the --report file when one was asked for. A world made with
+/// <see cref="RaylibAudio"/> plays through the device once the window's resources are up.
 /// </summary>
 public sealed class WindowHost
 {
@@ -35,11 +35,15 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
     private readonly Task<PreparedAssets> _assets;
+    private readonly PlayReport? _play;
+    private int _frames;
+    private double _wallSeconds;
 
     /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
-    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets)
+    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets, PlayReport? play = null)
     {
         _assets = assets;
+        _play = play;
         _world = world;
         _options = options;
         _log = log;
@@ -73,7 +77,9 @@ public sealed class WindowHost
             audio?.Attach(resources.Audio);
             try
             {
-                return Loop(createScene(resources), bench, audio);
+                var code = Loop(createScene(resources), bench, audio);
+                if (code != 0 || _options.ReportPath is null) return code;
+                return ReportFile.Write(_options.ReportPath, Summary(resources.Audio), Console.Error) ? 0 : 1;
             }
             finally
             {
@@ -154,10 +160,20 @@ public sealed class WindowHost
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;
             }
+            _frames = frames;
+            _wallSeconds = elapsed;
             if (_options.Seconds is { } limit && elapsed >= limit) break;
         }
         return 0;
     }
+
+    private RunSummary Summary(RaylibAudioBackend device) =>
+        new(_frames, _world.Clock.GameTimeExact, _wallSeconds, _options.Seed, _options.Level, _options.Autoplay, _world.ComponentErrorCount,
+            _play?.Levels ?? Array.Empty<LevelStats>())
+        {
+            SoundsStarted = RunSummary.Sorted(_play?.SoundsStarted),
+            DeviceSoundsStarted = device.IsAvailable ? device.Started : null,
+        };
 
     private void SaveRequestedScreenshot()
     {

@@ -15,7 +15,6 @@ using static Wiring;
 public static class HudBuilder
 {
     private const int CoinCount = 6;
-    public const string CoverShader = "ScreenCover";
 
     public static HudHandles Build(World world, GameAssets assets, GameSprites sprites, GameContent content, SceneControls controls)
     {
@@ -118,7 +117,7 @@ public static class HudBuilder
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;
         hint.isToShowTutorialText = assets.IsToShowTutorialText;
-        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First(), sprites);
+        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First());
         hint.image = image;
         hint.tutorialTextUI = text;
         picture.SetActive(false);
@@ -126,10 +125,10 @@ public static class HudBuilder
         return hint;
     }
 
-    private static TutorialType HintAsset(HintContent hint, GameSprites sprites) => new()
+    private static TutorialType HintAsset(HintContent hint) => new()
     {
         Name = hint.Name,
-        sprites = hint.Sprites.Select(s => sprites[s]).ToArray(),
+        sprites = hint.Sprites,
         times = hint.Times,
         text = hint.Text,
     };
@@ -236,8 +235,8 @@ public static class HudBuilder
         var holder = Stretch(top, "cover");
         var coverObj = Stretch(holder.Transform, "cover image");
         var image = Image(coverObj, null, Palette.Hex(0x2B2238), raycastTarget: false);
-        var material = new Material("screen cover", CoverShader);
-        material.SetFloat(FadeManagerBehaviour.ProgressProperty, 0f);
+        var material = new Material("screen cover", GameShaders.ScreenCover.Name);
+        material.SetFloat(GameShaders.CoverProgress.Name, 0f);
         holder.SetActive(false);
         var fader = holder.AddComponent<FadeManagerBehaviour>();
         fader.Enabled = false;
