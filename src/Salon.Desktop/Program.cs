@@ -40,6 +40,11 @@ using (game)
     if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, game.Report, game.Monitor, game.Monkey).Run();
     if (options.BenchPrimitives is { } primitives) BenchPrimitives.Add(world, primitives);
     // The game is built before the window opens; the host attaches the audio device when it does.
-    return new WindowHost(world, options, world.Log, Console.Out, assets, game.Report).Run(resources =>
-        new WorldScene(world, resources) { PauseToggleRequested = game.Scene.Controls.PauseManager.ClickedPauseButton });
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, game.Report);
+    game.Scene.Assets.OnQuit.Register(host.RequestQuit);
+    return host.Run(resources => new WorldScene(world, resources)
+    {
+        PauseToggleRequested = game.Scene.Controls.PauseManager.ClickedPauseButton,
+        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, game.Scene),
+    });
 }
