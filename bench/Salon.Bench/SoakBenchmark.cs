@@ -32,11 +32,7 @@ public sealed class SoakBenchmark : IBenchmark
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 9, RethrowComponentErrors = false });
             // Past the tutorial, which lets one customer in at a time.
             world.Settings.SetInt("_tutorial", 1);
-            var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
-            var driver = world.CreateObject("autoplay");
-            driver.SetActive(false);
-            driver.AddComponent<AutoPlayer>()._scene = scene;
-            driver.SetActive(true);
+            var scene = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true }).Scene;
 
             WaitingAreaHandler? area = null;
             for (var i = 0; i < 600 && (area is null || !area.IsStarted); i++)

@@ -15,7 +15,7 @@ public sealed class PeltoAdapter : SceneComponent
     /// <summary>User friendly level number (greater than 0, the one that keeps increasing).</summary>
     [Bind] public SharedVariable<int> CurrentLevel = null!;
 
-    private static PeltoKit? PeltoInstance => PeltoKit.Instance;
+    private PeltoKit? PeltoInstance => PeltoKit.Of(World);
 
     public void Pelto_LevelStart() => Track(PeltoProgressionStatus.Start, "Pelto_LevelStart_Tracked");
 

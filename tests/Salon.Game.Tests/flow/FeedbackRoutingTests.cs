@@ -6,7 +6,6 @@ using Salon.Engine.Haptics;
 using Salon.Game.Tests.scene;
 
 /// <summary>Each moment of the real scene, raised on its channel, plays a clip of its own sound set and its own haptic.</summary>
-[Collection(PeltoKitCollection.Name)]
 public class FeedbackRoutingTests
 {
     public static TheoryData<string, string, HapticKind> Routes => new()

@@ -4,7 +4,6 @@ using Corvane.Managers;
 using Salon.Game.Tests.scene;
 
 /// <summary>What the real scene shows and hides around a level: the start card, the end of a level, the win panel, the pause menu's restart.</summary>
-[Collection(PeltoKitCollection.Name)]
 public class LevelFlowVisibilityTests
 {
     private static PlayedGame Started()

@@ -1,20 +1,14 @@
-namespace Salon.Game.Tests.autoplay;
+namespace Salon.Automation.Tests;
 
 using Salon.Game.Tests.scene;
 
-[Collection(PeltoKitCollection.Name)]
 public class MoneyWaitMeterTests
 {
     [Fact]
     public void The_first_level_records_its_balance_each_second_and_its_waits_for_money()
     {
-        using var game = new PlayedGame(seed: 5);
-        var obj = game.World.CreateObject("meter");
-        obj.SetActive(false);
-        var meter = obj.AddComponent<MoneyWaitMeter>();
-        meter._scene = game.Scene;
-        meter._report = game.Report;
-        obj.SetActive(true);
+        using var game = new PlayedGame(seed: 5, options: new GameOptions { MeasureMoneyWaits = true });
+        var meter = game.Game.MoneyWaits!;
 
         Assert.True(game.RunUntil(() => game.Report.Levels.Count > 0 && game.Report.Levels[0].TimeToWin is not null, 600f));
 

@@ -1,26 +1,14 @@
-namespace Salon.Game.Tests.autoplay;
+namespace Salon.Automation.Tests;
 
 using Salon.Game.Tests.scene;
 
-[Collection(PeltoKitCollection.Name)]
 public class SoakTests
 {
-    /// <summary>Puts a monitor into the game before its first frame.</summary>
-    internal static SoakMonitor Watch(PlayedGame game)
-    {
-        var obj = game.World.CreateObject("soak");
-        obj.SetActive(false);
-        var monitor = obj.AddComponent<SoakMonitor>();
-        monitor._scene = game.Scene;
-        obj.SetActive(true);
-        return monitor;
-    }
-
     [Fact]
     public void Four_minutes_of_autoplay_keep_every_invariant()
     {
-        using var game = new PlayedGame(seed: 11);
-        var monitor = Watch(game);
+        using var game = new PlayedGame(seed: 11, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
 
         game.World.RunFor(240f, PlayedGame.Dt);
 
@@ -35,16 +23,11 @@ public class SoakTests
     [Fact]
     public void Five_thousand_random_taps_during_autoplay_break_nothing()
     {
-        using var game = new PlayedGame(seed: 12);
-        var monitor = Watch(game);
-        var obj = game.World.CreateObject("monkey");
-        obj.SetActive(false);
-        var monkey = obj.AddComponent<MonkeyPlayer>();
-        monkey._scene = game.Scene;
-        monkey._tapsPerSecond = 30f;
-        obj.SetActive(true);
+        using var game = new PlayedGame(seed: 12, options: PlayedGame.Watched with { MonkeyTaps = 5000, MonkeyTapsPerSecond = 30f });
+        var monitor = game.Monitor;
+        var monkey = game.Game.Monkey!;
 
-        while (monkey.Taps < 5000) game.World.Step(PlayedGame.Dt);
+        while (!monkey.Done) game.World.Step(PlayedGame.Dt);
 
         Assert.True(monitor.Violations.Count == 0, monitor.Summary());
         Assert.Equal(0, game.World.ComponentErrorCount);

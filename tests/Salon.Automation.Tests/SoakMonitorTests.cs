@@ -1,9 +1,8 @@
-namespace Salon.Game.Tests.autoplay;
+namespace Salon.Automation.Tests;
 
 using Salon.Game.Tests.scene;
 
 /// <summary>The monitor sees the faults it is there for: each case plants one into a game in progress.</summary>
-[Collection(PeltoKitCollection.Name)]
 public class SoakMonitorTests
 {
     public static TheoryData<string, string> Faults => new()
@@ -21,8 +20,8 @@ public class SoakMonitorTests
     [MemberData(nameof(Faults))]
     public void A_planted_fault_is_recorded_with_its_time(string fault, string expected)
     {
-        using var game = new PlayedGame(seed: 4);
-        var monitor = SoakTests.Watch(game);
+        using var game = new PlayedGame(seed: 4, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
         game.World.RunFor(12f, PlayedGame.Dt);
         Assert.True(monitor.Violations.Count == 0, monitor.Summary());
         var plantedAt = game.World.Clock.GameTimeExact;
@@ -38,8 +37,8 @@ public class SoakMonitorTests
     [Fact]
     public void Two_customers_on_one_slot_after_an_unlock_are_no_fault()
     {
-        using var game = new PlayedGame(seed: 4);
-        var monitor = SoakTests.Watch(game);
+        using var game = new PlayedGame(seed: 4, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
         game.Player.Enabled = false;
         // Past the tutorial, which lets only one customer in.
         game.World.Settings.SetInt("_tutorial", 1);
