@@ -356,7 +356,7 @@ public sealed class World
             _newComponents.RemoveAll(static c => c.IsDestroyed);
         }
 
-        Settings.Save();
+        Settings.EndFrame();
     }
 
     private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;

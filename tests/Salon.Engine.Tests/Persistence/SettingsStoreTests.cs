@@ -48,15 +48,27 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_world_writes_changes_at_the_end_of_the_frame_through_a_renamed_temporary_file()
+    public void A_world_hands_changes_over_at_the_end_of_the_frame_and_reports_the_exact_bytes_that_landed()
     {
         var world = new World(new WorldOptions { DataDirectory = _dir });
+        var landed = new List<byte[]>();
+        world.Settings.Saved += bytes => landed.Add(bytes.ToArray());
         world.Settings.SetInt("money", 5);
         Assert.False(File.Exists(SettingsPath));
         world.Step(0.1f);
-        Assert.True(File.Exists(SettingsPath));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
-        Assert.Equal(5, Open().GetInt("money"));
+        Assert.False(world.Settings.HasUnsavedChanges);
+        for (var i = 0; i < 50; i++)
+        {
+            world.Settings.SetInt("money", 6 + i);
+            world.Step(0.1f);
+        }
+        world.Quit();
+
+        Assert.NotEmpty(landed);
+        Assert.True(landed.Count <= 51, "each write is reported once");
+        Assert.Equal(File.ReadAllBytes(SettingsPath), landed[^1]);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Equal(55, Open().GetInt("money"));
     }
 
     [Fact]

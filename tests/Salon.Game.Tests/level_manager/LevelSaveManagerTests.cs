@@ -195,6 +195,7 @@ public sealed class LevelSaveManagerTests
                 first.Step(3);
             }
             Assert.Equal(new[] { 0, 1, 2, 1 }, first.Resolved);
+            first.World.Quit();
 
             var second = new LevelFlowFixture(3, dataDirectory: folder);
             SetSkipList(second, new[] { 0 });
