@@ -14,6 +14,14 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
+// A second game on the same folder would overwrite the first one's progress.
+using var folderLock = DataFolderLock.TryTake(options.DataDirectory, out var lockError);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"salon: {lockError}");
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+
 // The pictures and sounds are made on other threads while the world and the window start.
 var assets = options.Headless ? null : PreparedAssets.StartInBackground();
 
@@ -42,9 +50,10 @@ try
         Console.Error.WriteLine($"salon: {error}");
         return DesktopCommandLine.UsageErrorExitCode;
     }
-    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
+    using var stop = StopSignals.Catch();
+    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey, stop).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
-    return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
+    return new WindowHost(world, options, world.Log, Console.Out, assets) { Stop = stop }.Run(resources =>
         new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
 }
 finally

@@ -48,6 +48,9 @@ public sealed class WindowHost
         _output = output;
     }
 
+    /// <summary>SIGTERM and SIGINT end the loop like closing the window.</summary>
+    public StopSignals? Stop { get; init; }
+
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
@@ -100,7 +103,7 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !(Stop?.Requested ?? false))
         {
             if (Raylib.IsWindowResized())
             {
