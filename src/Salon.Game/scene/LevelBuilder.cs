@@ -13,13 +13,9 @@ using static Shapes;
 /// </summary>
 public sealed class LevelBuilder
 {
-    /// <summary>Where customers come in; they leave through the fixed exit further on.</summary>
-    public static readonly Vector3 Entrance = new(0f, 0f, -31f);
-
-    public const float WaitingRowZ = -23.5f;
-    public const float SlotSpacing = 1.5f;
-    private const float RoomHalfWidth = 7.5f;
-    private const float BackWallZ = -4.5f;
+    private const float RoomHalfWidth = SalonRoom.HalfWidth;
+    private const float BackWallZ = SalonRoom.BackWallZ;
+    private const float WaitingRowZ = SalonRoom.WaitingRowZ;
 
     private readonly GameAssets _assets;
     private readonly GameSprites _sprites;
@@ -35,8 +31,7 @@ public sealed class LevelBuilder
         _shapes = shapes;
         _customer = CustomerTemplate.Build(assets, sprites, shapes);
         _stations = StationTemplates.Types.ToDictionary(t => t, t => StationTemplates.Build(t, assets, sprites, shapes));
-        _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };
-        _navMesh.WalkableAreas.Add(new NavRect(-RoomHalfWidth, -46f, RoomHalfWidth, BackWallZ - 0.5f));
+        _navMesh = SalonRoom.NavMesh();
     }
 
     public Template Build(LevelContent level, int index)
@@ -113,7 +108,7 @@ public sealed class LevelBuilder
         _shapes.Add(room, "back trim", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(0f, 0.25f, BackWallZ + 0.16f), new Vector3(RoomHalfWidth * 2f, 0.5f, 0.05f));
         _shapes.Add(room, "left wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(-RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
         _shapes.Add(room, "right wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
-        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SlotSpacing * 6.5f, 0.02f, 2.2f));
+        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SalonRoom.WaitingRugSize.X, 0.02f, SalonRoom.WaitingRugSize.Y));
         _shapes.Add(room, "desk", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(-5.6f, 0.55f, WaitingRowZ + 3f), new Vector3(2.2f, 1.1f, 0.8f));
         _shapes.Add(room, "desk top", PrimitiveMesh.Cube, Palette.Paper, new Vector3(-5.6f, 1.12f, WaitingRowZ + 3f), new Vector3(2.3f, 0.06f, 0.9f));
         foreach (var (x, z) in new[] { (-6.6f, -5.6f), (6.6f, -5.6f), (6.6f, -20f) })
@@ -163,8 +158,7 @@ public sealed class LevelBuilder
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var x = (i - (slotCount - 1) / 2f) * SlotSpacing;
-            var slotObject = Empty(holder, "slot " + i, new Vector3(x, 0f, WaitingRowZ));
+            var slotObject = Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount));
             var slot = slotObject.AddComponent<WaitingSlot>();
             var open = Empty(slotObject, "open");
             _shapes.Add(open, "pad", PrimitiveMesh.Cylinder, Palette.Hex(0x8FB8DE), new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
@@ -177,7 +171,7 @@ public sealed class LevelBuilder
             slot._unlockedMesh = open;
             slots[i] = slot;
         }
-        var customers = Empty(root, "customers", Entrance);
+        var customers = Empty(root, "customers", SalonRoom.Entrance);
         var area = holder.AddComponent<WaitingAreaHandler>();
         area._customerTemplate = _customer;
         area._customersSpawnParent = customers.Transform;
@@ -197,12 +191,12 @@ public sealed class LevelBuilder
 
     private void BuildEndingArea(SceneObject root, LevelContent level, SharedVariable<int> endLevelCost)
     {
-        var obj = Empty(root, "ending area", new Vector3(0f, 0f, BackWallZ - 2.6f));
+        var obj = Empty(root, "ending area", SalonRoom.EndingAreaPosition);
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(3.2f, 2f, 2.6f);
-        _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(3.2f, 0.08f, 2.6f));
+        trigger.Size = new Vector3(SalonRoom.EndingAreaSize.X, 2f, SalonRoom.EndingAreaSize.Y);
+        _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(SalonRoom.EndingAreaSize.X, 0.08f, SalonRoom.EndingAreaSize.Y));
 
         var offer = Empty(obj, "offer");
         _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
