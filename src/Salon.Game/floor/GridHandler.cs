@@ -22,6 +22,9 @@ public sealed class GridHandler : SceneComponent
     internal Transform _pathTilesParent = null!;
     internal GridData _gridData = null!;
 
+    /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
+    internal int _levelIndex = -1;
+
     // Listened to.
     internal SignalChannel _onLevelLoaded = null!;
     internal SignalChannel _onLevelWin = null!;
@@ -47,7 +50,7 @@ public sealed class GridHandler : SceneComponent
         ConfigurationException.Require(_onLevelLoaded, this, nameof(_onLevelLoaded)).Register(OnLevelLoaded);
         ConfigurationException.Require(_onLevelWin, this, nameof(_onLevelWin)).Register(OnLevelWin);
         ConfigurationException.Require(_onGridUpdate, this, nameof(_onGridUpdate)).Register(OnGridUpdate);
-        Layout.Bind(World.Settings, World.Log);
+        Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 

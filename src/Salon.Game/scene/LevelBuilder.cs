@@ -53,7 +53,7 @@ public sealed class LevelBuilder
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
             Room(root, level);
-            BuildGrid(root, level, catalogue, gridData, baseLayout, editableLayout);
+            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
             BuildRequests(root);
             BuildWaitingArea(root, level.WaitingSlots);
             BuildNavigation(root);
@@ -118,11 +118,12 @@ public sealed class LevelBuilder
         }
     }
 
-    private void BuildGrid(SceneObject root, LevelContent level, WorkspaceDataContainer catalogue, GridData gridData,
+    private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
         LevelTemplateData baseLayout, LevelTemplateData editableLayout)
     {
         var holder = Empty(root, "grid");
         var grid = holder.AddComponent<GridHandler>();
+        grid._levelIndex = index;
         grid._startWithBaseLevelTemplate = level.StartWithBaseLayout;
         grid._baseLevelTemplate = baseLayout;
         grid._editableLevelTemplate = editableLayout;

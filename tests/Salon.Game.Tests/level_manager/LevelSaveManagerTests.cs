@@ -26,6 +26,7 @@ public sealed class LevelSaveManagerTests
         { "skip covers the last and the first", 10, new[] { 8, 9, 0 }, "LevelIndex=8;IsEveryLevelPlayed=1", 1, 8, 1 },
         { "skip covers every level", 3, new[] { 0, 1, 2 }, "LevelIndex=1;IsEveryLevelPlayed=1", 1, 1, 1 },
         { "negative stored index", 10, new int[0], "LevelIndex=-3", 7, 1, null },
+        { "negative stored count", 10, new int[0], "LevelIndex=4;LevelIndexPlayed=-2147483648", 4, 4, null },
     };
 
     [Theory]
@@ -166,6 +167,19 @@ public sealed class LevelSaveManagerTests
         f.Step();
 
         Assert.Equal(new[] { 4 }, f.Resolved);
+    }
+
+    [Fact]
+    public void The_played_count_stops_at_its_largest_value_instead_of_turning_negative()
+    {
+        var f = new LevelFlowFixture(10);
+        Store(f, $"LevelIndex=3;LevelIndexPlayed={int.MaxValue - 1}");
+
+        f.UnlockedNewLevel.Raise();
+        f.UnlockedNewLevel.Raise();
+
+        Assert.Equal(int.MaxValue, f.LevelsPlayed.Value);
+        Assert.Equal(int.MaxValue, f.World.Settings.GetInt("LevelIndexPlayed"));
     }
 
     [Fact]
