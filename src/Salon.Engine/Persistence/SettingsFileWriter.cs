@@ -149,6 +149,7 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
         catch (Exception e)
         {
             failure = e.Message;
+            DeleteTemporary();
         }
         lock (_gate)
         {
@@ -172,6 +173,18 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
             _running = false;
             Monitor.PulseAll(_gate);
             if (failure is null) StartIfDue();
+        }
+    }
+
+    // A half-written temporary file on a full disk only takes the space the next attempt needs.
+    private void DeleteTemporary()
+    {
+        try
+        {
+            File.Delete(_temporaryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -148,6 +148,7 @@ public sealed class SettingsStore
     private void Load()
     {
         // A temporary file left by an interrupted write is never read: the renamed file is the truth.
+        DeleteStaleTemporaryFiles();
         if (!File.Exists(_path) && !Directory.Exists(_path) && new FileInfo(_path!).LinkTarget is null) return;
         var bytes = BoundedFileReader.Read(_path!, MaxFileBytes, out var unreadable);
         if (bytes is null)
@@ -170,6 +171,19 @@ public sealed class SettingsStore
         _log.Always(LogLevel.Warning, $"settings file {_path} has values of the wrong kind ({string.Join("; ", wrongKinds)}); " +
                                       $"they are ignored, the rest is kept, the original is saved as {copy}");
         HasUnsavedChanges = true;
+    }
+
+    // One game runs per data folder, so the temporary files there are what killed runs left behind.
+    private void DeleteStaleTemporaryFiles()
+    {
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(Path.GetDirectoryName(_path)!, FileName + ".*tmp"))
+                File.Delete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void MoveAside(string reason)

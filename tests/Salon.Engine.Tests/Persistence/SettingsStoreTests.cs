@@ -72,17 +72,19 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_stale_temporary_file_from_an_interrupted_write_is_ignored()
+    public void Temporary_files_left_by_interrupted_writes_are_ignored_and_removed()
     {
         var store = Open();
         store.SetInt("money", 40);
         store.Save();
         File.WriteAllText(SettingsPath + ".tmp", "{\"ints\":{\"money\":99");
+        File.WriteAllText(SettingsPath + ".4242-1.tmp", "{\"ints\":{\"money\":98");
 
         var again = Open();
 
         Assert.Equal(40, again.GetInt("money"));
         Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]
