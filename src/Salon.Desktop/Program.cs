@@ -4,6 +4,8 @@ using Salon.Desktop.Shell;
 
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (outcome.Options is not { } options) return outcome.ExitCode;
+// A picture, sound or shader the game may ask for and the desktop cannot make is a broken build: refuse to start.
+if (!CatalogueCheck.Passes(AssetCatalogue.Shipped, Console.Error)) return DesktopCommandLine.UsageErrorExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
 if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
 
@@ -23,7 +25,7 @@ if (folderLock is null)
 }
 
 // The pictures and sounds are made on other threads while the world and the window start.
-var assets = options.Headless ? null : PreparedAssets.StartInBackground();
+var assets = options.Headless ? null : PreparedAssets.StartInBackground(AssetCatalogue.Shipped);
 
 // In a window, sounds play through the device and haptics shake the picture; headless runs record them.
 var world = assets is null
@@ -53,8 +55,13 @@ try
     using var stop = StopSignals.Catch();
     if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey, stop).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
-    return new WindowHost(world, options, world.Log, Console.Out, assets) { Stop = stop }.Run(resources =>
-        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, session.Report) { Stop = stop };
+    session.Scene.Assets.OnQuit.Register(host.RequestQuit);
+    return host.Run(resources => new WorldScene(world, resources)
+    {
+        PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton,
+        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, session.Scene),
+    });
 }
 finally
 {

@@ -219,6 +219,7 @@ public sealed class LevelSaveManagerTests
 
             Assert.Equal(new[] { 1, 2, 1 }, second.Resolved);
             Assert.Equal(6, second.LevelsPlayed.Value);
+            second.World.Quit();
         }
         finally
         {
