@@ -12,7 +12,7 @@ public class SoakMonitorTests
         { "slot held twice", "with no unlock in between" },
         { "slot reserved for nobody", "but no customer holds it" },
         { "station busy for nobody", "with no customer on it" },
-        { "settings file broken", "the settings file is not valid JSON" },
+        { "settings file broken", "the settings file holds a floor layout that cannot be read" },
         { "object outlives its level", "scene objects outside the level at level load 2" },
     };
 
@@ -94,8 +94,8 @@ public class SoakMonitorTests
                 stations.First(s => !s.IsBusy && s.SceneObject.ActiveInHierarchy).SetBusy(true);
                 break;
             case "settings file broken":
-                File.WriteAllText(world.Settings.FilePath!, "{ \"ints\": ");
-                File.SetLastWriteTimeUtc(world.Settings.FilePath!, DateTime.UtcNow.AddMinutes(1));
+                world.Settings.SetString(GridLayout.SaveKey, "{ \"rows\": ");
+                world.Settings.Save();
                 break;
             case "object outlives its level":
                 world.CreateObject("left behind");

@@ -56,6 +56,9 @@ public sealed class WindowHost
         _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
 
+    /// <summary>SIGTERM and SIGINT end the loop like closing the window.</summary>
+    public StopSignals? Stop { get; init; }
+
     /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -117,7 +120,7 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose() && !_quitRequested)
+        while (!Raylib.WindowShouldClose() && !_quitRequested && !(Stop?.Requested ?? false))
         {
             var keys = ShellKeys.Read();
             if (_window.Update(keys.FullscreenToggle))

@@ -21,7 +21,7 @@ using Salon.Engine.UI;
 /// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
 /// of scaled time (components' physics step, then bodies move and contacts are reported); 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
 /// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
-/// 9. end of frame: objects marked for destroy are removed, then changed settings are written.
+/// 9. end of frame: objects marked for destroy are removed, then changed settings are handed to the writer (off this thread) and writes that landed are reported.
 /// </summary>
 public sealed class World
 {
@@ -376,7 +376,7 @@ public sealed class World
             _newComponents.RemoveAll(static c => c.IsDestroyed);
         }
 
-        Settings.Save();
+        Settings.EndFrame();
     }
 
     private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;
