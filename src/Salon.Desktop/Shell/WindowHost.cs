@@ -1,6 +1,7 @@
 namespace Salon.Desktop.Shell;
 
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Salon.Desktop.Audio;
 using Salon.Desktop.Input;
@@ -9,9 +10,10 @@ using Salon.Engine.Diagnostics;
 
 /// <summary>
 /// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
-/// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
-/// screenshot is saved. Closing writes unsaved settings, and the --report file when one was asked for. A world made with
-/// <see cref="RaylibAudio"/> plays through the device once the window's resources are up.
+/// not make things jump), and draws the scene, until the window closes, the player quits, the time given runs out,
+/// or the screenshot is saved. Closing writes unsaved settings, and the --report file when one was asked for. A world
+/// made with <see cref="RaylibAudio"/> plays through the device once the window's resources are up. A played window
+/// opens where it was left (see <see cref="GameWindow"/>); screenshots and benches always open at 540 x 960.
 /// </summary>
 public sealed class WindowHost
 {
@@ -24,8 +26,6 @@ public sealed class WindowHost
 
     public const string NoWindowMessage = "could not open a window with OpenGL 3.3; use --headless";
 
-    private const int BenchWarmupFrames = 30;
-
     /// <summary>Seconds of game time the game bench waits before measuring: past the start screen the autoplay reads and presses.</summary>
     private const double BenchGameWarmupSeconds = 3.0;
 
@@ -37,6 +37,8 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
     private readonly Task<PreparedAssets> _assets;
+    private readonly GameWindow _window;
+    private bool _quitRequested;
     private readonly PlayReport? _play;
     private int _frames;
     private double _wallSeconds;
@@ -50,14 +52,23 @@ public sealed class WindowHost
         _options = options;
         _log = log;
         _output = output;
+        var remembers = options.ScreenshotPath is null && options.BenchPrimitives is null && !options.BenchGame;
+        _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
+
+    /// <summary>SIGTERM and SIGINT end the loop like closing the window.</summary>
+    public StopSignals? Stop { get; init; }
+
+    /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
-        var bench = _options.BenchPrimitives is not null || _options.BenchGame;
+        var bench = _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it stands where it belongs, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
         if (!Raylib.IsWindowReady())
         {
@@ -70,6 +81,8 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        _window.Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
 
         try
@@ -92,6 +105,7 @@ public sealed class WindowHost
         {
             // Progress is written even when something above failed.
             _world.Quit();
+            _window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -106,26 +120,30 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_quitRequested && !(Stop?.Requested ?? false))
         {
-            if (Raylib.IsWindowResized())
+            var keys = ShellKeys.Read();
+            if (_window.Update(keys.FullscreenToggle))
             {
                 UpdateScreen();
                 _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
             }
 
+            // Pointer positions count from the game's frame, which has bars beside it in fullscreen.
+            var origin = new Vector2(_window.Frame.X, _window.Frame.Y);
             var samples = _pointer.Read();
-            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
-            var keys = ShellKeys.Read();
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i] with { Position = samples[i].Position - origin });
             if (keys.PauseToggle) scene.OnPauseToggle();
+            scene.OnKeys(keys);
 
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _world.Step(dt);
             audio?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            _window.BeginFrame(Background);
             scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
+            _window.EndFrame();
             frames++;
 
             if (_options.ScreenshotPath is not null && frames == _options.Frames)
@@ -148,7 +166,7 @@ public sealed class WindowHost
             lastFrame = now;
             elapsed += frameSeconds;
             if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
-            if (bench && warmedUpAt < 0 && (_options.BenchGame ? _world.Clock.GameTimeExact >= BenchGameWarmupSeconds : frames >= BenchWarmupFrames))
+            if (bench && warmedUpAt < 0 && _world.Clock.GameTimeExact >= BenchGameWarmupSeconds)
             {
                 warmedUpAt = frames;
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
@@ -157,7 +175,7 @@ public sealed class WindowHost
             if (bench && warmedUpAt >= 0 && frames >= warmedUpAt + _options.Frames)
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
-                var what = _options.BenchGame ? $"game at level {_options.Level ?? 1}" : $"{_options.BenchPrimitives} extra primitives";
+                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "");
                 _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;
@@ -186,8 +204,8 @@ public sealed class WindowHost
 
     private void UpdateScreen()
     {
-        _world.Screen.Width = Raylib.GetScreenWidth();
-        _world.Screen.Height = Raylib.GetScreenHeight();
+        _world.Screen.Width = _window.Frame.Width;
+        _world.Screen.Height = _window.Frame.Height;
     }
 
     private static double StartupSeconds()

@@ -21,6 +21,10 @@ public sealed record FeelTuning
     public required float TagBobPeriod { get; init; }
     public required float UnaffordableBrightness { get; init; }
 
+    /// <summary>The arrow over the grand opening once it is on sale: how high it floats, over what period.</summary>
+    public required float PointerBobHeight { get; init; }
+    public required float PointerBobPeriod { get; init; }
+
     /// <summary>A bought chair falls from this height, squashes by this share on landing, and nudges the camera.</summary>
     public required float DropHeight { get; init; }
     public required float DropDuration { get; init; }

@@ -17,5 +17,6 @@ public sealed record TuningContent(
     float MoneyVFXTime,
     float FadeDuration,
     float DelayToShowWinPanel,
+    float DelayToShowLosePanel,
     float TutorialSpeedMultiplier,
     FeelTuning Feel);

@@ -8,18 +8,18 @@ using Salon.Engine.UI;
 public sealed class CustomerMood : SceneComponent
 {
     /// <summary>The customer whose endings show here.</summary>
-    internal SceneObject _customer = null!;
-    internal Image _face = null!;
-    internal Sprite _happy = null!;
-    internal Sprite _angry = null!;
+    [Bind] internal SceneObject _customer = null!;
+    [Bind] internal Image _face = null!;
+    [Bind] internal Sprite _happy = null!;
+    [Bind] internal Sprite _angry = null!;
     /// <summary>Float up and fade when the customer is served.</summary>
     internal Image[] _hearts = Array.Empty<Image>();
     internal float _heartRise = 70f;
-    internal FeelTuning _feel = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to: every customer's ending; only this one's counts.
-    internal EventChannel<SceneObject> _onServed = null!;
-    internal EventChannel<SceneObject> _onLeftAngry = null!;
+    [Bind] internal EventChannel<SceneObject> _onServed = null!;
+    [Bind] internal EventChannel<SceneObject> _onLeftAngry = null!;
 
     private Action? _hide;
     private Action? _hideHearts;

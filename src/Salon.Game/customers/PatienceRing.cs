@@ -15,14 +15,14 @@ public sealed class PatienceRing : SceneComponent
 
     private const float ShakeHertz = 12f;
 
-    internal Customer _customer = null!;
+    [Bind] internal Customer _customer = null!;
 
     /// <summary>The share of the wait used up, filled by the customer.</summary>
-    internal Image _spent = null!;
-    internal Image _ring = null!;
-    internal RectTransform _shaken = null!;
-    internal SharedVariable<float> _waitTime = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal Image _spent = null!;
+    [Bind] internal Image _ring = null!;
+    [Bind] internal RectTransform _shaken = null!;
+    [Bind] internal SharedVariable<float> _waitTime = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     private Vector2 _rest;
     private float _clock;

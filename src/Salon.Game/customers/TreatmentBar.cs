@@ -3,8 +3,8 @@ using Salon.Engine.Core;
 /// <summary>Shows the treatment bar only while the customer is being treated, so nothing else hangs over its head.</summary>
 public sealed class TreatmentBar : SceneComponent
 {
-    internal Customer _customer = null!;
-    internal SceneObject _bar = null!;
+    [Bind] internal Customer _customer = null!;
+    [Bind] internal SceneObject _bar = null!;
 
     protected override void OnLateFrame()
     {

@@ -8,10 +8,10 @@ using Salon.Engine.Rendering;
 /// </summary>
 public sealed class WalkBob : SceneComponent
 {
-    internal Animator _animator = null!;
-    internal Transform _body = null!;
-    internal Customer _customer = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal Animator _animator = null!;
+    [Bind] internal Transform _body = null!;
+    [Bind] internal Customer _customer = null!;
+    [Bind] internal FeelTuning _feel = null!;
     internal string _parameter = "Walk";
 
     private float _phase;

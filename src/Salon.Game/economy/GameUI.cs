@@ -11,13 +11,13 @@ public sealed class GameUI : SceneComponent
     /// <summary>Reused coins on the screen canvas; a coin is idle while inactive.</summary>
     internal FlyingCoin[] _coins = Array.Empty<FlyingCoin>();
 
-    internal RectTransform _moneyVFXDestination = null!;
-    internal MoneyCounter _counter = null!;
-    internal SharedVariable<float> _moneyVFXTime = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal RectTransform _moneyVFXDestination = null!;
+    [Bind] internal MoneyCounter _counter = null!;
+    [Bind] internal SharedVariable<float> _moneyVFXTime = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to.
-    internal EventChannel<SceneObject> _onCustomerPay = null!;
+    [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
 
     private Action? _coinLanded;
 

@@ -10,16 +10,16 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class MoneyCounter : SceneComponent
 {
-    internal TextLabel _moneyText = null!;
-    internal Transform _bounceTarget = null!;
-    internal SharedVariable<int> _money = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal TextLabel _moneyText = null!;
+    [Bind] internal Transform _bounceTarget = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to.
-    internal EventChannel<int> _onMoneyUpdate = null!;
+    [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
     // Raised: the counter's tick sound.
-    internal SignalChannel _onCounterTick = null!;
+    [Bind] internal SignalChannel _onCounterTick = null!;
 
     private Action<float>? _roll;
     private int _from;

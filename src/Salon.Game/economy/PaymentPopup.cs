@@ -9,11 +9,11 @@ public sealed class PaymentPopup : SceneComponent
 {
     /// <summary>Reused labels on the screen canvas; a label is idle while inactive.</summary>
     internal TextLabel[] _labels = Array.Empty<TextLabel>();
-    internal FeelTuning _feel = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to: a customer raises its pay, then its earning, in one call.
-    internal EventChannel<SceneObject> _onCustomerPay = null!;
-    internal EventChannel<int> _onEarnMoney = null!;
+    [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
+    [Bind] internal EventChannel<int> _onEarnMoney = null!;
 
     private SceneObject? _payer;
     private Action? _hideCall;

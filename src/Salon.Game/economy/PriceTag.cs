@@ -8,15 +8,15 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class PriceTag : SceneComponent
 {
-    internal SharedVariable<int> _money = null!;
-    internal Bob _bob = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal Bob _bob = null!;
     internal float _greyBrightness = 0.5f;
 
     /// <summary>Everything drawn on the tag, each with the colour it has when affordable.</summary>
     internal Graphic[] _graphics = Array.Empty<Graphic>();
 
     // Listened to.
-    internal EventChannel<int> _onMoneyUpdate = null!;
+    [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
     private Color[] _colours = Array.Empty<Color>();
     private int _price;

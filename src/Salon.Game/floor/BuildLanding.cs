@@ -4,7 +4,7 @@ using Salon.Engine.Core;
 public sealed class BuildLanding : SceneComponent
 {
     // Listened to: the grid announces each station it builds for a purchase.
-    internal EventChannel<SceneObject> _onStationBuilt = null!;
+    [Bind] internal EventChannel<SceneObject> _onStationBuilt = null!;
 
     protected override void OnStarted() => _onStationBuilt.Register(OnStationBuilt);
 

@@ -7,12 +7,12 @@ using Salon.Engine.Tweening;
 public sealed class StationDropIn : SceneComponent
 {
     /// <summary>What falls and squashes: a holder above the mesh, so taps and shakes of the mesh keep working meanwhile.</summary>
-    internal Transform _body = null!;
-    internal ParticleEffect _dust = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal Transform _body = null!;
+    [Bind] internal ParticleEffect _dust = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Raised: the landing's sound and haptic, and the camera's nudge.
-    internal SignalChannel _onLanded = null!;
+    [Bind] internal SignalChannel _onLanded = null!;
 
     private Action? _land;
 

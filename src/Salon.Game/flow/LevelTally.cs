@@ -4,11 +4,11 @@ using Salon.Engine.Core;
 public sealed class LevelTally : SceneComponent
 {
     // Listened to.
-    internal SignalChannel _onLevelLoaded = null!;
-    internal SignalChannel _onLevelWin = null!;
-    internal EventChannel<int> _onEarnMoney = null!;
-    internal EventChannel<SceneObject> _onServed = null!;
-    internal EventChannel<SceneObject> _onLeftAngry = null!;
+    [Bind] internal SignalChannel _onLevelLoaded = null!;
+    [Bind] internal SignalChannel _onLevelWin = null!;
+    [Bind] internal EventChannel<int> _onEarnMoney = null!;
+    [Bind] internal EventChannel<SceneObject> _onServed = null!;
+    [Bind] internal EventChannel<SceneObject> _onLeftAngry = null!;
 
     private double _startedAt;
     private double? _wonAt;

@@ -7,40 +7,34 @@ public static class FeedbackBuilder
     public static void Connect(SceneObject root, GameAssets assets, GameContent content, AudioBehaviour audio, VibrationBehaviour vibration)
     {
         var sets = content.SoundSets.ToDictionary(p => p.Key, p => SoundSetOf(p.Value));
+        // A name the content lacks stays unbound, and building the scene names the field.
+        SoundSet Sound(string name) => sets.TryGetValue(name, out var set) ? set : null!;
 
-        void On(SignalChannel channel, string sound, Action haptic) => Wiring.Listen(root, channel, () =>
-        {
-            if (sets.TryGetValue(sound, out var set)) audio.PlaySound(set);
-            haptic();
-        });
-
-        On(assets.OnCustomerTap, "tap", vibration.Selection);
-        On(assets.OnWorkspaceTap, "stationChosen", vibration.Light);
-        On(assets.OnLevelWin, "levelWon", vibration.Success);
-        On(assets.OnTapPopped, "pop", static () => { });
-        On(assets.OnTapRefused, "refused", vibration.Warning);
-        On(assets.OnCounterTick, "counterTick", static () => { });
-        On(assets.OnStarShown, "stars", vibration.Light);
-        On(assets.OnStationLanded, "dropIn", vibration.Heavy);
-        Wiring.Listen(root, assets.OnCustomerPay, () => Play(audio, sets, "coin"));
-        Wiring.Listen(root, assets.OnWorkspaceUpgrade, () =>
-        {
-            Play(audio, sets, "purchase");
-            vibration.Medium();
-        });
-
-        // A customer that leaves angry without a treatment pays nothing: that is the one earning of 0.
-        Wiring.Listen<int>(root, assets.OnEarnMoney, payment =>
-        {
-            if (payment != 0) return;
-            Play(audio, sets, "customerAngry");
-            vibration.Failure();
-        });
-    }
-
-    private static void Play(AudioBehaviour audio, Dictionary<string, SoundSet> sets, string name)
-    {
-        if (sets.TryGetValue(name, out var set)) audio.PlaySound(set);
+        var feedback = root.AddComponent<FeedbackRouting>();
+        feedback._audio = audio;
+        feedback._vibration = vibration;
+        feedback._tapSound = Sound("tap");
+        feedback._stationChosenSound = Sound("stationChosen");
+        feedback._coinSound = Sound("coin");
+        feedback._purchaseSound = Sound("purchase");
+        feedback._levelWonSound = Sound("levelWon");
+        feedback._customerAngrySound = Sound("customerAngry");
+        feedback._popSound = Sound("pop");
+        feedback._refusedSound = Sound("refused");
+        feedback._dropInSound = Sound("dropIn");
+        feedback._counterTickSound = Sound("counterTick");
+        feedback._starSound = Sound("stars");
+        feedback._onCustomerTap = assets.OnCustomerTap;
+        feedback._onWorkspaceTap = assets.OnWorkspaceTap;
+        feedback._onCustomerPay = assets.OnCustomerPay;
+        feedback._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
+        feedback._onLevelWin = assets.OnLevelWin;
+        feedback._onEarnMoney = assets.OnEarnMoney;
+        feedback._onTapPopped = assets.OnTapPopped;
+        feedback._onTapRefused = assets.OnTapRefused;
+        feedback._onStationLanded = assets.OnStationLanded;
+        feedback._onCounterTick = assets.OnCounterTick;
+        feedback._onStarShown = assets.OnStarShown;
     }
 
     private static SoundSet SoundSetOf(SoundSetContent content) => new()

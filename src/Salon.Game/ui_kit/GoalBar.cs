@@ -10,15 +10,15 @@ public sealed class GoalBar : SceneComponent
 {
     public const string OpenText = "Now the grand opening!";
 
-    internal Image _fill = null!;
-    internal TextLabel _label = null!;
-    internal SharedVariable<SceneObject?> _currentLevelObject = null!;
+    [Bind] internal Image _fill = null!;
+    [Bind] internal TextLabel _label = null!;
+    [Bind] internal SharedVariable<SceneObject?> _currentLevelObject = null!;
     internal float _fillDuration = 0.35f;
 
     // Listened to.
-    internal SignalChannel _onLevelLoaded = null!;
-    internal GridUpdateEvent _onGridUpdate = null!;
-    internal SignalChannel _onLevelCompleted = null!;
+    [Bind] internal SignalChannel _onLevelLoaded = null!;
+    [Bind] internal GridUpdateEvent _onGridUpdate = null!;
+    [Bind] internal SignalChannel _onLevelCompleted = null!;
 
     private bool _dirty;
     private bool _open;

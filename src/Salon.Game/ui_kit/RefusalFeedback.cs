@@ -10,7 +10,7 @@ public sealed class RefusalFeedback : SceneComponent
 {
     public static readonly Color Warning = new(0.9f, 0.16f, 0.16f);
 
-    internal Shake _shake = null!;
+    [Bind] internal Shake _shake = null!;
     internal float _amplitude;
     internal float _duration;
     internal float _flashDuration;

@@ -4,15 +4,15 @@ using Salon.Engine.Core;
 /// <summary>An accepted tap answers at once: the tapped customer or chair swells for a moment, and says so for its sound.</summary>
 public sealed class TapPop : SceneComponent
 {
-    internal Selectable _selectable = null!;
-    internal Transform _target = null!;
-    internal FeelTuning _feel = null!;
+    [Bind] internal Selectable _selectable = null!;
+    [Bind] internal Transform _target = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to: every accepted selection of a customer or chair.
-    internal SelectableEvent _onSelect = null!;
+    [Bind] internal SelectableEvent _onSelect = null!;
 
     // Raised: the pop sound.
-    internal SignalChannel _onPopped = null!;
+    [Bind] internal SignalChannel _onPopped = null!;
 
     protected override void OnStarted() => _onSelect.Register(OnSelect);
 

@@ -10,19 +10,19 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class WinSummary : SceneComponent
 {
-    internal LevelTally _tally = null!;
-    internal TextLabel _coins = null!;
-    internal TextLabel _customers = null!;
-    internal TextLabel _time = null!;
+    [Bind] internal LevelTally _tally = null!;
+    [Bind] internal TextLabel _coins = null!;
+    [Bind] internal TextLabel _customers = null!;
+    [Bind] internal TextLabel _time = null!;
     internal Image[] _stars = Array.Empty<Image>();
-    internal Sprite _starFull = null!;
-    internal Sprite _starEmpty = null!;
+    [Bind] internal Sprite _starFull = null!;
+    [Bind] internal Sprite _starEmpty = null!;
     internal RectTransform[] _shower = Array.Empty<RectTransform>();
     internal float _showerDrop = 900f;
-    internal FeelTuning _feel = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Raised: a star's sound.
-    internal SignalChannel _onStarShown = null!;
+    [Bind] internal SignalChannel _onStarShown = null!;
 
     private Action? _showStar;
     private int _revealed;

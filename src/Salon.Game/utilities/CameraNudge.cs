@@ -5,10 +5,10 @@ using Salon.Engine.Tweening;
 /// <summary>Gives the camera a small dip and recovery, so a heavy moment (a chair landing) is felt in the picture.</summary>
 public sealed class CameraNudge : SceneComponent
 {
-    internal FeelTuning _feel = null!;
+    [Bind] internal FeelTuning _feel = null!;
 
     // Listened to.
-    internal SignalChannel _onStationLanded = null!;
+    [Bind] internal SignalChannel _onStationLanded = null!;
 
     private Action<float>? _apply;
     private Vector3 _rest;

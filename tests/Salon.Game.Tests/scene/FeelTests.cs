@@ -8,7 +8,7 @@ public class FeelTests
 {
     private static PlayedGame Started(int? level = null)
     {
-        var game = new PlayedGame(autoplay: false, level: level, tutorialDone: true);
+        var game = new PlayedGame(autoplay: false, options: new GameOptions { StartLevel = level }, tutorialDone: true);
         Assert.True(game.RunUntil(() => game.Scene.Hud.StartScreen.ActiveInHierarchy, 10f), "the start screen never showed");
         game.Press(game.Scene.Hud.StartButton);
         // Tags price themselves just after the level starts.
