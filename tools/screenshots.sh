@@ -51,13 +51,48 @@ clicked() {
     wait "$pid"
 }
 
+# moments FRAMES SETTINGS_JSON ARGS... -- STEP...: one window run of FRAMES frames with the given saved settings; each STEP is tap:X,Y (a tap at
+# a window point), wait:SECONDS, or snap:NAME (F12 at that moment; the picture becomes NAME.png). Steps start once the
+# window is up and the first level has had time to uncover.
+moments() {
+    local frames=$1 settings=$2; shift 2
+    local args=() steps=() names=()
+    while [ $# -gt 0 ] && [ "$1" != -- ]; do args+=("$1"); shift; done
+    shift
+    steps=("$@")
+    local dir; dir=$(mktemp -d -p "$tmp")
+    printf '%s' "$settings" > "$dir/settings.json"
+    salon --screenshot "$dir/last.png" --frames "$frames" --data-dir "$dir" "${args[@]}" &
+    local pid=$! wid=""
+    for _ in $(seq 100); do
+        wid=$(xdotool search --name '^Salon$' 2>/dev/null | tail -n 1)
+        [ -n "$wid" ] && break
+        sleep 0.1
+    done
+    sleep 1.5
+    for step in "${steps[@]}"; do
+        case "$step" in
+            tap:*) local point=${step#tap:}; xdotool mousemove --window "$wid" ${point/,/ } mousedown 1 sleep 0.05 mouseup 1 ;;
+            wait:*) sleep "${step#wait:}" ;;
+            snap:*) xdotool key --window "$wid" F12; names+=("${step#snap:}") ;;
+        esac
+    done
+    wait "$pid"
+    local i=0
+    for file in $(ls "$dir/screenshots"/*.png 2>/dev/null | sort); do
+        [ $i -lt ${#names[@]} ] || break
+        mv "$file" "$out/${names[$i]}.png" && echo "$out/${names[$i]}.png"
+        i=$((i + 1))
+    done
+}
+
 [ "${ONLY_CLICKED:-}" = 1 ] || {
 shot start-screen 40 fresh &
 shot fade-half-covered 14 fresh &
 shot level1-in-play 1500 played --autoplay &
 shot purchase 720 played --autoplay &
 shot ending-area 2500 played --autoplay &
-shot win-panel 2500 played --autoplay &
+shot win-panel 2680 played --autoplay &
 shot later-level 1500 played --autoplay --level 5 &
 }
 wait
@@ -74,3 +109,9 @@ xdotool key --window "$fs_wid" F11
 wait "$fs_pid"
 clicked tutorial-hint 330 fresh 270,600
 clicked pause-menu 360 played 270,600 480,50
+# Answers to play on level 2 with 37 coins: the haircut tag (35) is affordable beside the colour tag (40); a tap on the
+# colour tag is refused; the haircut tag buys a chair that drops in, and the goal bar stands at 3 of 6 chairs.
+moments 600 '{"ints":{"_tutorial":1,"money":37}}' --level 2 -- tap:270,600 wait:1.2 snap:tags-affordability \
+    tap:308,390 wait:0.1 snap:refused-tag wait:0.8 tap:230,395 wait:0.68 snap:chair-drop-in wait:1.2 snap:goal-half
+# Level 1 with nobody served: by 24 s the first customers' rings are red and shaking.
+moments 1900 '{"ints":{"_tutorial":1}}' --seed 7 -- tap:270,600 wait:23.5 snap:patience-red

@@ -76,8 +76,8 @@ public sealed class WinSummary : SceneComponent
             World.Tweens.Kill(coin.Transform);
             coin.SceneObject.SetActive(i < n);
             if (i >= n) continue;
-            // Spread over the card's width in a fixed scatter, so every shower looks alike and tests can count it.
-            var x = ((i * 7) % n / (float)n - 0.5f) * 760f;
+            // Spread over the card's width by the golden ratio, a fixed scatter that never lines coins up in columns.
+            var x = (i * 0.618034f % 1f - 0.5f) * 760f;
             var start = new Vector3(x, 520f + (i % 3) * 60f, 0f);
             coin.Transform.LocalPosition = start;
             World.Tweens.LocalMove(coin.Transform, start - new Vector3(0f, _showerDrop, 0f), _feel.ShowerDuration)
