@@ -99,6 +99,7 @@ public sealed class CustomerBenchmark : IBenchmark
             var levelWin = new SignalChannel();
             var typesCount = new SharedVariable<int>(0);
             var showTutorial = new SharedVariable<bool>(false);
+            var playing = new Corvane.Managers.GameStateVariable(Corvane.Managers.GameState.Playing);
             var money = new SharedVariable<int>(0);
             earn.Register(() => Events++);
             treatmentDone.Register(() => Events++);
@@ -195,6 +196,7 @@ public sealed class CustomerBenchmark : IBenchmark
                 customer._workspaceTypesCount = typesCount;
                 customer._endingAreaPosition = _endingArea;
                 customer._showTutorial = showTutorial;
+                customer._gameState = playing;
                 customer._onTap = tap;
                 customer._onAskRequest = ask;
                 customer._onReturnRequest = answer;

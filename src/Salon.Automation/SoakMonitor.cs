@@ -181,9 +181,9 @@ public sealed class SoakMonitor : SceneComponent
         {
             case Customer.CustomerState.startWaiting:
             case Customer.CustomerState.waiting:
-                // Grace and patience stand still while the tutorial runs; a seated customer between treatments
-                // runs through the same grace and patience as one at a slot.
-                if (assets.ShowTutorial.Value) return;
+                // Grace and patience stand still while the tutorial runs and outside play (behind the start card);
+                // a seated customer between treatments runs through the same grace and patience as one at a slot.
+                if (assets.ShowTutorial.Value || assets.GameState.Value != Corvane.Managers.GameState.Playing) return;
                 watch.Bound = (watch.State == Customer.CustomerState.waiting ? assets.WaitTime.Value : assets.StartWaitTime.Value) + FrameSlack;
                 break;
             case Customer.CustomerState.treatment:

@@ -45,7 +45,7 @@ try
     if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
     return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
-        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
+        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.PauseKeyPressed });
 }
 finally
 {

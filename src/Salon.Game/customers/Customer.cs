@@ -1,3 +1,4 @@
+using Corvane.Managers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;
@@ -50,6 +51,9 @@ public class Customer : Selectable
 
     public CustomerState State => _currentCustomerState;
 
+    /// <summary>Tapped last and not yet sent anywhere: the one a station tap dispatches.</summary>
+    public bool IsSelected => _selected && SceneObject.ActiveInHierarchy;
+
     internal Transform _meshTransform = null!;
     internal Animator _animator = null!;
     internal SceneObject _shadow = null!;
@@ -74,6 +78,9 @@ public class Customer : Selectable
     internal SharedVariable<int> _workspaceTypesCount = null!;
     internal SharedVariable<Vector3> _endingAreaPosition = null!;
     internal SharedVariable<bool> _showTutorial = null!;
+
+    /// <summary>Patience runs only in play: not behind the start card, not after the level is over.</summary>
+    internal GameStateVariable _gameState = null!;
 
     // Raised: tap feedback (scene-bound).
     internal SignalChannel _onTap = null!;
@@ -166,6 +173,7 @@ public class Customer : Selectable
         Require(_leavingPaymentPercentage, nameof(_leavingPaymentPercentage));
         Require(_endingAreaPosition, nameof(_endingAreaPosition));
         Require(_showTutorial, nameof(_showTutorial));
+        Require(_gameState, nameof(_gameState));
         Require(_onTap, nameof(_onTap));
         Require(_onAskRequest, nameof(_onAskRequest));
         Require(_onTreatmentDone, nameof(_onTreatmentDone));
@@ -471,7 +479,7 @@ public class Customer : Selectable
 
     private void UpdateWaiting()
     {
-        if (_showTutorial.Value) return;
+        if (_showTutorial.Value || _gameState.Value != GameState.Playing) return;
         var dt = Clock.DeltaTime;
         if (_currentCustomerState == CustomerState.startWaiting)
         {

@@ -60,6 +60,7 @@ public static class FlowBuilder
         var audio = root.AddComponent<AudioBehaviour>();
         audio.audioStatus = assets.AudioStatus;
         audio.audioSource = root.AddComponent<AudioSource>();
+        audio.oneShotSource = root.AddComponent<AudioSource>();
         var vibration = root.AddComponent<VibrationBehaviour>();
         vibration.vibrationStatus = assets.VibrationStatus;
 
@@ -77,6 +78,7 @@ public static class FlowBuilder
         Listen(root, assets.OnLevelWon, analytics.Pelto_LevelComplete);
         Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
         Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
+        Listen(root, assets.OnLevelWon, store.RecordWin);
         Listen(root, assets.RequestLevel, store.UpdatePlayerPref);
         Listen<int>(root, assets.DataLoaded, loader.StartLoadingLevel);
 

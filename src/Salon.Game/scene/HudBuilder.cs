@@ -64,8 +64,9 @@ public static class HudBuilder
 
         var hint = BuildHint(top, assets, sprites, content);
         var startScreen = BuildStartScreen(top, sprites, out var startButton, out var startTitle);
-        var (pausePanel, resume, reload, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
         var (winPanel, nextButton) = BuildWinPanel(top, sprites);
+        // Built after every other panel, so the menu is drawn above them all.
+        var (pausePanel, resume, reload, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
         BuildCover(top, assets, controls, content.Tuning.FadeDuration);
 
         // Start screen: shown with every new level, its tap starts play.
@@ -79,8 +80,8 @@ public static class HudBuilder
             startTitle.Text = $"Level {assets.LevelsPlayed.Value}";
             startScreen.SetActive(true);
             winPanel.SetActive(false);
-            // The end of the last level hid the pause picture; a new level shows it again.
-            pauseImage.SceneObject.SetActive(true);
+            // The end of the last level hid the pause button; a new level shows it again.
+            controls.PauseManager.ShowButton();
             label.ShowLabel();
             if (assets.ShowTutorial.Value) hint.Show();
             else hint.Hide();
@@ -164,6 +165,8 @@ public static class HudBuilder
 
         var manager = controls.PauseManager;
         manager.imageButtonPause = pauseImage;
+        manager.buttonPause = pauseButton.SceneObject;
+        manager.gameState = assets.GameState;
         manager.spritePauseUp = sprites.Pause;
         manager.spritePauseDown = sprites.Play;
         pauseButton.AddClickHandler(manager.ClickedPauseButton);

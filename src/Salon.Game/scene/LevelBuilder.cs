@@ -163,7 +163,7 @@ public sealed class LevelBuilder
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var x = (i - (slotCount - 1) / 2f) * SlotSpacing;
+            var x = SlotX(i);
             var slotObject = Empty(holder, "slot " + i, new Vector3(x, 0f, WaitingRowZ));
             var slot = slotObject.AddComponent<WaitingSlot>();
             var open = Empty(slotObject, "open");
@@ -188,6 +188,12 @@ public sealed class LevelBuilder
         area._onWaitingSlotUnlocked = _assets.OnWaitingSlotUnlocked;
         area._onLeveWin = _assets.OnLevelWin;
     }
+
+    /// <summary>
+    /// Slots open from the middle outwards (0, right, left, further right...), so the open row stays centred on
+    /// screen however many slots are open.
+    /// </summary>
+    public static float SlotX(int index) => (index % 2 == 1 ? 1 : -1) * ((index + 1) / 2) * SlotSpacing;
 
     private void BuildNavigation(SceneObject root)
     {

@@ -1,3 +1,4 @@
+using Corvane.Managers;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
 
@@ -26,6 +27,12 @@ public sealed class PauseMangerBehaviour : SceneComponent
     internal Sprite? spritePauseDown;
     internal Image imageButtonPause = null!;
 
+    /// <summary>The whole pause button, hidden at the end of a level so no tap can open the menu over the end screen.</summary>
+    internal SceneObject buttonPause = null!;
+
+    /// <summary>The pause key opens the menu only in play or closes it when paused: never over an end panel, the cover or the start card.</summary>
+    internal GameStateVariable gameState = null!;
+
     protected override void OnCreated()
     {
         var settings = World.Settings;
@@ -43,14 +50,24 @@ public sealed class PauseMangerBehaviour : SceneComponent
         else Require(onClosePanel, nameof(onClosePanel)).Raise();
     }
 
+    /// <summary>The pause key (Escape): like the button, but only while playing or paused.</summary>
+    public void PauseKeyPressed()
+    {
+        var state = Require(gameState, nameof(gameState)).Value;
+        if (state is GameState.Playing or GameState.Paused) ClickedPauseButton();
+    }
+
     public Sprite? GetPauseButtonSprite() => Require(isOpen, nameof(isOpen)).Value ? spritePauseDown : spritePauseUp;
 
     /// <summary>Hides the pause button for the end screen, when so configured; nothing here shows it again.</summary>
     public void HideOnEndScreen()
     {
         if (Require(isToHideOnEndScreen, nameof(isToHideOnEndScreen)).Value)
-            Require(imageButtonPause, nameof(imageButtonPause)).SceneObject.SetActive(false);
+            Require(buttonPause, nameof(buttonPause)).SetActive(false);
     }
+
+    /// <summary>Shows the pause button again for a new level.</summary>
+    public void ShowButton() => Require(buttonPause, nameof(buttonPause)).SetActive(true);
 
     /// <summary>Stores both settings.</summary>
     public void Save()

@@ -43,6 +43,8 @@ public class SoakMonitorTests
         game.Player.Enabled = false;
         // Past the tutorial, which lets only one customer in.
         game.World.Settings.SetInt("_tutorial", 1);
+        Assert.True(game.RunUntil(() => game.Scene.Hud.StartScreen.ActiveInHierarchy, 10f));
+        game.Press(game.Scene.Hud.StartButton);
         // Untouched, customers fill every slot and hold them until their patience runs out.
         game.World.RunFor(12f, PlayedGame.Dt);
         Assert.True(WaitingArea(game)._waitingSlots.Count(s => !s.Free) == 3);

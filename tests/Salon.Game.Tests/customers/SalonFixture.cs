@@ -58,6 +58,7 @@ internal sealed class SalonFixture
     public readonly SharedVariable<int> LeavingPercentage = new(50);
     public readonly SharedVariable<int> WorkspaceTypesCount = new(0);
     public readonly SharedVariable<int> ActiveWaitingSlots = new(3);
+    public readonly Corvane.Managers.GameStateVariable GameState = new(Corvane.Managers.GameState.Playing);
     public readonly SharedVariable<int> Money = new(0);
     public readonly SharedVariable<Vector3> EndingAreaPosition = new(new Vector3(6f, 0f, 0f));
     public readonly SharedVariable<bool> ShowTutorial = new(false);
@@ -154,6 +155,7 @@ internal sealed class SalonFixture
         customer._workspaceTypesCount = WorkspaceTypesCount;
         customer._endingAreaPosition = EndingAreaPosition;
         customer._showTutorial = ShowTutorial;
+        customer._gameState = GameState;
         customer._onTap = CustomerTap;
         customer._onAskRequest = AskRequest;
         customer._onReturnRequest = ReturnRequest;
