@@ -35,6 +35,9 @@ public sealed class GridHandler : SceneComponent
 
     private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
 
+    /// <summary>The tiles placed on each cell (row-major); a rewritten cell loses its old tiles, so no padlock outlives its point.</summary>
+    private List<SceneObject>[] _cellTiles = Array.Empty<List<SceneObject>>();
+
     /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
     private bool _completedOnPlacement;
 
@@ -92,6 +95,8 @@ public sealed class GridHandler : SceneComponent
         _grid = new Grid();
         var row = new GridRow();
         var size = data.GetGridSize();
+        _cellTiles = new List<SceneObject>[size];
+        for (var i = 0; i < size; i++) _cellTiles[i] = new List<SceneObject>();
         for (var i = 0; i < size; i++)
         {
             var r = i / data.Columns;
@@ -149,6 +154,10 @@ public sealed class GridHandler : SceneComponent
         if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
+        var tiles = _cellTiles[gridRow * _gridData.Columns + gridColumn];
+        for (var i = 0; i < tiles.Count; i++) tiles[i].Destroy();
+        tiles.Clear();
+
         var yaw = WorkspaceCodes.TileYaw(workspaceID);
         var typeName = WorkspaceCodes.HasDirectionLetter(workspaceID) ? WorkspaceCodes.Name(workspaceID)[..2] : string.Empty;
         var typeCode = WorkspaceCodes.FromName(typeName);
@@ -161,6 +170,7 @@ public sealed class GridHandler : SceneComponent
             placed = true;
 
             var copy = World.Instantiate(entry.Template!, spawnParent);
+            tiles.Add(copy);
             copy.Transform.Position = _grid.Rows[gridRow].RowCoords[gridColumn];
             copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
 
