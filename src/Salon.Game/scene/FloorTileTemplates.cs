@@ -27,7 +27,7 @@ public static class FloorTileTemplates
             shapes.Add(floor, "plus bar", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.7f, 0.04f, 0.16f));
             shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
-            var priceCanvas = WorldUi.Canvas(obj, "price bar", new Vector3(0f, 1.05f, 0f), new Vector2(180f, 70f));
+            var priceCanvas = WorldUi.Sign(obj, "price bar", 1.05f, new Vector2(180f, 70f));
             var tag = UiBuilder.Stretch(priceCanvas.Transform, "tag");
             UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
             var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
@@ -35,7 +35,7 @@ public static class FloorTileTemplates
             var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
             var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
 
-            var iconCanvas = WorldUi.Canvas(obj, "icon panel", new Vector3(0f, 1.05f, 0f), new Vector2(70f, 70f));
+            var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
             UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
 
             point._workspaceID = code;
@@ -56,7 +56,7 @@ public static class FloorTileTemplates
     {
         var colour = Palette.Of(WorkspaceCodes.TypeCode(code));
         shapes.Add(obj, "pad", PrimitiveMesh.Cube, Color.Lerp(colour, Palette.Floor, 0.85f), new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.04f, 1.6f));
-        var canvas = WorldUi.Canvas(obj, "lock", new Vector3(0f, 0.5f, 0f), new Vector2(50f, 50f));
+        var canvas = WorldUi.Sign(obj, "lock", 0.5f, new Vector2(50f, 50f));
         UiBuilder.Image(UiBuilder.Stretch(canvas.Transform, "lock image"), sprites.Lock, new Color(1f, 1f, 1f, 0.8f));
     });
 }

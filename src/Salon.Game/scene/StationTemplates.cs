@@ -41,7 +41,7 @@ public static class StationTemplates
         effect.Size = 0.09f;
         effect.Color = Color.Lerp(colour, Color.White, 0.5f);
 
-        var iconCanvas = WorldUi.Canvas(obj, "icon", new Vector3(0f, 2.3f, 0f), new Vector2(70f, 70f));
+        var iconCanvas = WorldUi.Sign(obj, "icon", 2.3f, new Vector2(70f, 70f));
         var icon = UiBuilder.Element(iconCanvas.Transform, "icon image", UiBuilder.Centre, Vector2.Zero, new Vector2(70f, 70f));
         UiBuilder.Image(icon, sprites.Station(type), Color.White);
 
