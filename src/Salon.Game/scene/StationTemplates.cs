@@ -22,8 +22,9 @@ public static class StationTemplates
         var colour = Palette.Of(type);
         var station = obj.AddComponent<Workspace>();
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.6f, 0f);
-        collider.Size = new Vector3(1.7f, 1.2f, 1.7f);
+        // Seat high, not chair-back high: a taller box would catch taps on the price tag of the point behind it.
+        collider.Center = new Vector3(0f, 0.5f, 0f);
+        collider.Size = new Vector3(1.7f, 1.0f, 1.7f);
 
         var mesh = Empty(obj, "mesh");
         shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(1.7f, 0.12f, 1.7f));

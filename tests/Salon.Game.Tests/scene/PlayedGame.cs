@@ -10,12 +10,13 @@ public sealed class PlayedGame : IDisposable
     public const float Dt = 1f / 30f;
 
     /// <param name="content">The game's content; null loads the shipped content.</param>
-    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null)
+    /// <param name="level">Start at this level number (1 is the first), as --level does.</param>
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null, int? level = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
-        World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
-        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content));
+        World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log }, AudioBackend = Audio });
+        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content), level - 1);
         var driver = World.CreateObject("autoplay");
         driver.SetActive(false);
         Player = driver.AddComponent<AutoPlayer>();
@@ -37,6 +38,7 @@ public sealed class PlayedGame : IDisposable
 
     public string DataDirectory { get; }
     public RecordingLogSink Log { get; } = new();
+    public Salon.Engine.Audio.RecordingAudioBackend Audio { get; } = new();
     public World World { get; }
     public GameScene Scene { get; }
     public AutoPlayer Player { get; }
