@@ -1,0 +1,133 @@
+namespace Salon.Game.Tests.scene;
+
+using System.Numerics;
+using Salon.Engine.Rendering;
+
+/// <summary>What a player sees and hears in play: the waiting row, lit chairs, customers' looks, a narrow window, sound levels.</summary>
+public class PlaySeenTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void The_row_of_open_slots_is_centred_on_screen_and_the_first_customer_fully_on_it(int level)
+    {
+        using var view = new PlayerView(level);
+        view.Open();
+        Assert.True(view.Game.RunUntil(() => view.All<Customer>().Count(c => c.State is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting) >= 3, 30f));
+        var slots = view.World.FindFirst<WaitingAreaHandler>()!._waitingSlots;
+        var shown = slots.Where(s => s._unlockedMesh.ActiveInHierarchy || s._lockedMesh.ActiveInHierarchy).Select(s => view.ScreenPoint(s.Transform.Position).X).ToList();
+        var spacing = MathF.Abs(view.ScreenPoint(new Vector3(LevelBuilder.SlotSpacing, 0f, LevelBuilder.WaitingRowZ)).X - view.ScreenPoint(new Vector3(0f, 0f, LevelBuilder.WaitingRowZ)).X);
+        Assert.InRange((shown.Min() + shown.Max()) / 2f, 270f - spacing / 2f - 1f, 270f + spacing / 2f + 1f);
+
+        foreach (var customer in view.All<Customer>().Where(c => c.State is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting))
+        {
+            var bubble = view.ScreenRectOf(Salon.Engine.UI.RectTransform.Of(customer._workspaceIcon.Transform.Parent!.SceneObject));
+            Assert.True(bubble.X >= 0f && bubble.XMax <= 540f, $"a waiting customer's bubble {bubble} is cut by the screen's edge");
+        }
+    }
+
+    [Fact]
+    public void No_chair_stays_lit_without_a_customer_on_its_way_to_it()
+    {
+        using var view = new PlayerView(level: 6);
+        view.Open();
+        view.Scene.Assets.Money.Value = 100000;
+        Assert.True(view.BuyEveryPoint());
+        var random = new Random(5);
+        for (var step = 0; step < 2400; step++)
+        {
+            // A player tapping customers and chairs at random, a tap every few frames.
+            if (step % 4 == 0)
+            {
+                var customers = view.All<Customer>();
+                var stations = view.All<Workspace>();
+                if (random.Next(2) == 0 && customers.Count > 0) view.World.Input.Tap(view.ScreenPoint(customers[random.Next(customers.Count)].Transform.Position + new Vector3(0f, 0.9f, 0f)));
+                else view.World.Input.Tap(view.ScreenPoint(stations[random.Next(stations.Count)].Transform.Position + new Vector3(0f, 0.5f, 0f)));
+            }
+            view.World.Step(PlayerView.Dt);
+            foreach (var station in view.All<Workspace>().Where(s => s._outline.Enabled))
+                Assert.True(view.All<Customer>().Any(c => c.CurrentWorkspace == station && c.State == Customer.CustomerState.positioning),
+                    $"at frame {step} the {station.SceneObject.Name} chair at ({station.GridRow}, {station.GridColumn}) is lit with nobody coming");
+        }
+    }
+
+    [Fact]
+    public void Customers_wear_pooled_looks_women_never_a_beard_and_a_colour_dyes_every_piece_of_the_hair()
+    {
+        using var game = new PlayedGame(seed: 11, level: 6);
+        game.World.Settings.SetInt("_tutorial", 1);
+        var pieces = new Dictionary<CustomerLook, HashSet<Salon.Engine.Core.SceneObject>>();
+        var women = 0;
+        var dyed = 0;
+        game.Scene.Assets.OnTreatmentDone.Register(t => { if (t.WorkspaceID == WorkspaceID.CO) dyed++; });
+        game.Scene.Assets.Money.Value = 5000;
+        game.RunUntil(() => false, 400f, () =>
+        {
+            var looks = new List<CustomerLook>();
+            game.World.FindAll(looks);
+            foreach (var look in looks.Where(l => l.SceneObject.ActiveInHierarchy))
+            {
+                var all = look._maleHair.Concat(look._femaleHair).Concat(look._beards).ToHashSet();
+                if (!pieces.TryGetValue(look, out var first)) pieces[look] = all;
+                else Assert.True(first.SetEquals(all) && all.All(p => !p.IsDestroyed), "a look piece was replaced instead of switched");
+
+                var renderers = new List<MeshRenderer>();
+                look.SceneObject.GetComponentsInChildren(renderers);
+                var beards = renderers.Where(r => look._beards.Any(b => Under(r.Transform, b.Transform))).ToList();
+                var hair = renderers.Where(r => look._maleHair.Concat(look._femaleHair).Any(h => Under(r.Transform, h.Transform))).ToList();
+                if (look._customer.Gender == CustomerGender.female)
+                {
+                    women++;
+                    Assert.Empty(beards);
+                }
+                Assert.NotEmpty(hair);
+                Assert.Single(hair.Select(r => r.SharedMaterial).Distinct());
+            }
+        });
+        Assert.True(women > 100 && dyed > 0, $"the run saw {women} woman-frames and {dyed} colour treatments");
+    }
+
+    [Fact]
+    public void A_narrow_window_shows_the_whole_floor_once_the_camera_refits()
+    {
+        using var view = new PlayerView(level: 6);
+        view.Open();
+        view.World.Screen.Width = 360;
+        view.World.Screen.Height = 900;
+        view.World.Step(PlayerView.Dt);
+        var data = view.Grid._gridData;
+        for (var r = 0; r < data.Rows; r++)
+        for (var c = 0; c < data.Columns; c++)
+            foreach (var corner in view.Footprint(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r)))
+                Assert.InRange(corner.X, 0f, 360f);
+    }
+
+    [Fact]
+    public void After_the_win_sound_every_one_shot_still_plays_at_its_own_volume()
+    {
+        using var view = new PlayerView(level: 1);
+        view.Open();
+        Assert.True(view.WinLevel());
+        Assert.True(view.Game.RunUntil(() => view.Game.Audio.Plays.Any(p => !p.OneShot), 5f), "no win sound played");
+        view.Game.Press(view.Hud.PauseButton);
+        view.Game.Press(view.Hud.ResumeButton);
+        Assert.True(view.Game.RunUntil(() => view.Hud.WinPanel.ActiveInHierarchy, 10f));
+        view.Game.Press(view.Hud.NextLevelButton);
+        view.Open();
+        var before = view.Game.Audio.Plays.Count;
+        Assert.True(view.Game.RunUntil(() => view.All<Customer>().Any(c => c.CanSelect), 20f));
+        var customer = view.All<Customer>().First(c => c.CanSelect);
+        view.TapAt(customer.Transform.Position + new Vector3(0f, 0.9f, 0f));
+        var taps = view.Game.Audio.Plays.Skip(before).Where(p => p.ClipName.StartsWith("tap_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(taps);
+        Assert.All(taps, p => Assert.Equal(0.6f, p.Volume, 3));
+    }
+
+    private static bool Under(Salon.Engine.Core.Transform t, Salon.Engine.Core.Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+}
