@@ -24,25 +24,30 @@ fi
 dotnet build "$root/src/Salon.Desktop" -v quiet -nologo >/dev/null || exit 1
 salon() { dotnet run --no-build --project "$root/src/Salon.Desktop" -- "$@" >/dev/null 2>&1; }
 
-# shot NAME FRAMES SAVE [ARGS...]: SAVE is "fresh" or "played" (the tutorial already done, so customers keep coming).
+# shot NAME FRAMES SAVE [ARGS...]: SAVE is "fresh", "played" (the tutorial already done, so customers keep coming)
+# or "rich" (played, 1,234,567 coins, level 128).
 shot() {
     local name=$1 frames=$2 save=$3; shift 3
     mkdir -p "$tmp/$name"
     [ "$save" = played ] && printf '{"ints":{"_tutorial":1}}' > "$tmp/$name/settings.json"
+    [ "$save" = rich ] && printf '{"ints":{"_tutorial":1,"money":1234567,"LevelIndex":1,"LevelIndexPlayed":128}}' > "$tmp/$name/settings.json"
     salon --screenshot "$out/$name.png" --frames "$frames" --data-dir "$tmp/$name" "$@"
     echo "$out/$name.png"
 }
 
-# clicked NAME FRAMES SAVE X,Y...: like shot, with taps at window points (540 x 960) from the third second on.
+# clicked NAME FRAMES SAVE X,Y...: like shot, with taps at window points (540 x 960) from the third second on;
+# ARGS in the environment go to the game, SIZE=WxH resizes the window first.
 clicked() {
     local name=$1 frames=$2 save=$3; shift 3
-    shot "$name" "$frames" "$save" --seed 7 &
+    # shellcheck disable=SC2086
+    shot "$name" "$frames" "$save" --seed 7 ${ARGS:-} &
     local pid=$! wid=""
     for _ in $(seq 100); do
         wid=$(xdotool search --name '^Salon$' 2>/dev/null | tail -n 1)
         [ -n "$wid" ] && break
         sleep 0.1
     done
+    [ -n "${SIZE:-}" ] && xdotool windowsize "$wid" ${SIZE/x/ }
     sleep 1.5
     for point in "$@"; do
         xdotool mousemove --window "$wid" ${point/,/ } mousedown 1 sleep 0.1 mouseup 1
@@ -59,7 +64,12 @@ shot purchase 720 played --autoplay &
 shot ending-area 2500 played --autoplay &
 shot win-panel 2500 played --autoplay &
 shot later-level 1500 played --autoplay --level 5 &
+shot level6-every-chair 2400 played --autoplay --level 6 --seed 3 &
+shot start-card-customers-waiting 900 played --level 2 &
+shot hud-big-balance 60 rich &
 }
 wait
 clicked tutorial-hint 330 fresh 270,600
 clicked pause-menu 360 played 270,600 480,50
+ARGS="--level 4" clicked level4-waiting-area 420 played 270,600
+SIZE=360x900 ARGS="--level 6" clicked narrow-window 300 played 180,560
