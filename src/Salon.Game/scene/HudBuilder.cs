@@ -84,17 +84,13 @@ public static class HudBuilder
             // The end of the last level hid the pause button; a new level shows it again.
             controls.PauseManager.ShowButton();
             label.ShowLabel();
-            if (assets.ShowTutorial.Value) hint.Show();
-            else hint.Hide();
         });
-        Listen(root, assets.OnEndTutorial, hint.Hide);
 
         // End of a level: label, pause button and hint go; the win panel comes after its delay.
         Listen(root, assets.OnLevelWon, () =>
         {
             label.HideLabel();
             controls.PauseManager.HideOnEndScreen();
-            hint.Hide();
         });
         Listen(root, assets.OnActivateWinScreen, () => winPanel.SetActive(true));
         nextButton.AddClickHandler(() =>
@@ -120,21 +116,46 @@ public static class HudBuilder
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;
         hint.isToShowTutorialText = assets.IsToShowTutorialText;
-        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First(), sprites);
+        hint.tutorialType = HintAsset(content, "tapCustomer", sprites);
         hint.image = image;
         hint.tutorialTextUI = text;
         picture.SetActive(false);
         textBox.SetActive(false);
+
+        // The steps of the first run, each hint in turn.
+        var steps = box.AddComponent<TutorialSteps>();
+        steps._hint = hint;
+        steps._tapCustomer = hint.tutorialType;
+        steps._tapStation = HintAsset(content, "tapStation", sprites);
+        steps._buyStation = HintAsset(content, "buyStation", sprites);
+        steps._buyOpening = HintAsset(content, "buyOpening", sprites);
+        steps._stationSprites = StationTemplates.Types.Select(sprites.Station).ToArray();
+        steps._showTutorial = assets.ShowTutorial;
+        steps._money = assets.Money;
+        var root = top.SceneObject;
+        Listen(root, assets.OnGameplayStart, steps.OnGameplayStart);
+        Listen<Request>(root, assets.OnReturnRequest, steps.OnReturnRequest);
+        Listen<Selectable>(root, assets.OnSelect, steps.OnSelect);
+        Listen(root, assets.OnEndTutorial, steps.OnEndTutorial);
+        Listen<int>(root, assets.OnMoneyUpdate, steps.OnMoneyUpdate);
+        Listen<UpgradeData>(root, assets.OnWorkspaceUpgrade, steps.OnWorkspaceUpgrade);
+        Listen(root, assets.OnLevelCompleted, steps.OnLevelCompleted);
+        Listen(root, assets.OnLevelWon, steps.OnLevelWon);
         return hint;
     }
 
-    private static TutorialType HintAsset(HintContent hint, GameSprites sprites) => new()
+    private static TutorialType HintAsset(GameContent content, string name, GameSprites sprites)
     {
-        Name = hint.Name,
-        sprites = hint.Sprites.Select(s => sprites[s]).ToArray(),
-        times = hint.Times,
-        text = hint.Text,
-    };
+        if (!content.Hints.TryGetValue(name, out var hint))
+            throw new ConfigurationException($"hints.json: the hint \"{name}\" is missing.");
+        return new TutorialType
+        {
+            Name = hint.Name,
+            sprites = hint.Sprites.Select(s => sprites[s]).ToArray(),
+            times = hint.Times,
+            text = hint.Text,
+        };
+    }
 
     private static SceneObject BuildStartScreen(Transform top, GameSprites sprites, out Button startButton, out TextLabel title)
     {
