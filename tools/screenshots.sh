@@ -25,11 +25,12 @@ dotnet build "$root/src/Salon.Desktop" -v quiet -nologo >/dev/null || exit 1
 salon() { dotnet run --no-build --project "$root/src/Salon.Desktop" -- "$@" >/dev/null 2>&1; }
 
 # shot NAME FRAMES SAVE [ARGS...]: SAVE is "fresh", "played" (the tutorial already done, so customers keep coming)
-# or "rich" (played, 1,234,567 coins, level 128).
+# "rich" (played, 1,234,567 coins, level 128) or "saved" (the tutorial still to come, 500 coins to spend).
 shot() {
     local name=$1 frames=$2 save=$3; shift 3
     mkdir -p "$tmp/$name"
     [ "$save" = played ] && printf '{"ints":{"_tutorial":1}}' > "$tmp/$name/settings.json"
+    [ "$save" = saved ] && printf '{"ints":{"money":500}}' > "$tmp/$name/settings.json"
     [ "$save" = rich ] && printf '{"ints":{"_tutorial":1,"money":1234567,"LevelIndex":1,"LevelIndexPlayed":128}}' > "$tmp/$name/settings.json"
     salon --screenshot "$out/$name.png" --frames "$frames" --data-dir "$tmp/$name" "$@"
     echo "$out/$name.png"
@@ -69,7 +70,10 @@ shot start-card-customers-waiting 900 played --level 2 &
 shot hud-big-balance 60 rich &
 }
 wait
+# The first run's hints in turn: the customer, then its chair, then a price tag.
 clicked tutorial-hint 330 fresh 270,600
+clicked tutorial-hint-chair 420 fresh 270,600 270,805
+clicked tutorial-hint-price 480 saved 270,600 270,805 157,395
 clicked pause-menu 360 played 270,600 480,50
 ARGS="--level 4" clicked level4-waiting-area 420 played 270,600
 SIZE=360x900 ARGS="--level 6" clicked narrow-window 300 played 180,560

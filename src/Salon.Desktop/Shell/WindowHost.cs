@@ -53,8 +53,15 @@ public sealed class WindowHost
     {
         var bench = _options.BenchPrimitives is not null || _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Smooth edges where the driver offers multisampling; a driver that refuses it still gets a window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        }
         if (!Raylib.IsWindowReady())
         {
             // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.

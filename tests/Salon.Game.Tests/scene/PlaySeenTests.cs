@@ -124,6 +124,22 @@ public class PlaySeenTests
         Assert.All(taps, p => Assert.Equal(0.6f, p.Volume, 3));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void The_floor_checker_is_flat_tiles_over_the_floor_with_no_sides_to_draw_seams(int level)
+    {
+        using var view = new PlayerView(level);
+        view.Open();
+        var tiles = view.All<MeshRenderer>().Where(r => r.SceneObject.Name == "tile").ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, t =>
+        {
+            Assert.Equal(PrimitiveMesh.Plane, t.Mesh);
+            Assert.True(t.Transform.Position.Y >= LevelBuilder.TileLift, "a tile lies in the floor's own plane");
+        });
+    }
+
     private static bool Under(Salon.Engine.Core.Transform t, Salon.Engine.Core.Transform ancestor)
     {
         for (var p = t; p is not null; p = p.Parent)
