@@ -34,21 +34,42 @@ public class PlaySeenTests
         view.Open();
         view.Scene.Assets.Money.Value = 100000;
         Assert.True(view.BuyEveryPoint());
+        void CheckLit(string when)
+        {
+            foreach (var station in view.All<Workspace>().Where(s => s._outline.Enabled))
+                Assert.True(view.All<Customer>().Any(c => c.CurrentWorkspace == station && c.State == Customer.CustomerState.positioning),
+                    $"{when}: the {station.SceneObject.Name} chair at ({station.GridRow}, {station.GridColumn}) is lit with nobody coming");
+        }
+        Vector3 Body(Customer c) => c.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        Vector3 Seat(Workspace w) => w.Transform.Position + new Vector3(0f, 0.5f, 0f);
+
+        // A customer with two treatments goes to its first chair, then waits on the seat for the second.
+        Customer? twice = null;
+        Assert.True(view.Game.RunUntil(() => (twice = view.All<Customer>().FirstOrDefault(c => c.CanSelect && c._assignedWorkspaceIDs.Count >= 2 && c._currentWaitingSlot is not null)) is not null, 60f));
+        view.TapAt(Body(twice!));
+        var first = view.All<Workspace>().First(w => w.WorkspaceID == twice!.NextWorkspace!.WorkspaceID && !w.IsBusy);
+        view.TapAt(Seat(first));
+        Assert.Same(first, twice!.CurrentWorkspace);
+        Assert.True(view.Game.RunUntil(() => twice._oneTreatmentDone && twice.CurrentWorkspace is null, 30f), "the first treatment did not end");
+
+        // Without tapping it again, the player taps a free chair of its next type: nobody comes, so nothing lights.
+        var next = view.All<Workspace>().First(w => w.WorkspaceID == twice.NextWorkspace!.WorkspaceID && !w.IsBusy);
+        view.TapAt(Seat(next));
+        CheckLit("a chair tapped for a customer waiting on its seat");
+
         var random = new Random(5);
         for (var step = 0; step < 2400; step++)
         {
-            // A player tapping customers and chairs at random, a tap every few frames.
+            // A player tapping customers now and then and chairs often.
             if (step % 4 == 0)
             {
                 var customers = view.All<Customer>();
                 var stations = view.All<Workspace>();
-                if (random.Next(2) == 0 && customers.Count > 0) view.World.Input.Tap(view.ScreenPoint(customers[random.Next(customers.Count)].Transform.Position + new Vector3(0f, 0.9f, 0f)));
-                else view.World.Input.Tap(view.ScreenPoint(stations[random.Next(stations.Count)].Transform.Position + new Vector3(0f, 0.5f, 0f)));
+                if (random.Next(4) == 0 && customers.Count > 0) view.World.Input.Tap(view.ScreenPoint(Body(customers[random.Next(customers.Count)])));
+                else view.World.Input.Tap(view.ScreenPoint(Seat(stations[random.Next(stations.Count)])));
             }
             view.World.Step(PlayerView.Dt);
-            foreach (var station in view.All<Workspace>().Where(s => s._outline.Enabled))
-                Assert.True(view.All<Customer>().Any(c => c.CurrentWorkspace == station && c.State == Customer.CustomerState.positioning),
-                    $"at frame {step} the {station.SceneObject.Name} chair at ({station.GridRow}, {station.GridColumn}) is lit with nobody coming");
+            CheckLit($"frame {step} of random taps");
         }
     }
 
@@ -57,26 +78,25 @@ public class PlaySeenTests
     {
         using var game = new PlayedGame(seed: 11, level: 6);
         game.World.Settings.SetInt("_tutorial", 1);
-        var pieces = new Dictionary<CustomerLook, HashSet<Salon.Engine.Core.SceneObject>>();
+        var parts = new Dictionary<Customer, HashSet<Salon.Engine.Core.SceneObject>>();
         var women = 0;
         var dyed = 0;
         game.Scene.Assets.OnTreatmentDone.Register(t => { if (t.WorkspaceID == WorkspaceID.CO) dyed++; });
-        game.Scene.Assets.Money.Value = 5000;
         game.RunUntil(() => false, 400f, () =>
         {
-            var looks = new List<CustomerLook>();
-            game.World.FindAll(looks);
-            foreach (var look in looks.Where(l => l.SceneObject.ActiveInHierarchy))
+            var customers = new List<Customer>();
+            game.World.FindAll(customers);
+            foreach (var customer in customers.Where(c => c.SceneObject.ActiveInHierarchy))
             {
-                var all = look._maleHair.Concat(look._femaleHair).Concat(look._beards).ToHashSet();
-                if (!pieces.TryGetValue(look, out var first)) pieces[look] = all;
-                else Assert.True(first.SetEquals(all) && all.All(p => !p.IsDestroyed), "a look piece was replaced instead of switched");
+                var all = Descendants(customer.SceneObject).ToHashSet();
+                if (!parts.TryGetValue(customer, out var first)) parts[customer] = all;
+                else Assert.True(first.SetEquals(all), "a look piece was destroyed and made again instead of switched");
 
                 var renderers = new List<MeshRenderer>();
-                look.SceneObject.GetComponentsInChildren(renderers);
-                var beards = renderers.Where(r => look._beards.Any(b => Under(r.Transform, b.Transform))).ToList();
-                var hair = renderers.Where(r => look._maleHair.Concat(look._femaleHair).Any(h => Under(r.Transform, h.Transform))).ToList();
-                if (look._customer.Gender == CustomerGender.female)
+                customer.SceneObject.GetComponentsInChildren(renderers);
+                var beards = renderers.Where(r => UnderNamed(r.Transform, "beard")).ToList();
+                var hair = renderers.Where(r => UnderNamed(r.Transform, "hair")).ToList();
+                if (customer.Gender == CustomerGender.female)
                 {
                     women++;
                     Assert.Empty(beards);
@@ -140,10 +160,20 @@ public class PlaySeenTests
         });
     }
 
-    private static bool Under(Salon.Engine.Core.Transform t, Salon.Engine.Core.Transform ancestor)
+    private static IEnumerable<Salon.Engine.Core.SceneObject> Descendants(Salon.Engine.Core.SceneObject obj)
+    {
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.Transform.GetChild(i).SceneObject;
+            yield return child;
+            foreach (var d in Descendants(child)) yield return d;
+        }
+    }
+
+    private static bool UnderNamed(Salon.Engine.Core.Transform t, string name)
     {
         for (var p = t; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
+            if (p.SceneObject.Name == name) return true;
         return false;
     }
 }
