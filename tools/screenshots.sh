@@ -70,10 +70,21 @@ shot start-card-customers-waiting 900 played --level 2 &
 shot hud-big-balance 60 rich &
 }
 wait
+# fullscreen: F11 once the window is up; the screen (1280 x 1024 under Xvfb) shows bars beside the portrait picture.
+shot fullscreen 900 played --autoplay --seed 7 &
+fs_pid=$!
+for _ in $(seq 100); do
+    fs_wid=$(xdotool search --name '^Salon$' 2>/dev/null | tail -n 1)
+    [ -n "$fs_wid" ] && break
+    sleep 0.1
+done
+sleep 1
+xdotool key --window "$fs_wid" F11
+wait "$fs_pid"
 # The first run's hints in turn: the customer, then its chair, then a price tag.
 clicked tutorial-hint 330 fresh 270,600
-clicked tutorial-hint-chair 420 fresh 270,600 270,805
-clicked tutorial-hint-price 480 saved 270,600 270,805 157,395
+clicked tutorial-hint-chair 420 fresh 270,600 270,805 270,805 270,805 270,805
+clicked tutorial-hint-price 480 saved 270,600 270,805 270,805 270,805 270,805 157,395
 clicked pause-menu 360 played 270,600 480,50
 ARGS="--level 4" clicked level4-waiting-area 420 played 270,600
 SIZE=360x900 ARGS="--level 6" clicked narrow-window 300 played 180,560

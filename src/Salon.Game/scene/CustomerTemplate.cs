@@ -28,7 +28,7 @@ public static class CustomerTemplate
 
     public static Template Build(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
-        var colours = HairColours.Select(c => new Material("hair " + c, "Lit") { Color = c }).ToArray();
+        var colours = HairColours.Select(c => new Material("hair " + c, GameShaders.Lit.Name) { Color = c }).ToArray();
         var shirtIndex = 0;
 
         return new Template("Customer", obj =>

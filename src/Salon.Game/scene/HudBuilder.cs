@@ -15,7 +15,6 @@ using static Wiring;
 public static class HudBuilder
 {
     private const int CoinCount = 6;
-    public const string CoverShader = "ScreenCover";
 
     public static HudHandles Build(World world, GameAssets assets, GameSprites sprites, GameContent content, SceneControls controls)
     {
@@ -67,7 +66,7 @@ public static class HudBuilder
         var startScreen = BuildStartScreen(top, sprites, out var startButton, out var startTitle);
         var (winPanel, nextButton) = BuildWinPanel(top, sprites);
         // Built after every other panel, so the menu is drawn above them all.
-        var (pausePanel, resume, reload, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
+        var (pausePanel, resume, reload, quit, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
         BuildCover(top, assets, controls, content.Tuning.FadeDuration);
 
         // Start screen: shown with every new level, its tap starts play.
@@ -101,7 +100,7 @@ public static class HudBuilder
 
         root.SetActive(true);
         return new HudHandles(canvas, startButton, pauseButton, resume, reload, soundToggle, vibrationToggle, nextButton,
-            startScreen, pausePanel, winPanel, moneyText, levelText);
+            startScreen, pausePanel, winPanel, moneyText, levelText, quit);
     }
 
     private static TutorialManager BuildHint(Transform top, GameAssets assets, GameSprites sprites, GameContent content)
@@ -116,7 +115,7 @@ public static class HudBuilder
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;
         hint.isToShowTutorialText = assets.IsToShowTutorialText;
-        hint.tutorialType = HintAsset(content, "tapCustomer", sprites);
+        hint.tutorialType = HintAsset(content, "tapCustomer");
         hint.image = image;
         hint.tutorialTextUI = text;
         picture.SetActive(false);
@@ -126,10 +125,10 @@ public static class HudBuilder
         var steps = box.AddComponent<TutorialSteps>();
         steps._hint = hint;
         steps._tapCustomer = hint.tutorialType;
-        steps._tapStation = HintAsset(content, "tapStation", sprites);
-        steps._buyStation = HintAsset(content, "buyStation", sprites);
-        steps._buyOpening = HintAsset(content, "buyOpening", sprites);
-        steps._stationSprites = StationTemplates.Types.Select(sprites.Station).ToArray();
+        steps._tapStation = HintAsset(content, "tapStation");
+        steps._buyStation = HintAsset(content, "buyStation");
+        steps._buyOpening = HintAsset(content, "buyOpening");
+        steps._stationSprites = StationTypes.All.Select(t => t.Icon).ToArray();
         steps._showTutorial = assets.ShowTutorial;
         steps._money = assets.Money;
         var root = top.SceneObject;
@@ -144,14 +143,14 @@ public static class HudBuilder
         return hint;
     }
 
-    private static TutorialType HintAsset(GameContent content, string name, GameSprites sprites)
+    private static TutorialType HintAsset(GameContent content, string name)
     {
         if (!content.Hints.TryGetValue(name, out var hint))
             throw new ConfigurationException($"hints.json: the hint \"{name}\" is missing.");
         return new TutorialType
         {
             Name = hint.Name,
-            sprites = hint.Sprites.Select(s => sprites[s]).ToArray(),
+            sprites = hint.Sprites,
             times = hint.Times,
             text = hint.Text,
         };
@@ -171,19 +170,20 @@ public static class HudBuilder
         return screen;
     }
 
-    private static (SceneObject Panel, Button Resume, Button Reload, Button Sound, Button Vibration) BuildPausePanel(
+    private static (SceneObject Panel, Button Resume, Button Reload, Button Quit, Button Sound, Button Vibration) BuildPausePanel(
         Transform top, GameAssets assets, GameSprites sprites, Button pauseButton, Image pauseImage, SceneControls controls)
     {
         var panel = Stretch(top, "pause panel");
         Image(panel, sprites.White, Palette.Shade, raycastTarget: true);
-        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 900f));
+        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 1000f));
         Image(card, sprites.White, Palette.Paper);
         Label(Element(card.Transform, "title", Top, new Vector2(0f, -60f), new Vector2(700f, 120f)).Transform, "title text", "Paused", 96f, Palette.Ink);
 
-        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 140f), sprites.SoundOn, sprites.SoundOff, assets.AudioStatus, sprites);
-        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 140f), sprites.VibrationOn, sprites.VibrationOff, assets.VibrationStatus, sprites);
-        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -110f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
-        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -290f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 200f), sprites.SoundOn, sprites.SoundOff, assets.AudioStatus, sprites);
+        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 200f), sprites.VibrationOn, sprites.VibrationOff, assets.VibrationStatus, sprites);
+        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -10f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
+        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -170f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var quit = Button(card.Transform, "quit button", Centre, new Vector2(0f, -330f), new Vector2(560f, 140f), sprites.ButtonOrange, "Quit");
 
         var manager = controls.PauseManager;
         manager.imageButtonPause = pauseImage;
@@ -196,6 +196,10 @@ public static class HudBuilder
         var reloader = reload.SceneObject.AddComponent<UIPauseMenuReload>();
         reloader.reload = assets.Reload;
         reload.AddClickHandler(reloader.Reload);
+        var quitter = quit.SceneObject.AddComponent<QuitBehaviour>();
+        quitter.pauseManager = manager;
+        quitter.onQuit = assets.OnQuit;
+        quit.AddClickHandler(quitter.Quit);
 
         var root = top.SceneObject;
         Listen(root, assets.OnOpenPausePanel, () =>
@@ -219,7 +223,7 @@ public static class HudBuilder
             controls.LevelManager.ReloadLevelRaise();
         });
         panel.SetActive(false);
-        return (panel, resume, reload, sound, vibration);
+        return (panel, resume, reload, quit, sound, vibration);
     }
 
     private static Button Toggle(Transform parent, string name, Vector2 position, Sprite on, Sprite off, SharedVariable<bool> variable, GameSprites sprites)
@@ -261,8 +265,8 @@ public static class HudBuilder
         var holder = Stretch(top, "cover");
         var coverObj = Stretch(holder.Transform, "cover image");
         var image = Image(coverObj, null, Palette.Hex(0x2B2238), raycastTarget: false);
-        var material = new Material("screen cover", CoverShader);
-        material.SetFloat(FadeManagerBehaviour.ProgressProperty, 0f);
+        var material = new Material("screen cover", GameShaders.ScreenCover.Name);
+        material.SetFloat(GameShaders.CoverProgress.Name, 0f);
         holder.SetActive(false);
         var fader = holder.AddComponent<FadeManagerBehaviour>();
         fader.Enabled = false;
