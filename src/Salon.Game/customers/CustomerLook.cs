@@ -8,8 +8,8 @@ using Salon.Engine.Rendering;
 /// </summary>
 public sealed class CustomerLook : SceneComponent
 {
-    internal SceneObject _maleBody = null!;
-    internal SceneObject _femaleBody = null!;
+    [Bind] internal SceneObject _maleBody = null!;
+    [Bind] internal SceneObject _femaleBody = null!;
 
     /// <summary>The customer's own hair and beard pieces, built inactive; one of each is worn at a time.</summary>
     internal SceneObject[] _beards = Array.Empty<SceneObject>();
@@ -17,10 +17,10 @@ public sealed class CustomerLook : SceneComponent
     internal SceneObject[] _femaleHair = Array.Empty<SceneObject>();
     internal Material[] _colorMaterials = Array.Empty<Material>();
 
-    internal Customer _customer = null!;
+    [Bind] internal Customer _customer = null!;
 
     // Listened to.
-    internal TreatmentEvent _onTreatmentEnded = null!;
+    [Bind] internal TreatmentEvent _onTreatmentEnded = null!;
 
     internal SceneObject? _hair;
     internal SceneObject? _beard;
@@ -33,7 +33,7 @@ public sealed class CustomerLook : SceneComponent
     protected override void OnEnabled() => InitNewLook();
 
     protected override void OnStarted() =>
-        ConfigurationException.Require(_onTreatmentEnded, this, nameof(_onTreatmentEnded)).Register(OnTreatmentEnded);
+        _onTreatmentEnded.Register(OnTreatmentEnded);
 
     protected override void OnDestroyed() => _onTreatmentEnded?.Unregister(OnTreatmentEnded);
 

@@ -9,20 +9,20 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class AudioBehaviour : SceneComponent
 {
-    internal SharedVariable<bool> audioStatus = null!;
-    internal AudioSource audioSource = null!;
-    internal AudioSource oneShotSource = null!;
+    [Bind] internal SharedVariable<bool> audioStatus = null!;
+    [Bind] internal AudioSource audioSource = null!;
+    [Bind] internal AudioSource oneShotSource = null!;
 
     /// <summary>Plays one of <paramref name="sound"/>'s clips: as a one-shot over what plays, or replacing the source's clip.</summary>
     public void PlaySound(SoundSet sound)
     {
         // Checked before the pick, so a muted game leaves the random stream as it was.
-        if (!ConfigurationException.Require(audioStatus, this, nameof(audioStatus)).Value) return;
-        var source = ConfigurationException.Require(audioSource, this, nameof(audioSource));
+        if (!audioStatus.Value) return;
+        var source = audioSource;
         var clip = sound.GetSound(World.Random);
         if (sound.isOnePlayShoot)
         {
-            ConfigurationException.Require(oneShotSource, this, nameof(oneShotSource)).PlayOneShot(clip, sound.volume);
+            oneShotSource.PlayOneShot(clip, sound.volume);
             return;
         }
         source.Clip = clip;

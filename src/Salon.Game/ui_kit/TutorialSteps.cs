@@ -19,17 +19,17 @@ public sealed class TutorialSteps : SceneComponent
         BuyOpening = 6,
     }
 
-    internal TutorialManager _hint = null!;
-    internal TutorialType _tapCustomer = null!;
-    internal TutorialType _tapStation = null!;
-    internal TutorialType _buyStation = null!;
-    internal TutorialType _buyOpening = null!;
+    [Bind] internal TutorialManager _hint = null!;
+    [Bind] internal TutorialType _tapCustomer = null!;
+    [Bind] internal TutorialType _tapStation = null!;
+    [Bind] internal TutorialType _buyStation = null!;
+    [Bind] internal TutorialType _buyOpening = null!;
 
     /// <summary>The pictures that stand for "a station"; each is shown as the needed type's picture instead.</summary>
     internal Sprite[] _stationSprites = Array.Empty<Sprite>();
 
-    internal SharedVariable<bool> _showTutorial = null!;
-    internal SharedVariable<int> _money = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
 
     internal Step _step;
     private Sprite? _neededType;
@@ -41,7 +41,7 @@ public sealed class TutorialSteps : SceneComponent
     public void OnGameplayStart()
     {
         _neededType = null;
-        if (Require(_showTutorial, nameof(_showTutorial)).Value) Show(Step.TapCustomer, _tapCustomer);
+        if (_showTutorial.Value) Show(Step.TapCustomer, _tapCustomer);
         else if (_step is Step.WaitForMoney or Step.BuyStation or Step.WaitForOpening or Step.BuyOpening) Show(Step.WaitForMoney, null);
         else Show(Step.None, null);
     }
@@ -99,7 +99,7 @@ public sealed class TutorialSteps : SceneComponent
     private void Show(Step step, TutorialType? hint)
     {
         _step = step;
-        var manager = Require(_hint, nameof(_hint));
+        var manager = _hint;
         if (hint is null)
         {
             manager.Hide();
@@ -118,6 +118,4 @@ public sealed class TutorialSteps : SceneComponent
             if (Array.IndexOf(_stationSprites, sprites[i]) >= 0) sprites[i] = _neededType;
         return new TutorialType { Name = hint.Name, sprites = sprites, times = hint.times, text = hint.text };
     }
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

@@ -1,11 +1,9 @@
 namespace Salon.Game.Tests.scene;
 
 using Corvane.Managers;
-using Pelto;
 using Salon.Engine.UI;
 
 /// <summary>What a player meets around a level: the start card, the win, the pause menu and Escape, the level's number, closing the game.</summary>
-[Collection(PeltoKitCollection.Name)]
 public class LevelFlowSeenTests
 {
     [Fact]
@@ -94,21 +92,14 @@ public class LevelFlowSeenTests
     [Fact]
     public void Starting_at_level_six_says_level_six_on_the_label_the_card_and_to_analytics()
     {
-        using var view = new PlayerView(level: 6);
-        var kit = PeltoKit.Initialize(null, () => view.World.Clock.GameTimeExact);
-        try
-        {
-            Assert.True(view.Game.RunUntil(() => view.Hud.StartScreen.ActiveInHierarchy, 10f));
-            var card = view.Hud.StartScreen.GetComponentsInChildrenList<TextLabel>().Select(l => l.Text).ToList();
-            Assert.Contains("Level 6", card);
-            Assert.Equal("Level 6", view.Hud.LevelLabel.Text);
-            view.Game.Press(view.Hud.StartButton);
-            Assert.Equal(new[] { "Start Level 006" }, kit.RecordedEvents.Select(e => $"{e.Status} {e.Level}"));
-        }
-        finally
-        {
-            PeltoKit.Shutdown();
-        }
+        using var view = new PlayerView(level: 6, options: new GameOptions { Analytics = AnalyticsSink.Memory });
+        var kit = view.Game.Game.Analytics!;
+        Assert.True(view.Game.RunUntil(() => view.Hud.StartScreen.ActiveInHierarchy, 10f));
+        var card = view.Hud.StartScreen.GetComponentsInChildrenList<TextLabel>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 6", card);
+        Assert.Equal("Level 6", view.Hud.LevelLabel.Text);
+        view.Game.Press(view.Hud.StartButton);
+        Assert.Equal(new[] { "Start Level 006" }, kit.RecordedEvents.Select(e => $"{e.Status} {e.Level}"));
     }
 
     [Fact]

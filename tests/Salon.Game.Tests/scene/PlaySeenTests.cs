@@ -17,7 +17,7 @@ public class PlaySeenTests
         Assert.True(view.Game.RunUntil(() => view.All<Customer>().Count(c => c.State is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting) >= 3, 30f));
         var slots = view.World.FindFirst<WaitingAreaHandler>()!._waitingSlots;
         var shown = slots.Where(s => s._unlockedMesh.ActiveInHierarchy || s._lockedMesh.ActiveInHierarchy).Select(s => view.ScreenPoint(s.Transform.Position).X).ToList();
-        var spacing = MathF.Abs(view.ScreenPoint(new Vector3(LevelBuilder.SlotSpacing, 0f, LevelBuilder.WaitingRowZ)).X - view.ScreenPoint(new Vector3(0f, 0f, LevelBuilder.WaitingRowZ)).X);
+        var spacing = MathF.Abs(view.ScreenPoint(new Vector3(SalonRoom.SlotSpacing, 0f, SalonRoom.WaitingRowZ)).X - view.ScreenPoint(new Vector3(0f, 0f, SalonRoom.WaitingRowZ)).X);
         Assert.InRange((shown.Min() + shown.Max()) / 2f, 270f - spacing / 2f - 1f, 270f + spacing / 2f + 1f);
 
         foreach (var customer in view.All<Customer>().Where(c => c.State is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting))
@@ -76,7 +76,7 @@ public class PlaySeenTests
     [Fact]
     public void Customers_wear_pooled_looks_women_never_a_beard_and_a_colour_dyes_every_piece_of_the_hair()
     {
-        using var game = new PlayedGame(seed: 11, level: 6);
+        using var game = new PlayedGame(seed: 11, options: new GameOptions { StartLevel = 5 });
         game.World.Settings.SetInt("_tutorial", 1);
         var parts = new Dictionary<Customer, HashSet<Salon.Engine.Core.SceneObject>>();
         var women = 0;

@@ -13,13 +13,14 @@ public sealed class PlayerView : IDisposable
     public const float Dt = PlayedGame.Dt;
 
     /// <param name="pastTutorial">A save that has done the tutorial, so customers keep coming.</param>
-    public PlayerView(int? level = null, bool pastTutorial = true, string? dataDirectory = null, int seed = 3)
+    /// <param name="level">Start at this level number (1 is the first), as --level does.</param>
+    public PlayerView(int? level = null, bool pastTutorial = true, string? dataDirectory = null, int seed = 3, GameOptions? options = null)
     {
         var directory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-view-").FullName;
         _ownsDirectory = dataDirectory is null;
         if (pastTutorial && !File.Exists(Path.Combine(directory, "settings.json")))
             File.WriteAllText(Path.Combine(directory, "settings.json"), "{\"ints\":{\"_tutorial\":1}}");
-        Game = new PlayedGame(seed, directory, autoplay: false, level: level);
+        Game = new PlayedGame(seed, directory, autoplay: false, options: (options ?? new GameOptions()) with { StartLevel = level - 1 });
     }
 
     private readonly bool _ownsDirectory;
