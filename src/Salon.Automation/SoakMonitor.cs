@@ -13,8 +13,9 @@ using Salon.Engine.Persistence;
 /// freed it in between; no slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
 /// and speed); the same count of scene objects outside the level at every level load; and the settings file, each
-/// time it is written, readable with the values the store holds.
-/// Runs last in the frame. Diagnostic only: it reads the files it checks, so it is not free of allocation.
+/// time it is written, readable with the values the store holds; and progress: a level in play that goes five minutes
+/// with nothing spawned, served or bought, or a complete floor whose ending area stays closed.
+/// Runs last in the frame. Diagnostic only: it parses each settings write, so it is not free of allocation.
 /// </summary>
 public sealed class SoakMonitor : SceneComponent
 {
@@ -34,6 +35,12 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Seconds a slot may stay reserved before its customer is sent to it.</summary>
     internal const float ReservationBound = WaitingAreaHandler.PositionDelay + FrameSlack;
 
+    /// <summary>Seconds of play a level may go with nothing spawned, served or bought.</summary>
+    internal const float NoProgressBound = 300f;
+
+    /// <summary>Seconds the floor may be complete before its ending area opens (it opens a frame after the last purchase).</summary>
+    internal const float ClosedEndingBound = 1f;
+
     private static readonly string[] SavedIntKeys = { "money", "LevelIndex", "LevelIndexPlayed" };
 
     internal GameScene _scene = null!;
@@ -52,12 +59,15 @@ public sealed class SoakMonitor : SceneComponent
     private Action? _onLevelLoaded;
     private Action? _onUnlock;
     private Action? _onWin;
+    private Action<SceneObject>? _onPay;
+    private Action<int>? _onSpend;
+    private float _withoutProgress;
+    private float _completeButClosed;
     private int _unlocks;
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
-    private DateTime _settingsWrittenAt;
-    private long _settingsLength = -1;
+    private Action<ReadOnlyMemory<byte>>? _onSaved;
     private string? _temporarySettingsPath;
     private string? _startLayout;
     private int? _startMoney;
@@ -75,7 +85,7 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Level loads seen.</summary>
     public int LevelLoads { get; private set; }
 
-    /// <summary>Times the settings file was found rewritten and checked.</summary>
+    /// <summary>Writes of the settings file checked.</summary>
     public int SettingsChecks { get; private set; }
 
     /// <summary>Scene objects outside the level at the first level load; -1 before it.</summary>
@@ -99,10 +109,12 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
         assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
-        // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
+        assets.OnCustomerPay.Register(_onPay = _ => _withoutProgress = 0f);
+        assets.OnSpendMoney.Register(_onSpend = _ => _withoutProgress = 0f);
+        // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
         if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
-        if (path is not null && File.Exists(path)) NoteSettingsFile(path);
+        World.Settings.Saved += _onSaved = OnSettingsSaved;
         // Values the game started with are carried over until the game replaces them; only what it writes must be good.
         var store = World.Settings;
         if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
@@ -115,16 +127,19 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
         assets.OnWaitingSlotUnlocked.Unregister(_onUnlock!);
         assets.OnLevelWin.Unregister(_onWin!);
+        assets.OnCustomerPay.Unregister(_onPay!);
+        assets.OnSpendMoney.Unregister(_onSpend!);
+        World.Settings.Saved -= _onSaved;
     }
 
     protected override void OnLateFrame()
     {
         Frames++;
-        CheckSettingsFile();
         CheckMoney();
         CheckCustomers();
         CheckSlots();
         CheckStations();
+        CheckProgress();
     }
 
     private void Report(string message) => _violations.Add(new SoakViolation(Clock.GameTimeExact, message));
@@ -161,6 +176,7 @@ public sealed class SoakMonitor : SceneComponent
             {
                 watch.StartVisit(customer.State);
                 Visits++;
+                _withoutProgress = 0f;
             }
             else if (watch.State != customer.State)
             {
@@ -300,12 +316,37 @@ public sealed class SoakMonitor : SceneComponent
         }
     }
 
+    // ---- Progress ----
+
+    private void CheckProgress()
+    {
+        var hud = _scene.Hud;
+        // Time only counts while the level is being played: not won, no panel up (a paused game stands still anyway).
+        if (_won || hud.StartScreen.ActiveInHierarchy || hud.PausePanel.ActiveInHierarchy || hud.WinPanel.ActiveInHierarchy) return;
+        var dt = Clock.DeltaTime;
+        _withoutProgress += dt;
+        if (_withoutProgress > NoProgressBound && _reported.Add(nameof(NoProgressBound)))
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"level {_scene.Assets.LevelsPlayed.Value} has gone {_withoutProgress:0.0}s of play with nothing spawned, served or bought"));
+
+        var grid = World.FindFirst<GridHandler>();
+        var area = World.FindFirst<EndingArea>();
+        var closed = grid is not null && area is not null && grid._workspacesOnGrid.Count > 0 && grid.CheckWinCondition()
+                     && !area._clicked && !area._mainPanel.ActiveSelf;
+        _completeButClosed = closed ? _completeButClosed + dt : 0f;
+        if (_completeButClosed > ClosedEndingBound && _reported.Add(nameof(ClosedEndingBound)))
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"the floor has been complete for {_completeButClosed:0.00}s but the ending area '{area!.SceneObject.Name}' is still closed"));
+    }
+
     // ---- Level loads ----
 
     private void OnLevelLoaded()
     {
         LevelLoads++;
         _won = false;
+        _withoutProgress = 0f;
+        _completeButClosed = 0f;
         // Customers, slots and stations of the old level are gone.
         foreach (var customer in _watches.Keys)
             if (customer.IsDestroyed) _watches.Remove(customer);
@@ -339,46 +380,21 @@ public sealed class SoakMonitor : SceneComponent
 
     // ---- Settings file ----
 
-    private void CheckSettingsFile()
+    private void OnSettingsSaved(ReadOnlyMemory<byte> written)
     {
-        var path = World.Settings.FilePath;
-        if (path is null) return;
-        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
-            Report("a temporary settings file is left beside the settings file after a frame ended");
-        if (!File.Exists(path)) return;
-        // The store writes at the end of a frame; look at the file whenever it was rewritten.
-        if (!NoteSettingsFile(path)) return;
         SettingsChecks++;
-        var problem = SettingsProblem(path);
+        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
+            Report("a temporary settings file is left beside the settings file after it was written");
+        var problem = SettingsProblem(written.Span);
         if (problem is not null) Report("the settings file " + problem);
     }
 
-    /// <summary>Remembers the file's write time and length; true when either changed since last time.</summary>
-    private bool NoteSettingsFile(string path)
+    private string? SettingsProblem(ReadOnlySpan<byte> written)
     {
-        var writtenAt = File.GetLastWriteTimeUtc(path);
-        var length = new FileInfo(path).Length;
-        if (writtenAt == _settingsWrittenAt && length == _settingsLength) return false;
-        _settingsWrittenAt = writtenAt;
-        _settingsLength = length;
-        return true;
-    }
-
-    private string? SettingsProblem(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read: {e.Message}";
-        }
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(text) as JsonObject;
+            root = JsonNode.Parse(written) as JsonObject;
         }
         catch (JsonException e)
         {

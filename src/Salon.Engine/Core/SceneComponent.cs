@@ -129,6 +129,7 @@ public abstract class SceneComponent
         World.Scheduler.DropCallsOf(this);
         if (IsCreated) Run(Hook.Destroyed);
         IsDestroyed = true;
+        World.NoteTornDown(this);
     }
 
     internal void RunStart()

@@ -1,6 +1,7 @@
 namespace Salon.Engine.Persistence;
 
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Salon.Engine.Diagnostics;
@@ -32,6 +33,9 @@ public sealed class SettingsStore
 
     /// <summary>Path of the settings file, or null for an in-memory store.</summary>
     public string? FilePath => _path;
+
+    /// <summary>Raised on the frame thread with the exact bytes of each write that landed in the settings file.</summary>
+    public event Action<ReadOnlyMemory<byte>>? Saved;
 
     /// <summary>True while there are changes not yet written.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -76,15 +80,18 @@ public sealed class SettingsStore
         if (!HasUnsavedChanges) return;
         HasUnsavedChanges = false;
         if (_path is null) return;
+        var bytes = Encoding.UTF8.GetBytes(Serialize());
         try
         {
-            WriteAtomically(_path, Serialize());
+            WriteAtomically(_path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             HasUnsavedChanges = true;
             _log.Always(LogLevel.Warning, $"settings could not be saved to {_path}: {e.Message}; will retry");
+            return;
         }
+        Saved?.Invoke(bytes);
     }
 
     private void Set(string key, SettingValue value)
@@ -112,14 +119,12 @@ public sealed class SettingsStore
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    private static void WriteAtomically(string path, string text)
+    private static void WriteAtomically(string path, byte[] bytes)
     {
         var temporary = Path.Combine(Path.GetDirectoryName(path)!, TemporaryFileName);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
         {
-            writer.Write(text);
-            writer.Flush();
+            stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
