@@ -7,7 +7,8 @@
 # - the window's median frame under Xvfb on level 1 and on the largest level.
 # Every figure is given as min/median/max, every target as a ratio or a figure with its verdict. Writes the figures as JSON.
 # Usage: tools/perf-report.sh [OUT.json]   (default perf-report.json)
-# Environment: RUNS (default 5), PERF_SECONDS (default 3600), BASELINE (commit, default 59ed01f), PERF_FRAMES (default 600).
+# Environment: RUNS (default 5), PERF_SECONDS (default 3600), BASELINE (commit, default 59ed01f), PERF_FRAMES (default 600),
+# PERF_DISPLAY (first X display number tried for Xvfb, default 95).
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -73,7 +74,7 @@ PY
 
 printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$tmp/alsa.conf"
 export ALSA_CONFIG_PATH="$tmp/alsa.conf"
-n=95
+n="${PERF_DISPLAY:-95}"
 while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
 Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$tmp/xvfb.log" 2>&1 &
 xvfb_pid=$!

@@ -11,6 +11,9 @@ public interface IShellScene
     /// <summary>The player asked to pause or resume (Escape).</summary>
     void OnPauseToggle();
 
+    /// <summary>Lit primitives the last frame drew, for comparing its cost with a plain loop drawing as many.</summary>
+    int LastFramePrimitives { get; }
+
     /// <summary>Draws the frame; the host has begun drawing and cleared the screen.</summary>
     void Draw(in FrameInfo frame);
 }

@@ -38,6 +38,8 @@ public sealed class WorldScene : IShellScene
 
     public void OnPauseToggle() => PauseToggleRequested?.Invoke();
 
+    public int LastFramePrimitives => _renderer.LastFramePrimitives;
+
     public void Draw(in FrameInfo frame)
     {
         var shake = Vector2.Zero;

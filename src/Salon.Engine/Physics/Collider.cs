@@ -59,7 +59,27 @@ public abstract class Collider : SceneComponent
     /// <summary>Listed in the physics world's sweep order (which drops unregistered colliders lazily).</summary>
     internal bool InSweep;
 
-    internal abstract void ComputeShape(out WorldShape shape);
+    private bool _shapeKnown;
+    private Matrix4x4 _shapePose;
+    private WorldShape _knownShape;
+
+    /// <summary>The world shape for the current transform; worked out again only when the pose or the shape changed.</summary>
+    internal void ComputeShape(out WorldShape shape)
+    {
+        var pose = Transform.LocalToWorld;
+        if (!_shapeKnown || pose != _shapePose)
+        {
+            BuildShape(out _knownShape);
+            _shapePose = pose;
+            _shapeKnown = true;
+        }
+        shape = _knownShape;
+    }
+
+    private protected abstract void BuildShape(out WorldShape shape);
+
+    /// <summary>Call when a shape setting changes: the next <see cref="ComputeShape"/> builds the shape again.</summary>
+    private protected void ForgetShape() => _shapeKnown = false;
 
     protected sealed override void OnEnabled() => World.Physics.Register(this);
 
