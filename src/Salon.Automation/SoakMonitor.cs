@@ -63,6 +63,9 @@ public sealed class SoakMonitor : SceneComponent
     private Action<int>? _onSpend;
     private float _withoutProgress;
     private float _completeButClosed;
+    private bool _floorComplete;
+    private bool _floorChanged;
+    private EndingArea? _endingArea;
     private int _unlocks;
     private bool _won;
     private bool _moneyNegative;
@@ -110,7 +113,11 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
         assets.OnCustomerPay.Register(_onPay = _ => _withoutProgress = 0f);
-        assets.OnSpendMoney.Register(_onSpend = _ => _withoutProgress = 0f);
+        assets.OnSpendMoney.Register(_onSpend = _ =>
+        {
+            _withoutProgress = 0f;
+            _floorChanged = true;
+        });
         // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
         if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
@@ -329,10 +336,16 @@ public sealed class SoakMonitor : SceneComponent
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"level {_scene.Assets.LevelsPlayed.Value} has gone {_withoutProgress:0.0}s of play with nothing spawned, served or bought"));
 
-        var grid = World.FindFirst<GridHandler>();
-        var area = World.FindFirst<EndingArea>();
-        var closed = grid is not null && area is not null && grid._workspacesOnGrid.Count > 0 && grid.CheckWinCondition()
-                     && !area._clicked && !area._mainPanel.ActiveSelf;
+        // The floor changes only with a purchase or a level load: it is looked at again the frame after either.
+        if (_floorChanged)
+        {
+            _floorChanged = false;
+            var grid = World.FindFirst<GridHandler>();
+            _endingArea = World.FindFirst<EndingArea>();
+            _floorComplete = grid is not null && grid._workspacesOnGrid.Count > 0 && grid.CheckWinCondition();
+        }
+        var area = _endingArea;
+        var closed = _floorComplete && area is not null && !area.IsDestroyed && !area._clicked && !area._mainPanel.ActiveSelf;
         _completeButClosed = closed ? _completeButClosed + dt : 0f;
         if (_completeButClosed > ClosedEndingBound && _reported.Add(nameof(ClosedEndingBound)))
             Report(string.Create(CultureInfo.InvariantCulture,
@@ -347,6 +360,7 @@ public sealed class SoakMonitor : SceneComponent
         _won = false;
         _withoutProgress = 0f;
         _completeButClosed = 0f;
+        _floorChanged = true;
         // Customers, slots and stations of the old level are gone.
         foreach (var customer in _watches.Keys)
             if (customer.IsDestroyed) _watches.Remove(customer);

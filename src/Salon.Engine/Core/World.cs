@@ -248,8 +248,12 @@ public sealed class World
 
     internal void Unregister(SceneObject obj) => _roots.Remove(obj);
 
-    internal void UpdateRootList(SceneObject obj)
+    /// <summary>Counts changes of parent anywhere in the scene, for lookups up the hierarchy that are kept between frames.</summary>
+    internal int HierarchyChanges { get; private set; }
+
+    internal void NoteParentChanged(SceneObject obj)
     {
+        HierarchyChanges++;
         var isRoot = obj.Transform.Parent is null;
         var listed = _roots.Contains(obj);
         if (isRoot && !listed) _roots.Add(obj);

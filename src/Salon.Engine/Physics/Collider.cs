@@ -47,6 +47,23 @@ public abstract class Collider : SceneComponent
         return Geometry.ClosestPoint(point, shape);
     }
 
+    private Rigidbody? _body;
+    private int _bodyChanges = -1;
+    private int _hierarchyChanges = -1;
+
+    /// <summary>The attached body if it is active and enabled; looked up again only after bodies or parents changed.</summary>
+    internal Rigidbody? ActiveBody()
+    {
+        var world = World;
+        if (_bodyChanges != world.Physics.BodyChanges || _hierarchyChanges != world.HierarchyChanges)
+        {
+            _body = AttachedRigidbody;
+            _bodyChanges = world.Physics.BodyChanges;
+            _hierarchyChanges = world.HierarchyChanges;
+        }
+        return _body is not null && _body.IsActiveAndEnabled ? _body : null;
+    }
+
     /// <summary>World shape as of the last physics step's contact pass.</summary>
     internal WorldShape Shape;
 

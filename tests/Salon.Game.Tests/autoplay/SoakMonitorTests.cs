@@ -104,8 +104,9 @@ public class SoakMonitorTests
                 WaitingArea(game)._stopSpawn = true;
                 break;
             case "floor complete, ending closed":
-                // Every point bought behind the game's back: nothing tells the ending area to open.
+                // Every point bought behind the game's back, with the purchase announced but no word to the ending area.
                 world.FindFirst<GridHandler>()!._workspacesOnGrid.RemoveAll(WorkspaceCodes.HasLevelZeroMark);
+                game.Scene.Assets.OnSpendMoney.Raise(0);
                 break;
             case "object outlives its level":
                 world.CreateObject("left behind");
