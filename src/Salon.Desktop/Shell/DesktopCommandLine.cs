@@ -80,6 +80,8 @@ public static class DesktopCommandLine
             benchPrimitives, benchGame, checkProgress,
         };
 
+        GameVersion.Answer(root, output);
+
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -11,6 +11,9 @@ public interface IShellScene
     /// <summary>The player asked to pause or resume (Escape).</summary>
     void OnPauseToggle();
 
+    /// <summary>This frame's other keys (sound, the panel's main button), before the world steps.</summary>
+    void OnKeys(in ShellKeys keys);
+
     /// <summary>Lit primitives the last frame drew, for comparing its cost with a plain loop drawing as many.</summary>
     int LastFramePrimitives { get; }
 
