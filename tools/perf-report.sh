@@ -3,7 +3,8 @@
 # - headless speed: `--headless --autoplay --seconds 3600` (the invariant watch on) of this tree against the same command
 #   built from the baseline commit (59ed01f), run alternately, RUNS times each; the ratio is taken pair by pair;
 # - allocation: the bytes per simulated minute after the first level load, as the headless command reports them;
-# - a steady frame's allocation and the frame cost with 100 and 1,000 customers, from the `game` and `soak` benchmarks;
+# - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers (the `soak`
+#   benchmark, RUNS times, the ratio taken run by run);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
 #   in bench/Salon.ReferenceLoop drawing as many lit primitives, and start to first frame against a bare raylib loop.
 # Every figure is given as min/median/max, every target as a ratio or a figure with its verdict. Writes the figures as JSON.
@@ -56,8 +57,11 @@ for i in range(runs):
 print(json.dumps({"new": new, "baseline": base, "ratios": [b / n for b, n in zip(base, new)], "allocated": allocated}))
 PY
 
-echo "benchmarks (game, soak)"
-dotnet run -c Release --no-build --project "$root/bench/Salon.Bench" -- --only game,soak --json "$tmp/bench.json" >"$tmp/bench.txt"
+echo "benchmarks: game once, soak $runs times"
+dotnet run -c Release --no-build --project "$root/bench/Salon.Bench" -- --only game --json "$tmp/bench.json" >"$tmp/bench.txt"
+for i in $(seq "$runs"); do
+    dotnet run -c Release --no-build --project "$root/bench/Salon.Bench" -- --only soak --json "$tmp/soak-$i.json" >>"$tmp/bench.txt"
+done
 
 # The largest level: most floor cells, the later one on a tie.
 largest=$(python3 - "$root/content" <<'PY'
@@ -129,14 +133,15 @@ for level in ["1", largest]:
 print(json.dumps(result))
 PY
 
-python3 - "$tmp/headless.json" "$tmp/bench.json" "$tmp/window.json" "$out" "$largest" "$baseline" "$seconds" <<'PY'
+python3 - "$tmp/headless.json" "$tmp/bench.json" "$tmp/window.json" "$out" "$largest" "$baseline" "$seconds" "$tmp"/soak-*.json <<'PY'
 import json, statistics, sys
-headless_path, bench_path, window_path, out, largest, baseline, seconds = sys.argv[1:]
+headless_path, bench_path, window_path, out, largest, baseline, seconds = sys.argv[1:8]
 headless = json.load(open(headless_path))
 figures = json.load(open(bench_path))
+soaks = [json.load(open(path)) for path in sys.argv[8:]]
 window = json.load(open(window_path))
-def pick(benchmark, name):
-    return next(f["Value"] for f in figures if f["Benchmark"] == benchmark and f["Name"] == name)
+def pick(benchmark, name, source=None):
+    return next(f["Value"] for f in (source or figures) if f["Benchmark"] == benchmark and f["Name"] == name)
 def spread(values):
     return {"min": min(values), "median": statistics.median(values), "max": max(values)}
 rows = []
@@ -145,9 +150,7 @@ def row(label, values, unit, digits=2):
     rows.append(f"{label:<62} {s['min']:>10.{digits}f} {s['median']:>10.{digits}f} {s['max']:>10.{digits}f}  {unit}")
     return s
 allocated = [a for a in headless["allocated"] if a is not None]
-soak = {round(pick("soak", f"{slots} slots: customers on the floor")): pick("soak", f"{slots} slots: frame") for slots in (8, 80, 800)}
-counts = sorted(soak)
-report = {"baseline": baseline, "headlessSeconds": int(seconds), "benchmarks": figures, "window": window}
+report = {"baseline": baseline, "headlessSeconds": int(seconds), "benchmarks": figures + [f for run in soaks for f in run], "window": window}
 targets = []
 def target(label, value, need, met):
     targets.append(f"{'MET    ' if met else 'NOT MET'}  {label}: {value:.2f} (needs {need})")
@@ -163,9 +166,12 @@ if allocated:
 paused = pick("game", "paused bytes per frame")
 rows.append(f"{'bytes in a steady (paused) frame, game benchmark':<62} {paused:>32.0f}  B")
 target("bytes allocated in a steady frame", paused, "0", paused == 0)
-for count, ns in soak.items(): rows.append(f"{'frame with ' + str(count) + ' customers, soak benchmark':<62} {ns:>32.0f}  ns")
-crowd = soak[counts[2]] / soak[counts[1]]
-target(f"frame cost at {counts[2]} customers / at {counts[1]} customers (real game, autoplay, looks)", crowd, "<= 11", crowd <= 11)
+crowds = {slots: round(statistics.median(pick("soak", f"{slots} slots: customers on the floor", run) for run in soaks)) for slots in (8, 80, 800)}
+for slots, count in crowds.items():
+    row(f"frame with {count} customers, soak benchmark", [pick("soak", f"{slots} slots: frame", run) / 1000 for run in soaks], "us")
+crowd = row(f"  {crowds[800]} customers / {crowds[80]} customers, run by run",
+            [pick("soak", "800 slots: frame", run) / pick("soak", "80 slots: frame", run) for run in soaks], "x")
+target(f"frame cost at {crowds[800]} customers / at {crowds[80]} customers (real game, autoplay, looks)", crowd["median"], "<= 11 (median)", crowd["median"] <= 11)
 for level in ["1", largest]:
     pairs = window[level]
     name = f"level {level}" + (" (largest)" if level == largest else "")
