@@ -32,11 +32,7 @@ public sealed class SoakBenchmark : IBenchmark
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 9, RethrowComponentErrors = false });
             // Past the tutorial, which lets one customer in at a time.
             world.Settings.SetInt("_tutorial", 1);
-            var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
-            var driver = world.CreateObject("autoplay");
-            driver.SetActive(false);
-            driver.AddComponent<AutoPlayer>()._scene = scene;
-            driver.SetActive(true);
+            var scene = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true }).Scene;
 
             WaitingAreaHandler? area = null;
             for (var i = 0; i < 600 && (area is null || !area.IsStarted); i++)
@@ -83,15 +79,14 @@ public sealed class SoakBenchmark : IBenchmark
         var columns = (int)Math.Ceiling(Math.Sqrt(count * 14.0 / 22.0));
         var rows = (count + columns - 1) / columns;
         var slots = new WaitingSlot[count];
+        var look = new WaitingSlotAppearance(GameSprites.Catalogue, new Shapes());
         for (var i = 0; i < count; i++)
         {
             var x = -7f + 14f * ((i % columns) + 0.5f) / columns;
             var z = -44f + 22f * ((i / columns) + 0.5f) / rows;
             var obj = area.World.CreateObject("crowd slot " + i, area.Transform);
             obj.Transform.Position = new Vector3(x, 0f, z);
-            var slot = obj.AddComponent<WaitingSlot>();
-            slot._lockedMesh = area.World.CreateObject("locked", obj.Transform);
-            slot._unlockedMesh = area.World.CreateObject("open", obj.Transform);
+            var slot = WaitingSlotDefinition.Build(obj, look);
             slot.Unlock();
             slots[i] = slot;
         }

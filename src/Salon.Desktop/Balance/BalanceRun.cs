@@ -41,19 +41,13 @@ public static class BalanceRun
                 Headless = true, Autoplay = true, NoAnalytics = true, DataDirectory = data, Level = start + 1, ReportPath = null, ResetProgress = false,
             };
             var world = DesktopWorld.Create(run, error, out var problem);
-            var session = world is null ? null : GameSession.Start(world, run, out problem);
+            var session = world is null ? null : GameSession.Start(world, run, out problem, measureMoneyWaits: true);
             if (world is null || session is null)
             {
                 error.WriteLine($"salon: {problem}");
                 return DesktopCommandLine.UsageErrorExitCode;
             }
             setSize = session.Scene.Assets.LevelSet.Count;
-            var meterObject = world.CreateObject("money wait");
-            meterObject.SetActive(false);
-            var meter = meterObject.AddComponent<MoneyWaitMeter>();
-            meter._scene = session.Scene;
-            meter._report = session.Report;
-            meterObject.SetActive(true);
 
             var cap = options.Seconds ?? DefaultSecondsPerLevel;
             var givenUpAt = -1;
@@ -69,7 +63,7 @@ public static class BalanceRun
                 }
             }
             world.Quit();
-            GameSession.End();
+            session.Dispose();
             violations += session.Monitor?.Violations.Count ?? 0;
             componentErrors += world.ComponentErrorCount;
             if (session.Monitor is { Violations.Count: > 0 } monitor) output.WriteLine(monitor.Summary());

@@ -47,6 +47,7 @@ public sealed class World
     private readonly ComponentRegistry _registry = new();
     private int _destroyedSinceCompaction;
     private readonly bool _rethrowComponentErrors;
+    private readonly WorldLocals _locals = new();
     private long _nextComponentId;
     private float _physicsAccumulator;
 
@@ -67,11 +68,17 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(Log);
         IsDevelopmentBuild = options.IsDevelopmentBuild;
-        _current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The world created last on this thread: what "the loaded scene" means to lookups that have no world at hand.</summary>
+    /// <summary>
+    /// The world created, stepped or made current last on this thread: what "the loaded scene" means to lookups that
+    /// have no world at hand. Worlds on other threads never see it.
+    /// </summary>
     public static World? Current => _current;
+
+    /// <summary>Data assets created while this world was <see cref="Current"/>: what "the loaded assets" means to it.</summary>
+    public DataAssetRegistry DataAssets { get; } = new();
 
     public FrameClock Clock { get; } = new();
     public Log Log { get; }
@@ -126,6 +133,15 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    /// <summary>Makes this the <see cref="Current"/> world of the calling thread, so what is built next belongs to it.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// The world's own instance of <typeparamref name="T"/>, made on first use: state a type would otherwise keep in a
+    /// static field, kept here so that worlds side by side never share it.
+    /// </summary>
+    public T Local<T>() where T : class, new() => _locals.Get<T>();
+
     internal Scheduler Scheduler { get; }
 
 
@@ -177,6 +193,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (before time scale).</summary>
     public void Step(float dt)
     {
+        MakeCurrent();
         Clock.Advance(dt);
         MergeNewComponents();
         RunStartStep();

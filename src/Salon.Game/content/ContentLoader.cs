@@ -83,6 +83,7 @@ public static class ContentLoader
             root["economy"]["moneyVFXTime"].Float(0f, 10f),
             screens["fadeDuration"].Float(0f, 10f),
             screens["delayToShowWinPanel"].Float(0f, 10f),
+            screens["delayToShowLosePanel"].Float(0f, 10f),
             screens["tutorialSpeedMultiplier"].Float(0f, 10f));
     }
 

@@ -7,8 +7,8 @@ using Salon.Engine.Input;
 /// </summary>
 public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
 {
-    internal SceneObject _lockedMesh = null!;
-    internal SceneObject _unlockedMesh = null!;
+    [Bind] internal SceneObject _lockedMesh = null!;
+    [Bind] internal SceneObject _unlockedMesh = null!;
 
     /// <summary>The slot is open and no customer holds it.</summary>
     public bool Free { get; private set; }
@@ -21,8 +21,8 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     public void Unlock()
     {
         Free = true;
-        ConfigurationException.Require(_unlockedMesh, this, nameof(_unlockedMesh)).SetActive(true);
-        ConfigurationException.Require(_lockedMesh, this, nameof(_lockedMesh)).SetActive(false);
+        _unlockedMesh.SetActive(true);
+        _lockedMesh.SetActive(false);
     }
 
     public void Hide()
@@ -35,8 +35,8 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     /// <summary>Shows the locked look; the free flag keeps its value.</summary>
     public void ShowLocked()
     {
-        ConfigurationException.Require(_unlockedMesh, this, nameof(_unlockedMesh)).SetActive(false);
-        ConfigurationException.Require(_lockedMesh, this, nameof(_lockedMesh)).SetActive(true);
+        _unlockedMesh.SetActive(false);
+        _lockedMesh.SetActive(true);
     }
 
     /// <summary>Taps on a slot stop here and change nothing.</summary>

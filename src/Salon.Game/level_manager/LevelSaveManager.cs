@@ -13,15 +13,16 @@ public sealed class LevelSaveManager : SceneComponent
     private const string PlayedSuffix = "Played";
 
     /// <summary>The levels in playing order, handed over by the level manager root; only its count is read here.</summary>
-    public SharedList<Template>? levelSet;
+    // Handed over by the level manager when it starts.
+    public SharedList<Template> levelSet = null!;
 
     // Raised with the resolved index; the scene connects it to the loader.
-    internal EventChannel<int> dataLoaded = null!;
+    [Bind] internal EventChannel<int> dataLoaded = null!;
 
-    internal SharedVariable<int> currentLevel = null!;
+    [Bind] internal SharedVariable<int> currentLevel = null!;
 
     /// <summary>The user-facing level number: never wraps.</summary>
-    internal SharedVariable<int> levelsPlayed = null!;
+    [Bind] internal SharedVariable<int> levelsPlayed = null!;
 
     internal string saveKey = "LevelIndex";
     internal bool initialized;
@@ -38,8 +39,8 @@ public sealed class LevelSaveManager : SceneComponent
         // A store from before the count existed: the index is the best guess of how far the player got.
         if (played == 0) played = index >= 1 ? index : 1;
 
-        Require(currentLevel, nameof(currentLevel)).Value = index;
-        Require(levelsPlayed, nameof(levelsPlayed)).Value = played;
+        currentLevel.Value = index;
+        levelsPlayed.Value = played;
         initialized = true;
     }
 
@@ -55,7 +56,7 @@ public sealed class LevelSaveManager : SceneComponent
         // Stored before the variable changes, announced last: listeners of either see the store up to date.
         World.Settings.SetInt(saveKey, level);
         currentLevel.Value = level;
-        Require(dataLoaded, nameof(dataLoaded)).Raise(currentLevel.Value);
+        dataLoaded.Raise(currentLevel.Value);
     }
 
     /// <summary>Counts one more level played and stores the count.</summary>
@@ -109,7 +110,7 @@ public sealed class LevelSaveManager : SceneComponent
 
     private int LevelCount()
     {
-        var count = Require(levelSet, nameof(levelSet)).Count;
+        var count = levelSet.Count;
         if (count == 0) throw new ConfigurationException($"{this}: the level set is empty.");
         return count;
     }
@@ -120,6 +121,4 @@ public sealed class LevelSaveManager : SceneComponent
         var level = index % count;
         return level < 0 ? level + count : level;
     }
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

@@ -28,9 +28,26 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains("coin", content.SoundSets.Keys);
     }
 
+    [Fact]
+    public void The_win_and_lose_panels_wait_their_own_tuned_delays()
+    {
+        var path = Path.Combine(_copy, "tuning.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"delayToShowLosePanel\": 1.2", "\"delayToShowLosePanel\": 2.5"));
+
+        var world = new Salon.Engine.Core.World();
+        GameScene.Build(world, ContentLoader.Load(_copy));
+        var panels = new List<Corvane.Managers.EndPanelBehaviour>();
+        world.FindAll(panels);
+
+        var delays = Assert.Single(panels);
+        Assert.Equal(1.2f, delays.delayToShowWinPanel!.Value);
+        Assert.Equal(2.5f, delays.delayToShowLosePanel!.Value);
+    }
+
     [Theory]
     [InlineData("tuning.json", "\"treatmentTime\": 2.5", "\"treatmentTime\": \"slow\"", "customer.treatmentTime", "must be a number, not the text \"slow\"")]
     [InlineData("tuning.json", "\"waitTime\": 22.0,", "", "customer.waitTime", "is missing")]
+    [InlineData("tuning.json", "\"delayToShowLosePanel\": 1.2,", "", "screens.delayToShowLosePanel", "is missing")]
     [InlineData("tuning.json", "[14, 20]", "[20, 14]", "customer.singleTreatmentPayment", "the lowest payment 20 is above the highest 14")]
     [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HX_1 __", "baseLayout[0]", "cell 2 holds \"HX_1\", which is no workspace code")]
     [InlineData("levels/level01.json", "\"rows\": 2", "\"rows\": 3", "baseLayout", "has 2 rows but the grid has 3")]
