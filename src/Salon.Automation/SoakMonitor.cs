@@ -66,12 +66,11 @@ public sealed class SoakMonitor : SceneComponent
     private bool _floorComplete;
     private bool _floorChanged;
     private EndingArea? _endingArea;
+    private Action<ReadOnlyMemory<byte>>? _onSaved;
     private int _unlocks;
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
-    private Action<ReadOnlyMemory<byte>>? _onSaved;
-    private string? _temporarySettingsPath;
     private string? _startLayout;
     private int? _startMoney;
 
@@ -120,8 +119,7 @@ public sealed class SoakMonitor : SceneComponent
         });
         // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
-        if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
-        World.Settings.Saved += _onSaved = OnSettingsSaved;
+        World.Settings.Saved += _onSaved = CheckSavedSettings;
         // Values the game started with are carried over until the game replaces them; only what it writes must be good.
         var store = World.Settings;
         if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
@@ -394,21 +392,20 @@ public sealed class SoakMonitor : SceneComponent
 
     // ---- Settings file ----
 
-    private void OnSettingsSaved(ReadOnlyMemory<byte> written)
+    /// <summary>Checks each write of the store as it lands, with the bytes that reached the disk.</summary>
+    private void CheckSavedSettings(ReadOnlyMemory<byte> bytes)
     {
         SettingsChecks++;
-        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
-            Report("a temporary settings file is left beside the settings file after it was written");
-        var problem = SettingsProblem(written.Span);
+        var problem = SettingsProblem(bytes.Span);
         if (problem is not null) Report("the settings file " + problem);
     }
 
-    private string? SettingsProblem(ReadOnlySpan<byte> written)
+    private string? SettingsProblem(ReadOnlySpan<byte> bytes)
     {
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(written) as JsonObject;
+            root = JsonNode.Parse(bytes) as JsonObject;
         }
         catch (JsonException e)
         {
@@ -432,9 +429,9 @@ public sealed class SoakMonitor : SceneComponent
         if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
             return $"holds a floor layout that cannot be read ({layoutProblem})";
 
-        // With nothing changed since the write, the file says what the store holds.
+        // With nothing changed or waiting since the write, the file says what the store holds.
         var store = World.Settings;
-        if (store.HasUnsavedChanges) return null;
+        if (!store.SavedBytesAreCurrent) return null;
         foreach (var key in SavedIntKeys)
         {
             if (!store.HasKey(key)) continue;

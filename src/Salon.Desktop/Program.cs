@@ -16,6 +16,14 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
+// A second game on the same folder would overwrite the first one's progress.
+using var folderLock = DataFolderLock.TryTake(options.DataDirectory, out var lockError);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"salon: {lockError}");
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+
 // The pictures and sounds are made on other threads while the world and the window start.
 var assets = options.Headless ? null : PreparedAssets.StartInBackground(AssetCatalogue.Shipped);
 
@@ -37,10 +45,11 @@ if (game is null)
 }
 using (game)
 {
-    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, game.Report, game.Monitor, game.Monkey).Run();
+    using var stop = StopSignals.Catch();
+    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, game.Report, game.Monitor, game.Monkey, stop).Run();
     if (options.BenchPrimitives is { } primitives) BenchPrimitives.Add(world, primitives);
     // The game is built before the window opens; the host attaches the audio device when it does.
-    var host = new WindowHost(world, options, world.Log, Console.Out, assets, game.Report);
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, game.Report) { Stop = stop };
     game.Scene.Assets.OnQuit.Register(host.RequestQuit);
     return host.Run(resources => new WorldScene(world, resources)
     {

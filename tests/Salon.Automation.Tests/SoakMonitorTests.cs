@@ -12,7 +12,7 @@ public class SoakMonitorTests
         { "slot held twice", "with no unlock in between", 15f },
         { "slot reserved for nobody", "but no customer holds it", 15f },
         { "station busy for nobody", "with no customer on it", 15f },
-        { "saved floor broken", "the settings file holds a floor layout that cannot be read", 15f },
+        { "settings file broken", "the settings file holds a floor layout that cannot be read", 15f },
         { "object outlives its level", "scene objects outside the level at level load 2", 15f },
         { "nobody comes", "of play with nothing spawned, served or bought", 360f },
         { "floor complete, ending closed", "but the ending area 'ending area' is still closed", 15f },
@@ -95,8 +95,9 @@ public class SoakMonitorTests
                 }, 10f), "no station came free");
                 stations.First(s => !s.IsBusy && s.SceneObject.ActiveInHierarchy).SetBusy(true);
                 break;
-            case "saved floor broken":
+            case "settings file broken":
                 world.Settings.SetString(GridLayout.SaveKey, "{ \"rows\": ");
+                world.Settings.Save();
                 break;
             case "nobody comes":
                 game.Player.Enabled = false;

@@ -181,6 +181,12 @@ public static class DesktopCommandLine
             r.AddError($"{OptionName(r)} needs a file or folder path.");
             return null;
         }
+        // "--data-dir --no-analytics" forgot the folder; a path that really starts with "-" can be written ./-name.
+        if (text.StartsWith('-'))
+        {
+            r.AddError($"{OptionName(r)} needs a file or folder path, not the option \"{text}\" (write ./{text} for a name starting with -).");
+            return null;
+        }
         if (mustEndWith is not null && !text.EndsWith(mustEndWith, StringComparison.OrdinalIgnoreCase))
         {
             r.AddError($"{OptionName(r)} needs a file name ending in {mustEndWith}.");

@@ -56,6 +56,9 @@ public sealed class WindowHost
         _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
 
+    /// <summary>SIGTERM and SIGINT end the loop like closing the window.</summary>
+    public StopSignals? Stop { get; init; }
+
     /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -119,7 +122,7 @@ public sealed class WindowHost
         var cpuAtWarmup = TimeSpan.Zero;
         long primitives = 0;
 
-        while (!Raylib.WindowShouldClose() && !_quitRequested)
+        while (!Raylib.WindowShouldClose() && !_quitRequested && !(Stop?.Requested ?? false))
         {
             var keys = ShellKeys.Read();
             if (_window.Update(keys.FullscreenToggle))

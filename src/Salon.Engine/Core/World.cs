@@ -21,7 +21,7 @@ using Salon.Engine.UI;
 /// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
 /// of scaled time (components' physics step, then bodies move and contacts are reported); 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
 /// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
-/// 9. end of frame: objects marked for destroy are removed, then changed settings are written.
+/// 9. end of frame: objects marked for destroy are removed, then changed settings are handed to the writer (off this thread) and writes that landed are reported.
 /// </summary>
 public sealed class World
 {
@@ -380,7 +380,7 @@ public sealed class World
         // share of the lists, so a frame that destroys a few objects does not walk the whole scene.
         if (_destroyedSinceCompaction * 8 > _components.Count + 64) Compact();
 
-        Settings.Save();
+        Settings.EndFrame();
     }
 
     private void Compact()

@@ -22,6 +22,9 @@ public sealed class GridHandler : SceneComponent
     [Bind] internal Transform _pathTilesParent = null!;
     [Bind] internal GridData _gridData = null!;
 
+    /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
+    internal int _levelIndex = -1;
+
     // Listened to.
     [Bind] internal SignalChannel _onLevelLoaded = null!;
     [Bind] internal SignalChannel _onLevelWin = null!;
@@ -45,7 +48,7 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded.Register(OnLevelLoaded);
         _onLevelWin.Register(OnLevelWin);
         _onGridUpdate.Register(OnGridUpdate);
-        Layout.Bind(World.Settings, World.Log);
+        Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 

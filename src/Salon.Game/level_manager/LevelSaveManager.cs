@@ -36,8 +36,8 @@ public sealed class LevelSaveManager : SceneComponent
         var settings = World.Settings;
         var index = settings.GetInt(saveKey, 0);
         var played = settings.GetInt(saveKey + PlayedSuffix, 0);
-        // A store from before the count existed: the index is the best guess of how far the player got.
-        if (played == 0) played = index >= 1 ? index : 1;
+        // A store from before the count existed (or an edited one): the index is the best guess of how far the player got.
+        if (played <= 0) played = index >= 1 ? index : 1;
 
         currentLevel.Value = index;
         levelsPlayed.Value = played;
@@ -64,7 +64,8 @@ public sealed class LevelSaveManager : SceneComponent
     {
         // Counting before the store was read would overwrite the saved count with the editor value.
         if (!initialized) LoadPlayerPref();
-        levelsPlayed.Value += 1;
+        // The count saturates: "level -2147483648" would be no level at all.
+        if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
         World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 

@@ -11,13 +11,9 @@ using static Shapes;
 /// </summary>
 public sealed class LevelBuilder
 {
-    /// <summary>Where customers come in; they leave through the fixed exit further on.</summary>
-    public static readonly Vector3 Entrance = new(0f, 0f, -31f);
-
-    public const float WaitingRowZ = -23.5f;
-    public const float SlotSpacing = 1.5f;
-    private const float RoomHalfWidth = 7.5f;
-    private const float BackWallZ = -4.5f;
+    private const float RoomHalfWidth = SalonRoom.HalfWidth;
+    private const float BackWallZ = SalonRoom.BackWallZ;
+    private const float WaitingRowZ = SalonRoom.WaitingRowZ;
 
     private readonly GameAssets _assets;
     private readonly Shapes _shapes;
@@ -41,8 +37,7 @@ public sealed class LevelBuilder
         _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationDefinition.Template(t.Code, assets, stations));
         _pieces.Add(_customer);
         _pieces.AddRange(_stations.Values);
-        _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };
-        _navMesh.WalkableAreas.Add(new NavRect(-RoomHalfWidth, -46f, RoomHalfWidth, BackWallZ - 0.5f));
+        _navMesh = SalonRoom.NavMesh();
     }
 
     /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
@@ -67,7 +62,7 @@ public sealed class LevelBuilder
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
             Room(root, level);
-            BuildGrid(root, level, catalogue, gridData, baseLayout, editableLayout);
+            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
             BuildRequests(root);
             BuildWaitingArea(root, level.WaitingSlots);
             BuildNavigation(root);
@@ -124,7 +119,7 @@ public sealed class LevelBuilder
         _shapes.Add(room, "back trim", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(0f, 0.25f, BackWallZ + 0.16f), new Vector3(RoomHalfWidth * 2f, 0.5f, 0.05f));
         _shapes.Add(room, "left wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(-RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
         _shapes.Add(room, "right wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
-        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SlotSpacing * 6.5f, 0.02f, 2.2f));
+        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SalonRoom.WaitingRugSize.X, 0.02f, SalonRoom.WaitingRugSize.Y));
         _shapes.Add(room, "desk", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(-5.6f, 0.55f, WaitingRowZ + 3f), new Vector3(2.2f, 1.1f, 0.8f));
         _shapes.Add(room, "desk top", PrimitiveMesh.Cube, Palette.Paper, new Vector3(-5.6f, 1.12f, WaitingRowZ + 3f), new Vector3(2.3f, 0.06f, 0.9f));
         foreach (var (x, z) in new[] { (-6.6f, -5.6f), (6.6f, -5.6f), (6.6f, -20f) })
@@ -134,9 +129,9 @@ public sealed class LevelBuilder
         }
     }
 
-    private void BuildGrid(SceneObject root, LevelContent level, WorkspaceDataContainer catalogue, GridData gridData,
+    private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
         LevelTemplateData baseLayout, LevelTemplateData editableLayout) =>
-        GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout);
+        GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
 
     private void BuildRequests(SceneObject root) => RequestAssignmentDefinition.Build(Empty(root, "request assignment"), _assets);
 
@@ -146,10 +141,9 @@ public sealed class LevelBuilder
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var x = (i - (slotCount - 1) / 2f) * SlotSpacing;
-            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, new Vector3(x, 0f, WaitingRowZ)), _slot);
+            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount)), _slot);
         }
-        var customers = Empty(root, "customers", Entrance);
+        var customers = Empty(root, "customers", SalonRoom.Entrance);
         WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots);
     }
 
@@ -161,7 +155,7 @@ public sealed class LevelBuilder
 
     private void BuildEndingArea(SceneObject root, SharedVariable<int> endLevelCost)
     {
-        var obj = Empty(root, "ending area", new Vector3(0f, 0f, BackWallZ - 2.6f));
+        var obj = Empty(root, "ending area", SalonRoom.EndingAreaPosition);
         EndingAreaDefinition.Build(obj, _assets, endLevelCost, _endingArea);
     }
 }

@@ -103,6 +103,7 @@ public sealed class CorruptSaveTests : IDisposable
         var level = Assert.Single(game.Report.Levels);
         Assert.True(level.CustomersServed >= 1, $"served {level.CustomersServed}, money {game.Scene.Assets.Money.Value}");
         // What the game writes now is a good file again.
+        game.World.Quit();
         Assert.Equal(game.Scene.Assets.Money.Value, new SettingsStore(game.DataDirectory, new Log(Array.Empty<ILogSink>())).GetInt("money"));
     }
 }

@@ -42,6 +42,8 @@ public sealed class PlayedGame : IDisposable
 
     public void Dispose()
     {
+        // Settings are written off the frame thread: wait for the last write before the folder goes.
+        World.Settings.Save();
         Game.Dispose();
         if (_ownsDirectory) Directory.Delete(DataDirectory, recursive: true);
     }

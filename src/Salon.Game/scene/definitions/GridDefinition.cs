@@ -4,9 +4,10 @@ using Salon.Engine.Core;
 public static class GridDefinition
 {
     public static GridHandler Build(SceneObject obj, GameAssets assets, GridData gridData, WorkspaceDataContainer catalogue,
-        LevelTemplateData baseLayout, LevelTemplateData editableLayout, bool startWithBaseLayout)
+        LevelTemplateData baseLayout, LevelTemplateData editableLayout, bool startWithBaseLayout, int levelIndex = -1)
     {
         var grid = obj.AddComponent<GridHandler>();
+        grid._levelIndex = levelIndex;
         grid._startWithBaseLevelTemplate = startWithBaseLayout;
         grid._baseLevelTemplate = baseLayout;
         grid._editableLevelTemplate = editableLayout;

@@ -22,8 +22,8 @@ public sealed class EndingAreaAppearance : IEndingAreaAppearance
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(3.2f, 2f, 2.6f);
-        _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(3.2f, 0.08f, 2.6f));
+        trigger.Size = new Vector3(SalonRoom.EndingAreaSize.X, 2f, SalonRoom.EndingAreaSize.Y);
+        _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(SalonRoom.EndingAreaSize.X, 0.08f, SalonRoom.EndingAreaSize.Y));
 
         var offer = Empty(obj, "offer");
         _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));

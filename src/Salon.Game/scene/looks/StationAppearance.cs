@@ -31,10 +31,10 @@ public sealed class StationAppearance : IStationAppearance
         var colour = Palette.Of(type);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.6f, 0f);
-        collider.Size = new Vector3(1.7f, 1.2f, 1.7f);
+        collider.Size = new Vector3(SalonRoom.StationSize, 1.2f, SalonRoom.StationSize);
 
         var mesh = Empty(obj, "mesh");
-        shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(1.7f, 0.12f, 1.7f));
+        shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(SalonRoom.StationSize, 0.12f, SalonRoom.StationSize));
         shapes.Add(mesh, "rim", PrimitiveMesh.Cube, Color.Lerp(colour, Color.White, 0.45f), new Vector3(0f, 0.13f, 0f), new Vector3(1.45f, 0.03f, 1.45f));
         Chair(mesh, shapes, colour);
         Equipment(StationTypes.Of(type).Equipment, mesh, shapes, colour);

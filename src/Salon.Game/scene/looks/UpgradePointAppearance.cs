@@ -28,7 +28,7 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         var colour = Palette.Of(type);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.3f, 0f);
-        collider.Size = new Vector3(1.7f, 0.6f, 1.7f);
+        collider.Size = new Vector3(SalonRoom.StationSize, 0.6f, SalonRoom.StationSize);
 
         shapes.Add(obj, "pad", PrimitiveMesh.Cube, Color.Lerp(colour, Palette.Floor, 0.65f), new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.06f, 1.6f));
         var floor = Empty(obj, "floor marking");
