@@ -217,7 +217,7 @@ public class Customer : Selectable
             _tutorialUI.SetActive(false);
         }
         if (selectable is not Workspace workspace || !_selected) return;
-        World.Log.Info("ON SELECTED WORKSPACE: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        World.Log.Info($"ON SELECTED WORKSPACE: {WorkspaceCodes.Name(workspace.WorkspaceID)}");
         if (workspace.IsBusy) return;
         if (_assignedWorkspaceIDs.Count == 0 || workspace.WorkspaceID != _assignedWorkspaceIDs[0])
         {
@@ -284,7 +284,7 @@ public class Customer : Selectable
             GenerateRequest();
             return;
         }
-        World.Log.Info("ASSIGNED: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        World.Log.Info($"ASSIGNED: {WorkspaceCodes.Name(workspace.WorkspaceID)}");
         _assignedWorkspaces.Add(workspace);
         _assignedWorkspaceIDs.Add(workspace.WorkspaceID);
         _requestsToAsk--;
@@ -391,8 +391,8 @@ public class Customer : Selectable
         // A percentage above 100 would otherwise take money from the player.
         if (payment < 0) payment = 0;
         if (payment != 0) _onCustomerPay.Raise(SceneObject);
-        World.Log.Info(success + " " + _currentRequestsCount);
-        World.Log.Info("PAYMENT: " + payment);
+        World.Log.Info($"{success} {_currentRequestsCount}");
+        World.Log.Info($"PAYMENT: {payment}");
         _onEarnMoney.Raise(payment);
     }
 

@@ -87,7 +87,7 @@ public class Workspace : Selectable
             World.Tweens.Kill(_tutorialPanel.Transform);
             _onEndTutorial.Raise();
         }
-        World.Log.Info("SELECTED: " + WorkspaceCodes.Name(WorkspaceID));
+        World.Log.Info($"SELECTED: {WorkspaceCodes.Name(WorkspaceID)}");
         _onTap.Raise();
     }
 

@@ -207,7 +207,7 @@ public sealed class GridHandler : SceneComponent
         var bought = gridUpdateData.CurrentWorkspaceID;
         var typeCode = WorkspaceCodes.TypeCode(bought);
         var typeName = WorkspaceCodes.Name(typeCode);
-        World.Log.Warning("WORKSPACE RAW: " + typeName);
+        World.Log.Warning($"WORKSPACE RAW: {typeName}");
 
         var rows = _gridData.Rows;
         var columns = _gridData.Columns;
@@ -236,14 +236,14 @@ public sealed class GridHandler : SceneComponent
             if (WorkspaceCodes.Name(code).Contains(prefix, StringComparison.Ordinal))
                 _upgradeRecords.Add(new WorkspaceUpgradeData(code, GetWorkspaceTileUpgradeLevel(code)));
         _upgradeRecords.Sort(ByLevel);
-        World.Log.Warning("UPGRADE DATAS: " + _upgradeRecords.Count.ToString(CultureInfo.InvariantCulture));
+        World.Log.Warning($"UPGRADE DATAS: {_upgradeRecords.Count}");
 
         // Ascending levels: level 1 has become level 0 before level 2 becomes level 1, so each point drops by one.
         foreach (var record in _upgradeRecords)
         {
             if (record.Level <= 0) continue;
             var lowered = GetWorkspaceFromString(prefix + (record.Level - 1).ToString(CultureInfo.InvariantCulture));
-            World.Log.Warning("CHANGE " + WorkspaceCodes.Name(record.WorkspaceID) + " in " + WorkspaceCodes.Name(lowered));
+            World.Log.Warning($"CHANGE {WorkspaceCodes.Name(record.WorkspaceID)} in {WorkspaceCodes.Name(lowered)}");
             var cell = Layout.GetWorkspaceCoords(record.WorkspaceID, rows, columns);
             if (GridLayout.IsAbsent(cell)) continue;
             Layout.SetRowID((int)cell.X, (int)cell.Y, lowered);
