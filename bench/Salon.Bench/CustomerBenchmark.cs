@@ -81,6 +81,8 @@ public sealed class CustomerBenchmark : IBenchmark
                 LeavingPaymentPercentage: 50, SpawnTime: Dt, ActiveWaitingSlots: slotCount, MoneyVFXTime: 0.5f,
                 FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f,
                 Feel: ContentLoader.Load(ShippedContent.Folder()).Tuning.Feel));
+            // Open for business: patience runs only in play.
+            assets.GameState.Value = Corvane.Managers.GameState.Playing;
             assets.OnEarnMoney.Register(() => Events++);
             assets.OnTreatmentDone.Register(() => Events++);
             assets.OnAskRequest.Register(() => Events++);

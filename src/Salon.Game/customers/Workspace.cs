@@ -75,11 +75,11 @@ public class Workspace : Selectable
     public override void Select()
     {
         var customer = _selectedCustomer;
-        if (customer is null) return;
+        // A customer no longer selected (sent, seated, gone) would not come: the station must not light up.
+        if (customer is null || !customer.IsSelected) return;
         if (!Accepts(customer))
         {
-            // Only a customer still waiting to be sent learns anything from the refusal.
-            if (customer.CurrentWorkspace is null && customer.NextWorkspace is not null) _refusal?.Refuse();
+            _refusal?.Refuse();
             return;
         }
 
@@ -91,7 +91,7 @@ public class Workspace : Selectable
             World.Tweens.Kill(_tutorialPanel.Transform);
             _onEndTutorial.Raise();
         }
-        World.Log.Info("SELECTED: " + WorkspaceCodes.Name(WorkspaceID));
+        World.Log.Info($"SELECTED: {WorkspaceCodes.Name(WorkspaceID)}");
         _onTap.Raise();
     }
 

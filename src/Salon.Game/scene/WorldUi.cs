@@ -18,4 +18,12 @@ public static class WorldUi
         if (faceCamera) obj.AddComponent<LookAtCamera>();
         return canvas;
     }
+
+    /// <summary>A sign over a floor tile: <paramref name="height"/> above the tile, drawn over the tile's own cell on screen.</summary>
+    public static Canvas Sign(SceneObject tile, string name, float height, Vector2 size)
+    {
+        var canvas = Canvas(tile, name, new Vector3(0f, height, 0f), size);
+        canvas.SceneObject.AddComponent<HoverOverFloorPoint>().height = height;
+        return canvas;
+    }
 }

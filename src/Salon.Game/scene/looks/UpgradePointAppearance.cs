@@ -36,9 +36,10 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         shapes.Add(floor, "plus bar", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.7f, 0.04f, 0.16f));
         shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
-        var bobber = Empty(obj, "tag bob", new Vector3(0f, 1.05f, 0f));
+        // The sign hovers over the shaker, which hangs from the bobber: a bob lifts it, a shake swings it, never both at once on one transform.
+        var bobber = Empty(obj, "tag bob");
         var shaker = Empty(bobber, "tag shake");
-        var priceCanvas = WorldUi.Canvas(shaker, "price bar", Vector3.Zero, new Vector2(180f, 70f));
+        var priceCanvas = WorldUi.Sign(shaker, "price bar", 1.05f, new Vector2(180f, 70f));
         var tag = UiBuilder.Stretch(priceCanvas.Transform, "tag");
         var back = UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
         var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
@@ -46,7 +47,7 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
         var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
 
-        var iconCanvas = WorldUi.Canvas(obj, "icon panel", new Vector3(0f, 1.05f, 0f), new Vector2(70f, 70f));
+        var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
         UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
 
         return new UpgradePointParts(floor.Transform, priceCanvas.SceneObject, iconCanvas.SceneObject, costText,
@@ -61,7 +62,7 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         var shapes = _shapes;
         var colour = Palette.Of(WorkspaceCodes.TypeCode(code));
         shapes.Add(obj, "pad", PrimitiveMesh.Cube, Color.Lerp(colour, Palette.Floor, 0.85f), new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.04f, 1.6f));
-        var canvas = WorldUi.Canvas(obj, "lock", new Vector3(0f, 0.5f, 0f), new Vector2(50f, 50f));
+        var canvas = WorldUi.Sign(obj, "lock", 0.5f, new Vector2(50f, 50f));
         UiBuilder.Image(UiBuilder.Stretch(canvas.Transform, "lock image"), sprites.Lock, new Color(1f, 1f, 1f, 0.8f));
     });
 }
