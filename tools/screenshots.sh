@@ -121,7 +121,7 @@ sleep 1
 xdotool key --window "$fs_wid" F11
 wait "$fs_pid"
 # Alone, as its timing depends on the machine's load: the autoplay buys level 1 and the panel comes up.
-shot win-panel 240 banked --autoplay
+shot win-panel 300 banked --autoplay
 # The first run's hints in turn: the customer, then its chair, then a price tag.
 clicked tutorial-hint 330 fresh 270,600
 clicked tutorial-hint-chair 420 fresh 270,600 270,805 270,805 270,805 270,805
@@ -129,8 +129,8 @@ clicked tutorial-hint-price 480 saved 270,600 270,805 270,805 270,805 270,805 15
 clicked pause-menu 360 played 270,600 480,50
 # Answers to play on level 2 with 37 coins: the haircut tag (35) is affordable beside the colour tag (40); a tap on the
 # colour tag is refused; the haircut tag buys a chair that drops in, and the goal bar stands at 3 of 6 chairs.
-moments 600 '{"ints":{"_tutorial":1,"money":37}}' --level 2 -- tap:270,600 wait:1.2 snap:tags-affordability \
-    tap:308,390 wait:0.1 snap:refused-tag wait:0.8 tap:230,395 wait:0.68 snap:chair-drop-in wait:1.2 snap:goal-half
+moments 600 '{"ints":{"_tutorial":1,"money":37}}' --level 2 -- tap:270,600 wait:1.8 snap:tags-affordability \
+    tap:308,400 wait:0.15 snap:refused-tag wait:0.8 tap:230,400 wait:0.68 snap:chair-drop-in wait:1.2 snap:goal-half
 # Level 1 with nobody served: by 24 s the first customers' rings are red and shaking.
 moments 1900 '{"ints":{"_tutorial":1}}' --seed 7 -- tap:270,600 wait:23.5 snap:patience-red
 ARGS="--level 4" clicked level4-waiting-area 540 played 270,600 270,600 270,600

@@ -23,7 +23,7 @@ public sealed class FlyingCoin : SceneComponent
         _landed = landed;
         Transform.Position = from;
         SceneObject.SetActive(true);
-        World.Tweens.Float(0f, 1f, duration, _apply ??= Apply, this).SetEase(Ease.InQuad).SetDelay(delay)
+        World.Tweens.Float(0f, 1f, duration, _apply ??= Apply, this).SetEase(Ease.InOutSine).SetDelay(delay)
             .OnComplete(_arrive ??= Arrive).SetLink(SceneObject);
     }
 

@@ -3,8 +3,8 @@ using Salon.Engine.Core;
 using Salon.Engine.UI;
 
 /// <summary>
-/// The coin effect: a paying customer sends a burst of the idle coins from above it to the counter along curved
-/// paths that fan out, arriving within <c>_moneyVFXTime</c> seconds; the counter bounces as each coin lands.
+/// The coin effect: a paying customer sends a burst of the idle coins fanning out above it and curving round to the
+/// counter, arriving within <c>_moneyVFXTime</c> seconds; the counter bounces as each coin lands.
 /// </summary>
 public sealed class GameUI : SceneComponent
 {
@@ -38,15 +38,15 @@ public sealed class GameUI : SceneComponent
         if (idle == 0) return;
         var stagger = _feel.CoinStagger;
         var flight = MathF.Max(0.05f, _moneyVFXTime.Value - stagger * (idle - 1));
-        var side = Vector3.Normalize(new Vector3(end.Y - start.Y, start.X - end.X, 0f) + new Vector3(1e-4f, 0f, 0f));
         var n = 0;
         for (var i = 0; i < _coins.Length; i++)
         {
             var coin = _coins[i];
             if (coin.IsFlying) continue;
-            // Bends fan from one side of the straight path to the other.
-            var spread = idle == 1 ? 0f : n / (float)(idle - 1) * 2f - 1f;
-            var bend = (start + end) * 0.5f + side * (spread * _feel.CoinArc) + new Vector3(0f, -_feel.CoinArc * 0.35f, 0f);
+            // A fan over the customer: each coin leaves in its own direction, from left to right across the top,
+            // then curves round to the counter.
+            var angle = MathF.PI * (0.1f + 0.8f * (idle == 1 ? 0.5f : n / (float)(idle - 1)));
+            var bend = start + new Vector3(MathF.Cos(angle), -MathF.Sin(angle), 0f) * _feel.CoinArc;
             coin.Fly(start, bend, end, flight, stagger * n, _coinLanded ??= CoinLanded);
             n++;
         }

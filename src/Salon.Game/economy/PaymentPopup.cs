@@ -40,7 +40,8 @@ public sealed class PaymentPopup : SceneComponent
         if (payer is null || payment <= 0 || camera is null) return;
         var label = Idle();
         if (label is null) return;
-        var start = camera.WorldToScreenPoint(payer.Transform.Position + new Vector3(0f, 2.4f, 0f)) with { Z = 0f };
+        // Beside the head rather than over it, where the coins burst out.
+        var start = camera.WorldToScreenPoint(payer.Transform.Position + new Vector3(-1.2f, 2.2f, 0f)) with { Z = 0f };
         var obj = label.SceneObject;
         label.Text = "+" + payment.ToString(CultureInfo.InvariantCulture);
         label.Color = label.Color.WithAlpha(1f);

@@ -175,11 +175,12 @@ public class FeelTests
         Assert.Equal(1, hud.Payments.Showing);
         Assert.Contains(hud.Payments._labels, l => l.SceneObject.ActiveSelf && l.Text == "+" + paid);
 
-        // Halfway, the coins are off the straight line to the counter, on both sides of it.
-        game.RunUntil(() => false, 0.2f);
+        // On the way, the coins fan out off the straight line from the customer to the counter, to both sides of it.
+        var start = coins[0].Transform.Position;
         var end = hud.Coins._moneyVFXDestination.Transform.Position;
-        var sides = coins.Select(c => MathF.Sign(Cross(end - c.Transform.Position, end - coins[0].Transform.Position))).ToHashSet();
-        Assert.True(sides.Count >= 2, "the coins fly one path");
+        game.RunUntil(() => false, 0.25f);
+        var sides = coins.Select(c => Cross(end - start, c.Transform.Position - start)).Where(d => MathF.Abs(d) > 1f).Select(MathF.Sign).ToHashSet();
+        Assert.True(sides.Count == 2, "the coins fly one path");
 
         var before = hud.Counter.Shown;
         Assert.True(game.RunUntil(() => hud.Counter.IsBouncing, 1f), "the counter did not bounce as coins landed");
