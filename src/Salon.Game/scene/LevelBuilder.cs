@@ -60,7 +60,7 @@ public sealed class LevelBuilder
             Room(root, level);
             BuildGrid(root, level, catalogue, gridData, baseLayout, editableLayout);
             BuildRequests(root);
-            BuildWaitingArea(root, level.WaitingSlots);
+            BuildWaitingArea(root, level, index);
             BuildNavigation(root);
             BuildEndingArea(root, level, endLevelCost);
         });
@@ -157,8 +157,10 @@ public sealed class LevelBuilder
         requests._onEndTutorial = _assets.OnEndTutorial;
     }
 
-    private void BuildWaitingArea(SceneObject root, int slotCount)
+    private void BuildWaitingArea(SceneObject root, LevelContent level, int index)
     {
+        var slotCount = level.WaitingSlots;
+        var firstOnSale = slotCount - level.WaitingSlotPrices.Length;
         var holder = Empty(root, "waiting area");
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
@@ -173,8 +175,17 @@ public sealed class LevelBuilder
             _shapes.Add(locked, "pad", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
             var lockCanvas = WorldUi.Canvas(locked, "lock", new Vector3(0f, 0.4f, 0f), new Vector2(40f, 40f));
             UiBuilder.Image(UiBuilder.Stretch(lockCanvas.Transform, "lock image"), _sprites.Lock, Color.White);
+            var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
+            WorldUi.PriceTag(locked, new Vector3(0f, 1.05f, 0f), _sprites, cost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var tapArea = locked.AddComponent<BoxCollider>();
+            tapArea.Center = new Vector3(0f, 0.5f, 0f);
+            tapArea.Size = new Vector3(1.3f, 1f, 1.3f);
             slot._lockedMesh = locked;
             slot._unlockedMesh = open;
+            slot._unlockCost = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
+            slot._money = _assets.Money;
+            slot._onSpendMoney = _assets.OnSpendMoney;
+            slot._onWaitingSlotUnlocked = _assets.OnWaitingSlotUnlocked;
             slots[i] = slot;
         }
         var customers = Empty(root, "customers", Entrance);
@@ -187,6 +198,7 @@ public sealed class LevelBuilder
         area._showTutorial = _assets.ShowTutorial;
         area._onWaitingSlotUnlocked = _assets.OnWaitingSlotUnlocked;
         area._onLeveWin = _assets.OnLevelWin;
+        area._levelIndex = index;
     }
 
     private void BuildNavigation(SceneObject root)

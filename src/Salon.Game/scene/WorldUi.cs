@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Salon.Engine.Core;
+using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
 /// <summary>Small canvases that float in the salon: price tags, icons, bars. They turn to face the camera.</summary>
@@ -17,5 +18,17 @@ public static class WorldUi
         canvas.RectTransform.SizeDelta = size;
         if (faceCamera) obj.AddComponent<LookAtCamera>();
         return canvas;
+    }
+
+    /// <summary>A white tag with a coin and a price, as everything for sale on the floor shows; returns the tag's canvas and its price text.</summary>
+    public static (Canvas Tag, TextLabel Price) PriceTag(SceneObject parent, Vector3 position, GameSprites sprites, string price = "")
+    {
+        var canvas = Canvas(parent, "price bar", position, new Vector2(180f, 70f));
+        var tag = UiBuilder.Stretch(canvas.Transform, "tag");
+        UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
+        UiBuilder.Image(coin, sprites.Coin, Color.White);
+        var box = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
+        return (canvas, UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink));
     }
 }
