@@ -4,8 +4,9 @@ using Salon.Engine.UI;
 
 /// <summary>
 /// Plays by itself through the same taps a person makes, at a person's pace: starts each level, sends waiting
-/// customers to free chairs of the type they ask for, buys the cheapest point it can afford, buys the ending
-/// area, and moves on to the next level. Usable headless and in the window.
+/// customers to free chairs of the type they ask for (the one with the least patience left first), buys the
+/// cheapest point it can afford, buys a waiting slot when every open one is held (customers are being turned away),
+/// buys the ending area, and moves on to the next level. Usable headless and in the window.
 /// </summary>
 public sealed class AutoPlayer : SceneComponent
 {
@@ -20,6 +21,7 @@ public sealed class AutoPlayer : SceneComponent
     private readonly List<Customer> _customers = new();
     private readonly List<Workspace> _stations = new();
     private readonly List<WorkspaceUpgrade> _points = new();
+    private WaitingAreaHandler? _waitingArea;
     private float _untilNextTap;
     private float _panelShownFor;
     private Customer? _sent;
@@ -33,7 +35,7 @@ public sealed class AutoPlayer : SceneComponent
         _untilNextTap -= Clock.UnscaledDeltaTime;
         if (_untilNextTap > 0f) return;
         _untilNextTap = _thinkInterval;
-        _ = HandleScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer();
+        _ = HandleScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer() || BuyWaitingSlot();
     }
 
     /// <summary>True while a panel is up: the player deals with it (reads it, then presses its button) and nothing else.</summary>
@@ -95,6 +97,21 @@ public sealed class AutoPlayer : SceneComponent
             if (cheapest is null || point._currentCost < cheapest._currentCost) cheapest = point;
         }
         return cheapest is not null && TapWorld(cheapest.SceneObject, cheapest.Transform.Position + new Vector3(0f, 0.2f, 0f));
+    }
+
+    /// <summary>A slot pays off once the open ones are all held: each customer more in the queue is one more payment.</summary>
+    private bool BuyWaitingSlot()
+    {
+        if (_waitingArea is null || _waitingArea.IsDestroyed) _waitingArea = World.FindFirst<WaitingAreaHandler>();
+        if (_waitingArea is null) return false;
+        WaitingSlot? onSale = null;
+        foreach (var slot in _waitingArea._waitingSlots)
+        {
+            if (slot.IsOpen && slot.Free) return false;
+            if (slot.OnSale) onSale = slot;
+        }
+        if (onSale is null || onSale._unlockCost.Value > _scene.Assets.Money.Value) return false;
+        return TapWorld(onSale.SceneObject, onSale.Transform.Position + new Vector3(0f, 0.5f, 0f));
     }
 
     /// <summary>The first tap of a dispatch: the most impatient customer whose next chair type has a free chair.</summary>

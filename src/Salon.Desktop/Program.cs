@@ -5,7 +5,7 @@ using Salon.Desktop.Shell;
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (outcome.Options is not { } options) return outcome.ExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
-if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
+if (options.BalanceReportDirectory is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
 
 if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY")))
 {
