@@ -23,6 +23,8 @@ public static class BalanceCharts
     private static void SaveMoney(IReadOnlyList<LevelPlay> plays, string path)
     {
         var plot = new Plot();
+        // Twelve levels and more: a palette of twenty keeps each line its own colour.
+        var palette = new ScottPlot.Palettes.Category20();
         foreach (var level in plays.Where(p => !p.Replay).GroupBy(p => p.Stats.LevelIndex).OrderBy(g => g.Key))
         {
             var longest = level.Max(p => p.Stats.MoneySamples.Count);
@@ -39,6 +41,7 @@ public static class BalanceCharts
             var line = plot.Add.ScatterLine(xs.ToArray(), ys.ToArray());
             line.LegendText = $"Level {level.Key + 1}";
             line.LineWidth = 2;
+            line.Color = palette.GetColor(level.Key);
         }
         plot.Title("Money over time per level (median over the seeds)");
         plot.XLabel("Time since the level's load (s of game time)");
