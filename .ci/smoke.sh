@@ -53,4 +53,21 @@ expect_exit() {
 expect_exit 2 run --seconds nope
 expect_exit 2 env -u DISPLAY dotnet run --no-build --project "$root/src/Salon.Desktop" -- --data-dir "$tmp/data"
 grep -q "no display found; use --headless" "$tmp/out.txt"
+
+# The player build for Linux runs from an empty folder as if there were no SDK: an empty PATH, no DOTNET_ROOT,
+# a fresh home.
+echo "published linux-x64 build"
+if ! command -v zip >/dev/null || ! command -v unzip >/dev/null || [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ]; then
+    echo "installing zip, unzip and the font"
+    apt-get update -qq && apt-get install -y -qq zip unzip fonts-dejavu-core >/dev/null
+fi
+bash "$root/tools/publish.sh" "$tmp/publish" linux-x64 >/dev/null
+mkdir "$tmp/player"
+(cd "$tmp/player" && unzip -q "$tmp"/publish/salon-*-linux-x64.zip)
+game="$(echo "$tmp"/player/salon-*-linux-x64/Salon)"
+mkdir "$tmp/empty-path"
+bare() { env -i PATH="$tmp/empty-path" HOME="$tmp/player-home" DISPLAY="$DISPLAY" ALSA_CONFIG_PATH="$ALSA_CONFIG_PATH" "$@"; }
+(cd "$tmp/player" && bare "$game" --headless --autoplay --seconds 30 --data-dir "$tmp/player-data" | tail -1)
+(cd "$tmp/player" && bare "$game" --screenshot "$tmp/player-shot.png" --frames 60 --data-dir "$tmp/player-data")
+python3 "$root/.ci/png_check.py" "$tmp/player-shot.png" 540 960
 echo "smoke test passed"

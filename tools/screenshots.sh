@@ -61,5 +61,16 @@ shot win-panel 2500 played --autoplay &
 shot later-level 1500 played --autoplay --level 5 &
 }
 wait
+# fullscreen: F11 once the window is up; the screen (1280 x 1024 under Xvfb) shows bars beside the portrait picture.
+shot fullscreen 900 played --autoplay --seed 7 &
+fs_pid=$!
+for _ in $(seq 100); do
+    fs_wid=$(xdotool search --name '^Salon$' 2>/dev/null | tail -n 1)
+    [ -n "$fs_wid" ] && break
+    sleep 0.1
+done
+sleep 1
+xdotool key --window "$fs_wid" F11
+wait "$fs_pid"
 clicked tutorial-hint 330 fresh 270,600
 clicked pause-menu 360 played 270,600 480,50

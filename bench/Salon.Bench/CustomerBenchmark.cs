@@ -19,7 +19,7 @@ public sealed class CustomerBenchmark : IBenchmark
     private const float Dt = 1f / 60f;
     private const int StationCount = 40;
 
-    private static readonly WorkspaceID[] Types = { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA };
+    private static readonly WorkspaceID[] Types = StationTypes.All.Select(t => t.Code).ToArray();
 
     public string Name => "Customers";
 

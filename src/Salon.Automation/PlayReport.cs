@@ -15,6 +15,9 @@ public sealed class PlayReport : SceneComponent
 
     public LevelStats? Current => _levels.Count == 0 ? null : _levels[^1];
 
+    /// <summary>Clips the game started so far, by name; a muted game starts none.</summary>
+    public IReadOnlyDictionary<string, int> SoundsStarted => World.SoundsStarted.ByClip;
+
     protected override void OnCreated()
     {
         _assets.OnLevelLoaded.Register(OnLevelLoaded);

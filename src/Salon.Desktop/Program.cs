@@ -4,6 +4,8 @@ using Salon.Desktop.Shell;
 
 var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (outcome.Options is not { } options) return outcome.ExitCode;
+// A picture, sound or shader the game may ask for and the desktop cannot make is a broken build: refuse to start.
+if (!CatalogueCheck.Passes(AssetCatalogue.Shipped, Console.Error)) return DesktopCommandLine.UsageErrorExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
 if (options.BalanceReportDirectory is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
 
@@ -15,7 +17,7 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
 }
 
 // The pictures and sounds are made on other threads while the world and the window start.
-var assets = options.Headless ? null : PreparedAssets.StartInBackground();
+var assets = options.Headless ? null : PreparedAssets.StartInBackground(AssetCatalogue.Shipped);
 
 // In a window, sounds play through the device and haptics shake the picture; headless runs record them.
 var world = assets is null
@@ -44,8 +46,13 @@ try
     }
     if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
     // The game is built before the window opens; the host attaches the audio device when it does.
-    return new WindowHost(world, options, world.Log, Console.Out, assets).Run(resources =>
-        new WorldScene(world, resources) { PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton });
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, session.Report);
+    session.Scene.Assets.OnQuit.Register(host.RequestQuit);
+    return host.Run(resources => new WorldScene(world, resources)
+    {
+        PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton,
+        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, session.Scene),
+    });
 }
 finally
 {

@@ -4,18 +4,18 @@ using Raylib_cs;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
-/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by name through raylib. Without an
-/// audio device it runs silently, says so once, and every call still succeeds. Variants of an effect take turns.
+/// Plays sound effects (WAV files in memory, see <see cref="SoundSynth"/>) by clip name through raylib. Without an
+/// audio device it runs silently, says so once, and every call still succeeds.
 /// </summary>
 public sealed class RaylibAudioBackend : IDisposable
 {
     public const string NoDeviceMessage = "audio: no audio device found; the game runs without sound";
 
-    private readonly Dictionary<string, SoundVariants> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundVoices> _clips = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
 
-    public RaylibAudioBackend(Log log, IReadOnlyList<(string Name, byte[][] Variants)> clips)
+    public RaylibAudioBackend(Log log, IReadOnlyList<(string ClipName, byte[] Wav)> clips)
     {
         _log = log;
         if (AudioDeviceProbe.LooksAvailable())
@@ -28,21 +28,19 @@ public sealed class RaylibAudioBackend : IDisposable
             log.Warning(NoDeviceMessage);
             return;
         }
-        foreach (var (name, variants) in clips)
+        foreach (var (name, wav) in clips)
         {
-            var sounds = new Sound[variants.Length];
-            for (var i = 0; i < variants.Length; i++)
-            {
-                var wave = Raylib.LoadWaveFromMemory(".wav", variants[i]);
-                sounds[i] = Raylib.LoadSoundFromWave(wave);
-                Raylib.UnloadWave(wave);
-            }
-            _clips[name] = new SoundVariants(sounds);
+            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+            _clips[name] = new SoundVoices(Raylib.LoadSoundFromWave(wave));
+            Raylib.UnloadWave(wave);
         }
     }
 
     /// <summary>False when no audio device could be opened; playing then does nothing.</summary>
     public bool IsAvailable { get; }
+
+    /// <summary>Clips the device started playing.</summary>
+    public int Started { get; private set; }
 
     /// <summary>Loudness of everything, 0..1.</summary>
     public float MasterVolume
@@ -55,7 +53,7 @@ public sealed class RaylibAudioBackend : IDisposable
     }
 
     /// <summary>
-    /// Starts the next variant of effect <paramref name="name"/> at <paramref name="volume"/> (0..1) on a free voice,
+    /// Starts clip <paramref name="name"/> at <paramref name="volume"/> (0..1) on a free voice,
     /// so it overlaps earlier plays; false (nothing plays) without a device or for an unknown name.
     /// </summary>
     public bool TryPlay(string name, float volume, out Sound sound)
@@ -65,6 +63,7 @@ public sealed class RaylibAudioBackend : IDisposable
         sound = _clips[name].Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
+        Started++;
         return true;
     }
 
@@ -74,7 +73,7 @@ public sealed class RaylibAudioBackend : IDisposable
         if (!IsAvailable) return false;
         if (_clips.ContainsKey(name)) return true;
         // Once per name: a wrong name in content should not flood the log every time it plays.
-        if (_reportedUnknown.Add(name)) _log.Warning($"audio: no sound called \"{name}\"");
+        if (_reportedUnknown.Add(name)) _log.Always(LogLevel.Warning, $"audio: no sound called \"{name}\"");
         return false;
     }
 

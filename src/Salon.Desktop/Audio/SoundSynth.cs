@@ -1,30 +1,45 @@
 namespace Salon.Desktop.Audio;
 
 /// <summary>
-/// Makes the game's short sound effects from oscillators and envelopes, as 16-bit mono WAV files in memory.
-/// Each effect has a few variants so repeated sounds do not tire the ear.
+/// Makes the game's short sound effects from oscillators and envelopes, as 16-bit mono WAV files in memory: one
+/// synthesiser per sound of <see cref="GameSounds"/>, each variant of a sound a step higher or lower in pitch so
+/// repeated sounds do not tire the ear. A new sound is one entry of <see cref="Synthesisers"/>.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    public const string Tap = "tap";
-    public const string StationChosen = "station_chosen";
-    public const string Coin = "coin";
-    public const string Purchase = "purchase";
-    public const string LevelWon = "level_won";
-    public const string CustomerAngry = "customer_angry";
+    /// <summary>Semitones away from the synthesiser's own pitch, by variant: the first variant is the sound itself.</summary>
+    private static readonly int[] VariantSteps = [0, 3, -2, 5, -4];
 
-    /// <summary>The effect names, each with its variants as WAV bytes.</summary>
-    public static IReadOnlyList<(string Name, byte[][] Variants)> All() =>
-    [
-        (Tap, [Click(880f), Click(1040f)]),
-        (StationChosen, [Notes([659.3f, 987.8f], 0.07f, Wave.Sine, 0.12f), Notes([587.3f, 880f], 0.07f, Wave.Sine, 0.12f)]),
-        (Coin, [Notes([987.8f, 1318.5f], 0.06f, Wave.Square, 0.22f), Notes([1046.5f, 1568f], 0.06f, Wave.Square, 0.22f)]),
-        (Purchase, [Notes([523.3f, 659.3f, 784f], 0.08f, Wave.Triangle, 0.25f), Notes([523.3f, 698.5f, 880f], 0.08f, Wave.Triangle, 0.25f)]),
-        (LevelWon, [Notes([523.3f, 659.3f, 784f, 1046.5f], 0.12f, Wave.Triangle, 0.6f), Notes([587.3f, 740f, 880f, 1174.7f], 0.12f, Wave.Triangle, 0.6f)]),
-        (CustomerAngry, [Grumble(220f, 150f), Grumble(196f, 130f)]),
-    ];
+    /// <summary>Each sound's synthesiser, given a pitch factor (1 is the sound's own pitch).</summary>
+    private static readonly Dictionary<SoundFamily, Func<float, byte[]>> Synthesisers = new()
+    {
+        [GameSounds.Tap] = p => Click(880f * p),
+        [GameSounds.Station] = p => Notes([659.3f * p, 987.8f * p], 0.07f, Wave.Sine, 0.12f),
+        [GameSounds.Coin] = p => Notes([987.8f * p, 1318.5f * p], 0.06f, Wave.Square, 0.22f),
+        [GameSounds.Purchase] = p => Notes([523.3f * p, 659.3f * p, 784f * p], 0.08f, Wave.Triangle, 0.25f),
+        [GameSounds.Win] = p => Notes([523.3f * p, 659.3f * p, 784f * p, 1046.5f * p], 0.12f, Wave.Triangle, 0.6f),
+        [GameSounds.Angry] = p => Grumble(220f * p, 150f * p),
+    };
+
+    /// <summary>True when <paramref name="family"/> has a synthesiser.</summary>
+    public static bool CanMake(SoundFamily family) => Synthesisers.ContainsKey(family);
+
+    /// <summary>The pitch factor of variant <paramref name="variant"/> (from 0) of a sound.</summary>
+    public static float PitchOf(int variant) => MathF.Pow(2f, VariantSteps[variant % VariantSteps.Length] / 12f);
+
+    /// <summary>Every clip of <paramref name="families"/> that has a synthesiser, as a WAV file.</summary>
+    public static IReadOnlyList<(string ClipName, byte[] Wav)> Make(IReadOnlyList<SoundFamily> families)
+    {
+        var clips = new List<(string, byte[])>();
+        foreach (var family in families)
+        {
+            if (!Synthesisers.TryGetValue(family, out var synthesise)) continue;
+            for (var i = 0; i < family.Clips.Count; i++) clips.Add((family.Clips[i].Name, synthesise(PitchOf(i))));
+        }
+        return clips;
+    }
 
     private enum Wave
     {

@@ -31,7 +31,7 @@ public sealed class DemoHud : SceneComponent
     {
         _time += Clock.UnscaledDeltaTime;
         var intro = 1f - Math.Clamp(_time / IntroSeconds, 0f, 1f);
-        Cover?.SetFloat(ScreenCover.ProgressProperty, Paused ? PausedCover : intro * intro);
+        Cover?.SetFloat(GameShaders.CoverProgress.Name, Paused ? PausedCover : intro * intro);
         if (Building is not null && !Paused) Building.FillAmount = 0.2f + 0.6f * (0.5f + 0.5f * MathF.Sin(_time * 0.8f));
     }
 }

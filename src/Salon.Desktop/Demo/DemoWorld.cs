@@ -23,7 +23,6 @@ public sealed class DemoWorld
     private readonly World _world;
     private readonly Transform _hud;
     private readonly AudioSource _audio;
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     private DemoWorld(World world)
     {
@@ -75,11 +74,11 @@ public sealed class DemoWorld
         var steel = Mat("Steel", "#9696A0");
         var glass = Mat("Glass", "#BEE0F0");
         glass.Color = glass.Color.WithAlpha(0.55f);
-        for (var i = 0; i < SpriteArt.Workspaces.Count; i++)
+        for (var i = 0; i < StationTypes.All.Count; i++)
         {
-            var (_, color, _) = SpriteArt.Workspaces[i];
+            var color = StationTypes.All[i].Colour;
             var p = i < 3 ? new Vector3(-2.6f + 2.6f * i, 0f, 3.4f) : new Vector3(-1.4f + 2.8f * (i - 3), 0f, 0.6f);
-            var accent = new Material("Accent", "Lit") { Color = new Color(((color >> 16) & 0xFF) / 255f, ((color >> 8) & 0xFF) / 255f, (color & 0xFF) / 255f) };
+            var accent = new Material("Accent", "Lit") { Color = color };
             Shape(PrimitiveMesh.Cube, p + new Vector3(0f, 0.12f, 0f), new Vector3(1.9f, 0.24f, 1.6f), accent);
             Shape(PrimitiveMesh.Cylinder, p + new Vector3(0f, 0.32f, -0.1f), new Vector3(0.18f, 0.2f, 0.18f), steel);
             Shape(PrimitiveMesh.Cylinder, p + new Vector3(0f, 0.45f, -0.1f), new Vector3(0.8f, 0.2f, 0.8f), seat);
@@ -121,7 +120,7 @@ public sealed class DemoWorld
         Color[] shirts = [new(1f, 0.77f, 0.33f), new(0.38f, 0.73f, 0.69f), new(0.93f, 0.5f, 0.38f), new(0.52f, 0.57f, 0.89f), new(0.98f, 0.63f, 0.73f)];
         Color[] skins = [new(0.96f, 0.8f, 0.67f), new(0.78f, 0.58f, 0.43f), new(0.56f, 0.38f, 0.27f)];
         var shadow = new Material("Shadow", "Lit") { Color = new Color(0.27f, 0.14f, 0.19f, 0.35f) };
-        var tap = new AudioClip(SoundSynth.Tap);
+        var tap = GameSounds.Tap.Clips[0];
         Transform? first = null;
         for (var i = 0; i < shirts.Length; i++)
         {
@@ -220,10 +219,10 @@ public sealed class DemoWorld
         var panel = Panel("Panel", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(-48f, 440f), new Color(1f, 1f, 1f, 0.88f)).Transform;
         Label("Workspaces", panel, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-80f, 60f), "Workspaces", 40f, ink, TextAlignment.TopLeft);
         Image? building = null;
-        for (var i = 0; i < SpriteArt.Workspaces.Count; i++)
+        for (var i = 0; i < StationTypes.All.Count; i++)
         {
-            var sprite = SpriteArt.StationSprite(SpriteArt.Workspaces[i].Code);
-            var anchor = new Vector2((i + 0.5f) / SpriteArt.Workspaces.Count, 1f);
+            var sprite = StationTypes.All[i].Icon.Name;
+            var anchor = new Vector2((i + 0.5f) / StationTypes.All.Count, 1f);
             var icon = Picture(sprite, panel, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(150f, 150f), sprite);
             if (i == 2)
             {
@@ -244,7 +243,7 @@ public sealed class DemoWorld
         var button = upgrade.SceneObject.AddComponent<Button>();
         button.Transition = ButtonTransition.SpriteSwap;
         button.PressedSprite = SpriteNamed("button_blue");
-        var purchase = new AudioClip(SoundSynth.Purchase);
+        var purchase = GameSounds.Purchase.Clips[0];
         button.AddClickHandler(() =>
         {
             _audio.PlayOneShot(purchase);
@@ -265,8 +264,8 @@ public sealed class DemoWorld
         Picture("Hand", panel, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(380f, 110f), new Vector2(130f, 130f), "hand").RaycastTarget = false;
 
         // The cover fades the scene in and half covers it while paused.
-        var coverMaterial = new Material("Cover", ScreenCover.ShaderName);
-        coverMaterial.SetFloat(ScreenCover.ProgressProperty, 1f);
+        var coverMaterial = new Material("Cover", GameShaders.ScreenCover.Name);
+        coverMaterial.SetFloat(GameShaders.CoverProgress.Name, 1f);
         var cover = Panel("Cover", root, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero, new Color(0.23f, 0.16f, 0.31f));
         cover.Material = coverMaterial;
         cover.RaycastTarget = false;
@@ -296,11 +295,8 @@ public sealed class DemoWorld
         return new Material(name, "Lit") { Color = color };
     }
 
-    private Sprite SpriteNamed(string name)
-    {
-        if (!_sprites.TryGetValue(name, out var sprite)) _sprites[name] = sprite = new Sprite(name, 128f, 128f);
-        return sprite;
-    }
+    private static Sprite SpriteNamed(string name) =>
+        GameSprites.Catalogue.TryFind(name, out var sprite) ? sprite : throw new ArgumentException($"no sprite \"{name}\"", nameof(name));
 
     private SceneObject Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {

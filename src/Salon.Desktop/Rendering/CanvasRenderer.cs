@@ -34,9 +34,9 @@ public sealed class CanvasRenderer
         _cover = cover;
     }
 
-    /// <summary>True when <paramref name="material"/> is the full-screen cover: the cover shader with a "_Progress" value.</summary>
+    /// <summary>True when <paramref name="material"/> is the full-screen cover: the cover shader with its progress set.</summary>
     public static bool IsCover(Material? material) =>
-        material is not null && material.ShaderName == ScreenCover.ShaderName && material.HasFloat(ScreenCover.ProgressProperty);
+        material is not null && material.ShaderName == GameShaders.ScreenCover.Name && material.HasFloat(GameShaders.CoverProgress.Name);
 
     /// <summary>Draws every canvas of <paramref name="world"/> on a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height, Vector2 shakePixels)
@@ -85,7 +85,7 @@ public sealed class CanvasRenderer
         if (graphic is not Image image) return;
         if (IsCover(image.Material))
         {
-            _cover.Draw(image.Material!.GetFloat(ScreenCover.ProgressProperty), tint, width, height);
+            _cover.Draw(image.Material!.GetFloat(GameShaders.CoverProgress.Name), tint, width, height);
             return;
         }
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
@@ -98,9 +98,9 @@ public sealed class CanvasRenderer
             if (button.PressedSprite is not null) sprite = button.PressedSprite;
             else tint = Multiply(tint, HeldTint);
         }
-        var texture = _sprites.Get(sprite?.Name ?? SpriteFactory.Blank);
+        var texture = _sprites.Get(sprite);
         if (image.Type == ImageType.Filled) _ui.DrawFilledImage(texture, rect, tint, image.FillMethod, image.FillAmount);
-        else if (sprite is not null && SpriteFactory.IsSliced(sprite.Name)) UiPainter.DrawSliced(texture, SpriteFactory.ButtonSlices, rect, tint);
+        else if (sprite is not null && SpriteArt.IsSliced(sprite)) UiPainter.DrawSliced(texture, SpriteFactory.ButtonSlices, rect, tint);
         else UiPainter.DrawImage(texture, rect, tint);
     }
 

@@ -4,17 +4,11 @@ using System.Numerics;
 using Raylib_cs;
 
 /// <summary>
-/// The full-screen fade: a shader with a "_Progress" float, 0 shows the scene and 1 covers it, closing in from the
+/// The full-screen fade, the program of <see cref="GameShaders.ScreenCover"/>: its progress 0 shows the scene and 1 covers it, closing in from the
 /// corners with a soft edge. Needs a live window.
 /// </summary>
 public sealed class ScreenCover : IDisposable
 {
-    /// <summary>Shader name of an engine material drawn as this cover.</summary>
-    public const string ShaderName = "ScreenCover";
-
-    /// <summary>Name of the shader's progress property.</summary>
-    public const string ProgressProperty = "_Progress";
-
     private readonly Shader _shader;
     private readonly int _progressLoc;
     private readonly int _colorLoc;
@@ -23,9 +17,10 @@ public sealed class ScreenCover : IDisposable
 
     public ScreenCover(float softness = 0.12f)
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.CoverFragment);
+        var program = ShaderProgram.ByShader[GameShaders.ScreenCover.Name];
+        _shader = Raylib.LoadShaderFromMemory(program.Vertex, program.Fragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the screen cover shader did not compile");
-        _progressLoc = Raylib.GetShaderLocation(_shader, ProgressProperty);
+        _progressLoc = Raylib.GetShaderLocation(_shader, GameShaders.CoverProgress.Name);
         _colorLoc = Raylib.GetShaderLocation(_shader, "coverColor");
         _resolutionLoc = Raylib.GetShaderLocation(_shader, "resolution");
         _softnessLoc = Raylib.GetShaderLocation(_shader, "softness");

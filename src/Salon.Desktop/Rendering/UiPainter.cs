@@ -17,17 +17,19 @@ public sealed unsafe class UiPainter : IDisposable
     /// <summary>Glyph height the smooth font is rasterised at, in pixels; smaller text is scaled down from it.</summary>
     public const int SmoothFontSize = 64;
 
-    /// <summary>Fonts tried in order; the first that exists is used.</summary>
+    /// <summary>Fonts tried in order; the first that exists is used. Player builds carry their own beside the program.</summary>
     public static readonly string[] FontFiles =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
     ];
 
-    private readonly Font _font;
+    private Font _font;
     private readonly bool _smooth;
+    private float _largestThisFrame;
     private readonly Shader _fill;
     private readonly int _fillAmountLoc;
     private readonly int _fillMethodLoc;
@@ -89,11 +91,40 @@ public sealed unsafe class UiPainter : IDisposable
         if (_smooth) Raylib.UnloadFont(_font);
     }
 
+    /// <summary>
+    /// Call once a frame after drawing: when text was drawn well above the size its glyphs were rasterised at (a big or
+    /// high-density screen, fullscreen), or far below it, the font is rasterised again at the size drawn (a few ms), so
+    /// text stays sharp and is never shrunk past what bilinear filtering shows cleanly.
+    /// </summary>
+    public void KeepTextSharp()
+    {
+        var largest = _largestThisFrame;
+        _largestThisFrame = 0f;
+        if (!_smooth) return;
+        var size = SharpFontSize(largest, _font.BaseSize);
+        if (size == _font.BaseSize) return;
+        var atlas = FontAtlas.Prepare(FontFiles, size);
+        if (atlas is null) return;
+        Raylib.UnloadFont(_font);
+        _font = atlas.Upload();
+    }
+
+    /// <summary>
+    /// The glyph size to rasterise at when the largest text of a frame is <paramref name="largest"/> pixels and the glyphs
+    /// are <paramref name="current"/>: the same while the text is at most a little larger and no less than 40 % of it.
+    /// </summary>
+    public static int SharpFontSize(float largest, int current)
+    {
+        if (!(largest > 0f) || (largest <= current * 1.05f && (largest >= current * 0.4f || current <= SmoothFontSize))) return current;
+        return Math.Max(SmoothFontSize, (int)MathF.Ceiling(largest / 16f) * 16);
+    }
+
     private float Spacing(float size) => _smooth ? size / 40f : MathF.Max(1f, size / FontBaseSize);
 
     private void DrawEncodedIn(Rectangle rect, byte[] encoded, float size, Color color, TextAlignment align, bool shadow)
     {
         if (!(size > 0f)) return;
+        if (size > _largestThisFrame) _largestThisFrame = size;
         Vector2 measured;
         fixed (byte* p = encoded) measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
         var x = align switch

@@ -99,6 +99,8 @@ public static class DesktopCommandLine
             benchPrimitives, benchGame, checkProgress,
         };
 
+        GameVersion.Answer(root, output);
+
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -1,7 +1,6 @@
 namespace Salon.Desktop.Shell;
 
 using System.Diagnostics;
-using System.Text.Json;
 using Salon.Engine.Core;
 
 /// <summary>
@@ -12,8 +11,6 @@ using Salon.Engine.Core;
 public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
-
-    private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly World _world;
     private readonly DesktopOptions _options;
@@ -68,6 +65,7 @@ public sealed class HeadlessHost
             MonkeyTaps = _monkey?.Taps,
             SoakViolations = violations?.Count,
             FirstViolations = listed,
+            SoundsStarted = RunSummary.Sorted(_play?.SoundsStarted),
         };
         _output.WriteLine($"headless: {summary.Frames} frames, {summary.GameSeconds:0.00} s of game time in {summary.WallSeconds:0.000} s, " +
             $"seed {summary.Seed}, {summary.ComponentErrors} component errors" +
@@ -86,17 +84,6 @@ public sealed class HeadlessHost
         if (failed) _error.WriteLine($"salon: the run failed: {summary.SoakViolations ?? 0} invariant violations, {summary.ComponentErrors} component errors");
         var code = failed ? 1 : 0;
         if (_options.ReportPath is null) return code;
-        try
-        {
-            var folder = Path.GetDirectoryName(_options.ReportPath);
-            if (folder is not null) Directory.CreateDirectory(folder);
-            File.WriteAllText(_options.ReportPath, JsonSerializer.Serialize(summary, ReportJson));
-            return code;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _error.WriteLine($"salon: cannot write the report {_options.ReportPath}: {e.Message}");
-            return 1;
-        }
+        return ReportFile.Write(_options.ReportPath, summary, _error) ? code : 1;
     }
 }

@@ -11,6 +11,9 @@ public interface IShellScene
     /// <summary>The player asked to pause or resume (Escape).</summary>
     void OnPauseToggle();
 
+    /// <summary>This frame's other keys (sound, the panel's main button), before the world steps.</summary>
+    void OnKeys(in ShellKeys keys);
+
     /// <summary>Draws the frame; the host has begun drawing and cleared the screen.</summary>
     void Draw(in FrameInfo frame);
 }

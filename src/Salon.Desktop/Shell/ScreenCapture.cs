@@ -3,7 +3,7 @@ namespace Salon.Desktop.Shell;
 using Raylib_cs;
 
 /// <summary>Saves what has been drawn this frame as a PNG. Call after drawing and before the frame ends.</summary>
-public static class ScreenCapture
+public static unsafe class ScreenCapture
 {
     /// <summary>Writes the screen to <paramref name="path"/>, creating its folder; false (with <paramref name="error"/>) when it could not be written.</summary>
     public static bool Save(string path, out string error)
@@ -19,9 +19,18 @@ public static class ScreenCapture
             error = e.Message;
             return false;
         }
-        // Raylib's own screenshot call drops the folder from the path, so read the pixels and export them.
+        // Raylib's own screenshot call drops the folder from the path, and its screen image is the window's size times
+        // the screen's scale even when the pixels drawn are not, so read exactly the pixels drawn and export them.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) error = "the image could not be written";

@@ -13,7 +13,7 @@ public sealed class ShellResources : IDisposable
         Meshes = new MeshLibrary();
         Ui = new UiPainter(assets.Font);
         Cover = new ScreenCover();
-        Sprites = new SpriteFactory(assets.Sprites);
+        Sprites = new SpriteFactory(log, assets.Sprites);
         Audio = new RaylibAudioBackend(log, assets.Sounds);
     }
 

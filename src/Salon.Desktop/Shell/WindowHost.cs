@@ -1,6 +1,7 @@
 namespace Salon.Desktop.Shell;
 
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Salon.Desktop.Audio;
 using Salon.Desktop.Input;
@@ -9,9 +10,10 @@ using Salon.Engine.Diagnostics;
 
 /// <summary>
 /// The windowed main loop: each frame reads input, steps the world with the frame time (capped, so a stall does
-/// not make things jump), and draws the scene, until the window closes, the time given runs out, or the
-/// screenshot is saved. Closing writes unsaved settings. A world made with <see cref="RaylibAudio"/> plays through the
-/// device once the window's resources are up.
+/// not make things jump), and draws the scene, until the window closes, the player quits, the time given runs out,
+/// or the screenshot is saved. Closing writes unsaved settings, and the --report file when one was asked for. A world
+/// made with <see cref="RaylibAudio"/> plays through the device once the window's resources are up. A played window
+/// opens where it was left (see <see cref="GameWindow"/>); screenshots and benches always open at 540 x 960.
 /// </summary>
 public sealed class WindowHost
 {
@@ -37,23 +39,35 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly PointerReader _pointer = new();
     private readonly Task<PreparedAssets> _assets;
+    private readonly GameWindow _window;
+    private bool _quitRequested;
+    private readonly PlayReport? _play;
+    private int _frames;
+    private double _wallSeconds;
 
     /// <summary>A host for <paramref name="world"/>; <paramref name="assets"/> may still be in the making.</summary>
-    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets)
+    public WindowHost(World world, DesktopOptions options, Log log, TextWriter output, Task<PreparedAssets> assets, PlayReport? play = null)
     {
         _assets = assets;
+        _play = play;
         _world = world;
         _options = options;
         _log = log;
         _output = output;
+        var remembers = options.ScreenshotPath is null && options.BenchPrimitives is null && !options.BenchGame;
+        _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
+
+    /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
         var bench = _options.BenchPrimitives is not null || _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it stands where it belongs, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
         if (!Raylib.IsWindowReady())
         {
@@ -66,6 +80,8 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        _window.Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
 
         try
@@ -75,7 +91,9 @@ public sealed class WindowHost
             audio?.Attach(resources.Audio);
             try
             {
-                return Loop(createScene(resources), bench, audio);
+                var code = Loop(createScene(resources), bench, audio);
+                if (code != 0 || _options.ReportPath is null) return code;
+                return ReportFile.Write(_options.ReportPath, Summary(resources.Audio), Console.Error) ? 0 : 1;
             }
             finally
             {
@@ -86,6 +104,7 @@ public sealed class WindowHost
         {
             // Progress is written even when something above failed.
             _world.Quit();
+            _window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -100,26 +119,30 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
-            if (Raylib.IsWindowResized())
+            var keys = ShellKeys.Read();
+            if (_window.Update(keys.FullscreenToggle))
             {
                 UpdateScreen();
                 _log.Info($"window resized to {_world.Screen.Width}x{_world.Screen.Height}");
             }
 
+            // Pointer positions count from the game's frame, which has bars beside it in fullscreen.
+            var origin = new Vector2(_window.Frame.X, _window.Frame.Y);
             var samples = _pointer.Read();
-            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i]);
-            var keys = ShellKeys.Read();
+            for (var i = 0; i < samples.Count; i++) scene.OnPointer(samples[i] with { Position = samples[i].Position - origin });
             if (keys.PauseToggle) scene.OnPauseToggle();
+            scene.OnKeys(keys);
 
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             _world.Step(dt);
             audio?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            _window.BeginFrame(Background);
             scene.Draw(new FrameInfo(_world.Screen.Width, _world.Screen.Height, dt, _world));
+            _window.EndFrame();
             frames++;
 
             if (_options.ScreenshotPath is not null && frames == _options.Frames)
@@ -156,10 +179,20 @@ public sealed class WindowHost
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;
             }
+            _frames = frames;
+            _wallSeconds = elapsed;
             if (_options.Seconds is { } limit && elapsed >= limit) break;
         }
         return 0;
     }
+
+    private RunSummary Summary(RaylibAudioBackend device) =>
+        new(_frames, _world.Clock.GameTimeExact, _wallSeconds, _options.Seed, _options.Level, _options.Autoplay, _world.ComponentErrorCount,
+            _play?.Levels ?? Array.Empty<LevelStats>())
+        {
+            SoundsStarted = RunSummary.Sorted(_play?.SoundsStarted),
+            DeviceSoundsStarted = device.IsAvailable ? device.Started : null,
+        };
 
     private void SaveRequestedScreenshot()
     {
@@ -170,8 +203,8 @@ public sealed class WindowHost
 
     private void UpdateScreen()
     {
-        _world.Screen.Width = Raylib.GetScreenWidth();
-        _world.Screen.Height = Raylib.GetScreenHeight();
+        _world.Screen.Width = _window.Frame.Width;
+        _world.Screen.Height = _window.Frame.Height;
     }
 
     private static double StartupSeconds()

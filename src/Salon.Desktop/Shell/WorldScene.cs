@@ -17,6 +17,7 @@ public sealed class WorldScene : IShellScene
     private readonly World _world;
     private readonly WorldRenderer _renderer;
     private readonly CanvasRenderer _canvases;
+    private readonly UiPainter _ui;
     private readonly ShakeHaptics? _shake;
 
     public WorldScene(World world, ShellResources resources)
@@ -24,6 +25,7 @@ public sealed class WorldScene : IShellScene
         _world = world;
         _renderer = new WorldRenderer(resources.Meshes);
         _canvases = new CanvasRenderer(resources.Ui, resources.Sprites, resources.Cover);
+        _ui = resources.Ui;
         _shake = world.Haptics as ShakeHaptics;
     }
 
@@ -38,6 +40,11 @@ public sealed class WorldScene : IShellScene
 
     public void OnPauseToggle() => PauseToggleRequested?.Invoke();
 
+    /// <summary>What the game's keys do; null answers none.</summary>
+    public KeyShortcuts? Shortcuts { get; init; }
+
+    public void OnKeys(in ShellKeys keys) => Shortcuts?.Apply(keys);
+
     public void Draw(in FrameInfo frame)
     {
         var shake = Vector2.Zero;
@@ -48,5 +55,6 @@ public sealed class WorldScene : IShellScene
         }
         _renderer.Draw(_world, frame.Width, frame.Height, shake);
         _canvases.Draw(_world, frame.Width, frame.Height, shake);
+        _ui.KeepTextSharp();
     }
 }

@@ -43,6 +43,9 @@ public static class Glyphs
         Stroke.Line(new(0.95f, 0f), new(0.95f, 1f)),
     ];
 
+    /// <summary>True when <see cref="Place"/> has strokes for <paramref name="letter"/>.</summary>
+    public static bool Has(char letter) => letter is 'H' or 'C' or 'B' or 'W' or 'M';
+
     /// <summary>Strokes of <paramref name="letter"/> placed in a box at <paramref name="origin"/> of side <paramref name="size"/> pixels.</summary>
     public static Stroke[] Place(char letter, Vector2 origin, float size)
     {

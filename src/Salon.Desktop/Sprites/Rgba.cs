@@ -5,6 +5,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {
     public static Rgba Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
+    /// <summary>The engine's colour (0..1 floats) in bytes.</summary>
+    public static Rgba Of(Salon.Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
     /// <summary>Brightness times <paramref name="factor"/>, alpha kept.</summary>
     public Rgba Shade(float factor) => new(Scale(R, factor), Scale(G, factor), Scale(B, factor), A);
 
@@ -12,6 +15,8 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public Rgba Lighten(float amount) => new(Mix(R, amount), Mix(G, amount), Mix(B, amount), A);
 
     public Rgba WithAlpha(byte alpha) => new(R, G, B, alpha);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round((float.IsNaN(v) ? 0f : v) * 255f), 0f, 255f);
 
     private static byte Scale(byte v, float f) => (byte)Math.Clamp(MathF.Round(v * f), 0f, 255f);
 

@@ -1,10 +1,12 @@
 namespace Salon.Desktop.Sprites;
 
 using System.Numerics;
+using Salon.Engine.UI;
 
 /// <summary>
-/// Paints every picture the game shows, by name, at start-up. Icons are 128 pixels square; buttons are
-/// 96 pixels with borders of <see cref="ButtonBorder"/> for nine-slice stretching.
+/// Paints every picture of the game's sprite catalogue at start-up. Icons are 128 pixels square; buttons are
+/// 96 pixels with borders of <see cref="ButtonBorder"/> for nine-slice stretching. Station icons are painted from
+/// their <see cref="StationType"/>: its colour, outline and letter.
 /// </summary>
 public static class SpriteArt
 {
@@ -12,72 +14,52 @@ public static class SpriteArt
     public const int ButtonSize = 96;
     public const int ButtonBorder = 30;
 
-    /// <summary>Workspace type codes with their colour, shape and letter.</summary>
-    public static readonly IReadOnlyList<(string Code, uint Color, char Letter)> Workspaces =
-    [
-        ("HC", 0xE5484D, 'H'),
-        ("CO", 0x8E4EC6, 'C'),
-        ("BA", 0x9C6137, 'B'),
-        ("HW", 0x2F8FE0, 'W'),
-        ("MA", 0xE85D9E, 'M'),
-    ];
-
     private static readonly Rgba Ink = Rgba.Hex(0x2B2340);
     private static readonly Rgba White = Rgba.Hex(0xFFFFFF);
     private static readonly Rgba Shadow = Rgba.Hex(0x000000, 70);
 
-    /// <summary>Every sprite name, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = BuildNames();
+    private static readonly GameSprites Game = GameSprites.Catalogue;
+    private static readonly HashSet<Sprite> Buttons = [Game.ButtonGreen, Game.ButtonBlue, Game.ButtonOrange, Game.ButtonGrey];
+    private static readonly Dictionary<Sprite, Func<PixelCanvas>> Paintings = BuildPaintings();
 
-    /// <summary>Name of the icon of a workspace type ("HC", "CO", "BA", "HW", "MA").</summary>
-    public static string StationSprite(string code) => "station_" + code;
+    /// <summary>True when there is a painting of <paramref name="sprite"/>.</summary>
+    public static bool CanPaint(Sprite sprite) => Paintings.ContainsKey(sprite);
 
-    /// <summary>Paints the sprite called <paramref name="name"/>; false when there is no such sprite.</summary>
-    public static bool TryPaint(string name, out PixelCanvas canvas)
+    /// <summary>Paints <paramref name="sprite"/>; false when there is no painting of it.</summary>
+    public static bool TryPaint(Sprite sprite, out PixelCanvas canvas)
     {
         canvas = null!;
-        if (name.StartsWith("station_", StringComparison.Ordinal))
-        {
-            foreach (var w in Workspaces)
-            {
-                if (name.AsSpan(8).SequenceEqual(w.Code))
-                {
-                    canvas = Station(w.Code, Rgba.Hex(w.Color), w.Letter);
-                    return true;
-                }
-            }
-            return false;
-        }
-        PixelCanvas? painted = name switch
-        {
-            "white" => Solid(),
-            "coin" => Coin(),
-            "button_green" => Button(Rgba.Hex(0x3DBE6C)),
-            "button_blue" => Button(Rgba.Hex(0x3A8EE6)),
-            "button_orange" => Button(Rgba.Hex(0xF29B30)),
-            "button_grey" => Button(Rgba.Hex(0x9AA0AE)),
-            "pause" => Pause(),
-            "play" => Play(),
-            "hand" => Hand(),
-            "sound_on" => Sound(on: true),
-            "sound_off" => Sound(on: false),
-            "vibration_on" => Vibration(on: true),
-            "vibration_off" => Vibration(on: false),
-            "lock" => Lock(),
-            "check" => Check(),
-            _ => null,
-        };
-        if (painted is null) return false;
-        canvas = painted;
+        if (!Paintings.TryGetValue(sprite, out var paint)) return false;
+        canvas = paint();
         return true;
     }
 
-    private static List<string> BuildNames()
+    /// <summary>True for the button sprites, which stretch by nine slices so their corners keep their size.</summary>
+    public static bool IsSliced(Sprite sprite) => Buttons.Contains(sprite);
+
+    private static Dictionary<Sprite, Func<PixelCanvas>> BuildPaintings()
     {
-        var names = new List<string> { "white", "coin", "button_green", "button_blue", "button_orange", "button_grey", "pause", "play", "hand",
-            "sound_on", "sound_off", "vibration_on", "vibration_off", "lock", "check" };
-        foreach (var w in Workspaces) names.Add(StationSprite(w.Code));
-        return names;
+        var paintings = new Dictionary<Sprite, Func<PixelCanvas>>
+        {
+            [Game.White] = Solid,
+            [Game.Coin] = Coin,
+            [Game.ButtonGreen] = () => Button(Rgba.Hex(0x3DBE6C)),
+            [Game.ButtonBlue] = () => Button(Rgba.Hex(0x3A8EE6)),
+            [Game.ButtonOrange] = () => Button(Rgba.Hex(0xF29B30)),
+            [Game.ButtonGrey] = () => Button(Rgba.Hex(0x9AA0AE)),
+            [Game.Pause] = Pause,
+            [Game.Play] = Play,
+            [Game.Hand] = Hand,
+            [Game.SoundOn] = () => Sound(on: true),
+            [Game.SoundOff] = () => Sound(on: false),
+            [Game.VibrationOn] = () => Vibration(on: true),
+            [Game.VibrationOff] = () => Vibration(on: false),
+            [Game.Lock] = Lock,
+            [Game.Check] = Check,
+        };
+        foreach (var type in StationTypes.All)
+            if (Glyphs.Has(type.Letter)) paintings[type.Icon] = () => Station(type);
+        return paintings;
     }
 
     private static PixelCanvas Solid()
@@ -87,26 +69,28 @@ public static class SpriteArt
         return c;
     }
 
-    private static PixelCanvas Station(string code, Rgba color, char letter)
+    private static PixelCanvas Station(StationType type)
     {
         var c = new PixelCanvas(IconSize, IconSize);
+        var color = Rgba.Of(type.Colour);
         var dark = color.Shade(0.62f);
         var centre = new Vector2(64, 62);
-        Vector2[] outline = code switch
+        var shape = type.IconShape;
+        Vector2[] outline = shape switch
         {
-            "CO" => Regular(centre, 56, 4, -90f),
-            "MA" => Star(centre, 57, 34, 5),
-            "HW" => Drop(centre, 52),
+            IconShape.Diamond => Regular(centre, 56, 4, -90f),
+            IconShape.Star => Star(centre, 57, 34, 5),
+            IconShape.Drop => Drop(centre, 52),
             _ => [],
         };
         void Shape(Vector2 offset, Rgba fill, float grow)
         {
-            switch (code)
+            switch (shape)
             {
-                case "HC":
+                case IconShape.Circle:
                     c.FillCircle(centre + offset, 52, fill, grow);
                     break;
-                case "BA":
+                case IconShape.RoundedSquare:
                     c.FillRoundedRect(16 + offset.X, 14 + offset.Y, 96, 96, 16, fill, grow);
                     break;
                 default:
@@ -118,8 +102,10 @@ public static class SpriteArt
         Shape(Vector2.Zero, dark, 4);
         Shape(Vector2.Zero, color, 0);
         Shape(new Vector2(0, -4), color.Lighten(0.18f), -10);
-        var box = code == "MA" ? 34f : 44f;
-        var strokes = Glyphs.Place(letter, centre - new Vector2(box * 0.5f, box * 0.5f - (code == "HW" ? 10 : code == "MA" ? 4 : 0)), box);
+        // The star's and the drop's letters sit lower and smaller, inside the wide part of the outline.
+        var box = shape == IconShape.Star ? 34f : 44f;
+        var drop = shape switch { IconShape.Drop => 10, IconShape.Star => 4, _ => 0 };
+        var strokes = Glyphs.Place(type.Letter, centre - new Vector2(box * 0.5f, box * 0.5f - drop), box);
         c.Stroke(strokes, box * 0.2f, dark, 3.5f);
         c.Stroke(strokes, box * 0.2f, White);
         return c;

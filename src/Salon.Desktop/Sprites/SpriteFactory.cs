@@ -1,35 +1,42 @@
 namespace Salon.Desktop.Sprites;
 
 using Raylib_cs;
+using Salon.Engine.Diagnostics;
+using Salon.Engine.UI;
+using Image = Raylib_cs.Image;
 
 /// <summary>
-/// Sprites as textures, uploaded once at start-up and looked up by name.
-/// An unknown name gets a plain white texture, so a wrong name in content shows a blank rather than crashing. Needs a live window.
+/// The game's sprites as textures, uploaded once at start-up and looked up by catalogue entry (see
+/// <see cref="SpriteTextures{T}"/>: white for an image without a sprite, loud magenta for one without a picture).
+/// Needs a live window.
 /// </summary>
 public sealed unsafe class SpriteFactory : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Texture2D _fallback;
+    private readonly SpriteTextures<Texture2D> _textures;
+    private readonly Texture2D _missing;
 
-    /// <summary>Uploads painted sprites; call on the window's thread. The list must hold "white".</summary>
-    public SpriteFactory(IReadOnlyList<(string Name, PixelCanvas Canvas)> painted)
+    /// <summary>Uploads painted sprites; call on the window's thread. The list must hold the catalogue's white sprite.</summary>
+    public SpriteFactory(Log log, IReadOnlyList<(Sprite Sprite, PixelCanvas Canvas)> painted)
     {
-        foreach (var (name, canvas) in painted) _textures[name] = Upload(canvas);
-        if (!_textures.TryGetValue(Blank, out _fallback)) throw new ArgumentException($"the sprites must include \"{Blank}\"", nameof(painted));
+        var white = GameSprites.Catalogue.White;
+        var blank = default(Texture2D);
+        var uploaded = new List<(Sprite, Texture2D)>(painted.Count);
+        foreach (var (sprite, canvas) in painted)
+        {
+            var texture = Upload(canvas);
+            uploaded.Add((sprite, texture));
+            if (sprite == white) blank = texture;
+        }
+        if (blank.Id == 0) throw new ArgumentException($"the sprites must include \"{white}\"", nameof(painted));
+        var missing = new PixelCanvas(4, 4);
+        missing.FillRoundedRect(-1, -1, 6, 6, 0, Rgba.Hex(0xFF00FF));
+        _missing = Upload(missing);
+        _textures = new SpriteTextures<Texture2D>(log, blank, _missing);
+        foreach (var (sprite, texture) in uploaded) _textures.Add(sprite, texture);
     }
 
-    /// <summary>The plain white sprite, drawn for an image without a sprite.</summary>
-    public const string Blank = "white";
-
-    public int Count => _textures.Count;
-
-    /// <summary>True for the button sprites, which stretch by nine slices so their corners keep their size.</summary>
-    public static bool IsSliced(string? name) => name is not null && name.StartsWith("button_", StringComparison.Ordinal);
-
-    /// <summary>The texture called <paramref name="name"/>, or the plain white one when there is none.</summary>
-    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _fallback;
-
-    public bool Contains(string name) => _textures.ContainsKey(name);
+    /// <summary>The texture to draw <paramref name="sprite"/> with.</summary>
+    public Texture2D Get(Sprite? sprite) => _textures.Get(sprite);
 
     /// <summary>Nine-slice layout of the button sprites: corners keep their size when a button is stretched.</summary>
     public static NPatchInfo ButtonSlices => new()
@@ -44,8 +51,8 @@ public sealed unsafe class SpriteFactory : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var t in _textures.Known) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(_missing);
     }
 
     private static Texture2D Upload(PixelCanvas canvas)

@@ -36,6 +36,7 @@ public sealed class AudioSource : SceneComponent
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
         _voice = World.Audio.Play(Clip, _volume, Loop);
+        World.SoundsStarted.Count(Clip);
     }
 
     /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> times <paramref name="volumeScale"/>, over whatever plays.</summary>
@@ -43,6 +44,7 @@ public sealed class AudioSource : SceneComponent
     {
         if (clip is null || !IsActiveAndEnabled) return;
         World.Audio.PlayOneShot(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
+        World.SoundsStarted.Count(clip);
     }
 
     public void Stop()

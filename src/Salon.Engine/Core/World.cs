@@ -81,6 +81,9 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public IGcControl Gc { get; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>Clips the world's audio sources started, by name.</summary>
+    public SoundTally SoundsStarted { get; } = new();
     public IHapticsBackend Haptics { get; }
 
     /// <summary>Tweens of the world; they advance in step 6 of the frame, after routines.</summary>

@@ -23,8 +23,8 @@ public sealed class Log
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>
-    /// For the engine's own reports about saved files (a file moved aside): these concern the player's
-    /// progress and are written whatever the switch says.
+    /// For reports that must not pass unseen whatever the switch says: the engine's own about saved files (a file
+    /// moved aside), which concern the player's progress, and the desktop's about a picture or sound it cannot produce.
     /// </summary>
     public void Always(LogLevel level, string message) => Emit(level, message);
 

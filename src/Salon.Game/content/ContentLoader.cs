@@ -104,7 +104,7 @@ public static class ContentLoader
         foreach (var (typeName, list) in root["prices"].Members())
         {
             var type = WorkspaceCodes.FromName(typeName);
-            if (!WorkspaceCodes.IsWorkspaceType(type)) throw list.Error($"\"{typeName}\" is not a workspace type (HC, HW, CO, BA or MA)");
+            if (!WorkspaceCodes.IsWorkspaceType(type)) throw list.Error($"\"{typeName}\" is not a workspace type ({StationTypes.CodeList})");
             prices[type] = list.Items(minCount: 1).Select(p => p.Int(0, 1_000_000)).ToArray();
         }
         CheckFloor(root, baseLayout, rows, columns, prices);
@@ -202,7 +202,7 @@ public static class ContentLoader
         var hints = new Dictionary<string, HintContent>(StringComparer.Ordinal);
         foreach (var (name, hint) in root.Members())
         {
-            var sprites = hint["sprites"].Items(minCount: 1).Select(s => s.String()).ToArray();
+            var sprites = hint["sprites"].Items(minCount: 1).Select(CatalogueNames.Sprite).ToArray();
             var times = hint["times"].Items().Select(t => t.Float(0.01f, 3000f)).ToArray();
             if (times.Length < sprites.Length)
                 throw hint["times"].Error($"has {times.Length} times for {sprites.Length} pictures");
@@ -216,7 +216,7 @@ public static class ContentLoader
         var sets = new Dictionary<string, SoundSetContent>(StringComparer.Ordinal);
         foreach (var (name, set) in root.Members())
         {
-            var clips = set["clips"].Items(minCount: 1).Select(c => c.String()).ToArray();
+            var clips = set["clips"].Items(minCount: 1).Select(CatalogueNames.Clip).ToArray();
             sets[name] = new SoundSetContent(name, clips, set["oneShot"].Bool(), set["volume"].Float(0f, 1f));
         }
         return sets;

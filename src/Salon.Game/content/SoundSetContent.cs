@@ -1,2 +1,4 @@
-/// <summary>A set of sound variants (by clip name), one picked per play.</summary>
-public sealed record SoundSetContent(string Name, string[] Clips, bool OneShot, float Volume);
+using Salon.Engine.Audio;
+
+/// <summary>A set of sound variants, one picked per play.</summary>
+public sealed record SoundSetContent(string Name, AudioClip[] Clips, bool OneShot, float Volume);

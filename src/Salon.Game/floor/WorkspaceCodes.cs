@@ -41,8 +41,8 @@ public static class WorkspaceCodes
     /// <summary>The type-code rule: the type of a station, direction or upgrade-point code; a path code or <c>__</c> itself.</summary>
     public static WorkspaceID TypeCode(WorkspaceID code) => IsDefined(code) ? TypeCodes[(int)code] : WorkspaceID.__;
 
-    /// <summary>True for the five plain workspace types HC, HW, CO, BA, MA.</summary>
-    public static bool IsWorkspaceType(WorkspaceID code) => code is WorkspaceID.HC or WorkspaceID.HW or WorkspaceID.CO or WorkspaceID.BA or WorkspaceID.MA;
+    /// <summary>True for the plain workspace types (HC, HW, CO, BA, MA), the codes of <see cref="StationTypes"/>.</summary>
+    public static bool IsWorkspaceType(WorkspaceID code) => StationTypes.Find(code) is not null;
 
     /// <summary>The name lookup: the code with exactly this name, or <c>__</c>.</summary>
     public static WorkspaceID FromName(string name) => ByName.TryGetValue(name, out var code) ? code : WorkspaceID.__;

@@ -28,7 +28,7 @@ public static class CustomerTemplate
 
     public static Template Build(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
-        var colours = HairColours.Select(c => new Material("hair " + c, "Lit") { Color = c }).ToArray();
+        var colours = HairColours.Select(c => new Material("hair " + c, GameShaders.Lit.Name) { Color = c }).ToArray();
         var maleHair = new[] { ShortHair(shapes), SpikyHair(shapes), FlatTop(shapes) };
         var femaleHair = new[] { LongHair(shapes), Bun(shapes), Bob(shapes) };
         var beards = new[] { FullBeard(shapes), Goatee(shapes), Moustache(shapes) };

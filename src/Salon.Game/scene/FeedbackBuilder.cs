@@ -1,5 +1,4 @@
 using Corvane.Managers;
-using Salon.Engine.Audio;
 using Salon.Engine.Core;
 
 /// <summary>Connects the game's moments to sounds and haptics: taps, chosen chairs, coins, purchases, wins and angry customers.</summary>
@@ -43,7 +42,7 @@ public static class FeedbackBuilder
     {
         Name = content.Name,
         tag = content.Name,
-        soundsElements = content.Clips.Select(c => new AudioClip(c)).ToArray(),
+        soundsElements = content.Clips,
         isOnePlayShoot = content.OneShot,
         volume = content.Volume,
     };

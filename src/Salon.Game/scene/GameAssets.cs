@@ -104,6 +104,8 @@ public sealed class GameAssets
     public readonly SharedVariable<bool> IsPauseOpen = new(false) { Name = "is pause open" };
     public readonly SignalChannel OnOpenPausePanel = new() { Name = "on open pause panel" };
     public readonly SignalChannel OnClosePausePanel = new() { Name = "on close pause panel" };
+    /// <summary>The player chose Quit, after the settings were stored; the program closes.</summary>
+    public readonly SignalChannel OnQuit = new() { Name = "on quit" };
     public readonly SharedVariable<bool> AudioStatus = new(true) { Name = "audio status" };
     public readonly SharedVariable<bool> VibrationStatus = new(true) { Name = "vibration status" };
     public readonly SharedConstant<bool> IsToHideOnEndScreen = new(true) { Name = "is to hide on end screen" };

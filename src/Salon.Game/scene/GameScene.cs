@@ -29,7 +29,7 @@ public sealed class GameScene
     public static GameScene Build(World world, GameContent content, int? forceLevel = null)
     {
         var assets = new GameAssets(content.Tuning);
-        var sprites = new GameSprites();
+        var sprites = GameSprites.Catalogue;
         var shapes = new Shapes();
 
         var camera = BuildCamera(world);

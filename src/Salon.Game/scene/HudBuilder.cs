@@ -15,7 +15,6 @@ using static Wiring;
 public static class HudBuilder
 {
     private const int CoinCount = 6;
-    public const string CoverShader = "ScreenCover";
 
     public static HudHandles Build(World world, GameAssets assets, GameSprites sprites, GameContent content, SceneControls controls)
     {
@@ -64,7 +63,7 @@ public static class HudBuilder
 
         var hint = BuildHint(top, assets, sprites, content);
         var startScreen = BuildStartScreen(top, sprites, out var startButton, out var startTitle);
-        var (pausePanel, resume, reload, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
+        var (pausePanel, resume, reload, quit, soundToggle, vibrationToggle) = BuildPausePanel(top, assets, sprites, pauseButton, pauseImage, controls);
         var (winPanel, nextButton) = BuildWinPanel(top, sprites);
         BuildCover(top, assets, controls, content.Tuning.FadeDuration);
 
@@ -103,7 +102,7 @@ public static class HudBuilder
 
         root.SetActive(true);
         return new HudHandles(canvas, startButton, pauseButton, resume, reload, soundToggle, vibrationToggle, nextButton,
-            startScreen, pausePanel, winPanel, moneyText, levelText);
+            startScreen, pausePanel, winPanel, moneyText, levelText, quit);
     }
 
     private static TutorialManager BuildHint(Transform top, GameAssets assets, GameSprites sprites, GameContent content)
@@ -118,7 +117,7 @@ public static class HudBuilder
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;
         hint.isToShowTutorialText = assets.IsToShowTutorialText;
-        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First(), sprites);
+        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First());
         hint.image = image;
         hint.tutorialTextUI = text;
         picture.SetActive(false);
@@ -126,10 +125,10 @@ public static class HudBuilder
         return hint;
     }
 
-    private static TutorialType HintAsset(HintContent hint, GameSprites sprites) => new()
+    private static TutorialType HintAsset(HintContent hint) => new()
     {
         Name = hint.Name,
-        sprites = hint.Sprites.Select(s => sprites[s]).ToArray(),
+        sprites = hint.Sprites,
         times = hint.Times,
         text = hint.Text,
     };
@@ -148,19 +147,20 @@ public static class HudBuilder
         return screen;
     }
 
-    private static (SceneObject Panel, Button Resume, Button Reload, Button Sound, Button Vibration) BuildPausePanel(
+    private static (SceneObject Panel, Button Resume, Button Reload, Button Quit, Button Sound, Button Vibration) BuildPausePanel(
         Transform top, GameAssets assets, GameSprites sprites, Button pauseButton, Image pauseImage, SceneControls controls)
     {
         var panel = Stretch(top, "pause panel");
         Image(panel, sprites.White, Palette.Shade, raycastTarget: true);
-        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 900f));
+        var card = Element(panel.Transform, "pause card", Centre, Vector2.Zero, new Vector2(820f, 1000f));
         Image(card, sprites.White, Palette.Paper);
         Label(Element(card.Transform, "title", Top, new Vector2(0f, -60f), new Vector2(700f, 120f)).Transform, "title text", "Paused", 96f, Palette.Ink);
 
-        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 140f), sprites.SoundOn, sprites.SoundOff, assets.AudioStatus, sprites);
-        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 140f), sprites.VibrationOn, sprites.VibrationOff, assets.VibrationStatus, sprites);
-        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -110f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
-        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -290f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var sound = Toggle(card.Transform, "sound toggle", new Vector2(-170f, 200f), sprites.SoundOn, sprites.SoundOff, assets.AudioStatus, sprites);
+        var vibration = Toggle(card.Transform, "vibration toggle", new Vector2(170f, 200f), sprites.VibrationOn, sprites.VibrationOff, assets.VibrationStatus, sprites);
+        var reload = Button(card.Transform, "reload button", Centre, new Vector2(0f, -10f), new Vector2(560f, 140f), sprites.ButtonBlue, "Restart level");
+        var resume = Button(card.Transform, "resume button", Centre, new Vector2(0f, -170f), new Vector2(560f, 140f), sprites.ButtonGreen, "Resume");
+        var quit = Button(card.Transform, "quit button", Centre, new Vector2(0f, -330f), new Vector2(560f, 140f), sprites.ButtonOrange, "Quit");
 
         var manager = controls.PauseManager;
         manager.imageButtonPause = pauseImage;
@@ -171,6 +171,10 @@ public static class HudBuilder
         var reloader = reload.SceneObject.AddComponent<UIPauseMenuReload>();
         reloader.reload = assets.Reload;
         reload.AddClickHandler(reloader.Reload);
+        var quitter = quit.SceneObject.AddComponent<QuitBehaviour>();
+        quitter.pauseManager = manager;
+        quitter.onQuit = assets.OnQuit;
+        quit.AddClickHandler(quitter.Quit);
 
         var root = top.SceneObject;
         Listen(root, assets.OnOpenPausePanel, () =>
@@ -194,7 +198,7 @@ public static class HudBuilder
             controls.LevelManager.ReloadLevelRaise();
         });
         panel.SetActive(false);
-        return (panel, resume, reload, sound, vibration);
+        return (panel, resume, reload, quit, sound, vibration);
     }
 
     private static Button Toggle(Transform parent, string name, Vector2 position, Sprite on, Sprite off, SharedVariable<bool> variable, GameSprites sprites)
@@ -236,8 +240,8 @@ public static class HudBuilder
         var holder = Stretch(top, "cover");
         var coverObj = Stretch(holder.Transform, "cover image");
         var image = Image(coverObj, null, Palette.Hex(0x2B2238), raycastTarget: false);
-        var material = new Material("screen cover", CoverShader);
-        material.SetFloat(FadeManagerBehaviour.ProgressProperty, 0f);
+        var material = new Material("screen cover", GameShaders.ScreenCover.Name);
+        material.SetFloat(GameShaders.CoverProgress.Name, 0f);
         holder.SetActive(false);
         var fader = holder.AddComponent<FadeManagerBehaviour>();
         fader.Enabled = false;

@@ -15,4 +15,5 @@ public sealed record HudHandles(
     SceneObject PausePanel,
     SceneObject WinPanel,
     TextLabel MoneyText,
-    TextLabel LevelLabel);
+    TextLabel LevelLabel,
+    Button QuitButton);

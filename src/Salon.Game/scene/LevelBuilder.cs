@@ -34,7 +34,7 @@ public sealed class LevelBuilder
         _sprites = sprites;
         _shapes = shapes;
         _customer = CustomerTemplate.Build(assets, sprites, shapes);
-        _stations = StationTemplates.Types.ToDictionary(t => t, t => StationTemplates.Build(t, assets, sprites, shapes));
+        _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationTemplates.Build(t.Code, assets, sprites, shapes));
         _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };
         _navMesh.WalkableAreas.Add(new NavRect(-RoomHalfWidth, -46f, RoomHalfWidth, BackWallZ - 0.5f));
     }

@@ -1,6 +1,6 @@
 using Salon.Engine.Rendering;
 
-/// <summary>The colours of the salon: one per workspace type, so each type reads at a glance, and the room's own.</summary>
+/// <summary>The colours of the salon: the room's own, and each workspace type's (see <see cref="StationTypes"/>).</summary>
 public static class Palette
 {
     public static readonly Color Floor = Hex(0xE3C9AE);
@@ -23,14 +23,7 @@ public static class Palette
     public static readonly Color Patience = Hex(0xF26D5B);
     public static readonly Color Progress = Hex(0x4CC47A);
 
-    public static Color Of(WorkspaceID type) => type switch
-    {
-        WorkspaceID.HC => Hex(0xE5484D),
-        WorkspaceID.CO => Hex(0x8E4EC6),
-        WorkspaceID.BA => Hex(0x9C6137),
-        WorkspaceID.HW => Hex(0x2F8FE0),
-        _ => Hex(0xE85D9E),
-    };
+    public static Color Of(WorkspaceID type) => StationTypes.Of(type).Colour;
 
     public static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 }

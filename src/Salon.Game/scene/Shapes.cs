@@ -13,7 +13,7 @@ public sealed class Shapes
     public Material MaterialOf(Color color)
     {
         if (!_materials.TryGetValue(color, out var material))
-            _materials[color] = material = new Material($"#{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}") { Color = color };
+            _materials[color] = material = new Material($"#{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}", GameShaders.Lit.Name) { Color = color };
         return material;
     }
 

@@ -12,8 +12,6 @@ using static Shapes;
 /// </summary>
 public static class StationTemplates
 {
-    public static readonly WorkspaceID[] Types = { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA };
-
     /// <summary>Height of the seat the customer sits on.</summary>
     public const float SeatHeight = 0.55f;
 
@@ -29,7 +27,7 @@ public static class StationTemplates
         shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(1.7f, 0.12f, 1.7f));
         shapes.Add(mesh, "rim", PrimitiveMesh.Cube, Color.Lerp(colour, Color.White, 0.45f), new Vector3(0f, 0.13f, 0f), new Vector3(1.45f, 0.03f, 1.45f));
         Chair(mesh, shapes, colour);
-        Equipment(type, mesh, shapes, colour);
+        Equipment(StationTypes.Of(type).Equipment, mesh, shapes, colour);
 
         var seat = Empty(obj, "seat", new Vector3(0f, SeatHeight, 0f));
         var effect = Empty(obj, "treatment effect", new Vector3(0f, 1.6f, 0f)).AddComponent<ParticleEffect>();
@@ -81,32 +79,32 @@ public static class StationTemplates
     }
 
     /// <summary>What stands behind the chair tells the trade: mirror, sink, dye bowls, barber pole, nail table.</summary>
-    private static void Equipment(WorkspaceID type, SceneObject mesh, Shapes shapes, Color colour)
+    private static void Equipment(EquipmentLook look, SceneObject mesh, Shapes shapes, Color colour)
     {
-        switch (type)
+        switch (look)
         {
-            case WorkspaceID.HC:
+            case EquipmentLook.Mirror:
                 shapes.Add(mesh, "mirror frame", PrimitiveMesh.Cube, colour, new Vector3(0f, 1.25f, 0.75f), new Vector3(0.8f, 1.0f, 0.06f));
                 shapes.Add(mesh, "mirror", PrimitiveMesh.Cube, Palette.Hex(0xCFE8F5), new Vector3(0f, 1.25f, 0.71f), new Vector3(0.66f, 0.86f, 0.03f));
                 break;
-            case WorkspaceID.HW:
+            case EquipmentLook.Sink:
                 shapes.Add(mesh, "sink stand", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.45f, 0.72f), new Vector3(0.2f, 0.6f, 0.2f));
                 shapes.Add(mesh, "sink", PrimitiveMesh.Sphere, Palette.Hex(0xEAF4FB), new Vector3(0f, 0.95f, 0.72f), new Vector3(0.7f, 0.3f, 0.55f));
                 shapes.Add(mesh, "tap", PrimitiveMesh.Cylinder, colour, new Vector3(0f, 1.2f, 0.9f), new Vector3(0.06f, 0.3f, 0.06f));
                 break;
-            case WorkspaceID.CO:
+            case EquipmentLook.DyeTrolley:
                 shapes.Add(mesh, "trolley", PrimitiveMesh.Cube, Palette.Metal, new Vector3(0.62f, 0.5f, 0.45f), new Vector3(0.35f, 0.8f, 0.35f));
                 shapes.Add(mesh, "bowl red", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.55f, 0.96f, 0.38f), new Vector3(0.14f, 0.1f, 0.14f));
                 shapes.Add(mesh, "bowl blue", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.7f, 0.96f, 0.52f), new Vector3(0.14f, 0.1f, 0.14f));
                 shapes.Add(mesh, "bowl purple", PrimitiveMesh.Cylinder, colour, new Vector3(0.55f, 0.96f, 0.55f), new Vector3(0.14f, 0.1f, 0.14f));
                 break;
-            case WorkspaceID.BA:
+            case EquipmentLook.BarberPole:
                 shapes.Add(mesh, "pole", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0.65f, 0.75f, 0.6f), new Vector3(0.16f, 1.2f, 0.16f));
                 shapes.Add(mesh, "pole stripe", PrimitiveMesh.Cylinder, Palette.Hex(0xE5484D), new Vector3(0.65f, 0.9f, 0.6f), new Vector3(0.17f, 0.2f, 0.17f));
                 shapes.Add(mesh, "pole stripe 2", PrimitiveMesh.Cylinder, Palette.Hex(0x2F8FE0), new Vector3(0.65f, 0.6f, 0.6f), new Vector3(0.17f, 0.2f, 0.17f));
                 shapes.Add(mesh, "pole cap", PrimitiveMesh.Sphere, colour, new Vector3(0.65f, 1.4f, 0.6f), new Vector3(0.2f, 0.2f, 0.2f));
                 break;
-            default:
+            case EquipmentLook.NailTable:
                 shapes.Add(mesh, "nail table", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.55f, -0.55f), new Vector3(0.8f, 0.08f, 0.4f));
                 shapes.Add(mesh, "table leg", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.3f, -0.55f), new Vector3(0.1f, 0.5f, 0.1f));
                 shapes.Add(mesh, "polish", PrimitiveMesh.Cone, colour, new Vector3(0.25f, 0.66f, -0.55f), new Vector3(0.1f, 0.16f, 0.1f));

@@ -7,15 +7,13 @@ using Salon.Engine.Timing;
 using Salon.Engine.UI;
 
 /// <summary>
-/// Covers and uncovers the screen with a full-screen image whose shader reads "_Progress" (0 shows the scene,
+/// Covers and uncovers the screen with a full-screen image whose shader reads <see cref="GameShaders.CoverProgress"/> (0 shows the scene,
 /// 1 covers it). Fading in covers, fading out uncovers. The progress follows <see cref="transition"/>, its time
 /// scaled by <see cref="timeScale"/>; the end of a covering fade raises <see cref="fadeCompleted"/>.
 /// The component is enabled only while a fade runs.
 /// </summary>
 public sealed class FadeManagerBehaviour : SceneComponent
 {
-    public const string ProgressProperty = "_Progress";
-
     internal Material fadeMaterial = null!;
     internal AnimationCurve transition = null!;
     internal SharedConstant<float> timeScale = null!;
@@ -43,7 +41,7 @@ public sealed class FadeManagerBehaviour : SceneComponent
             image.SceneObject.SetActive(false);
             return;
         }
-        image.Material.SetFloat(ProgressProperty, 1f);
+        image.Material.SetFloat(GameShaders.CoverProgress.Name, 1f);
         image.SceneObject.SetActive(true);
     }
 
@@ -82,7 +80,7 @@ public sealed class FadeManagerBehaviour : SceneComponent
         var last = transition.EndTime;
         time = MathF.Min(time + Clock.DeltaTime * timeScale.Value, last);
         var v = transition.Evaluate(time);
-        image.Material!.SetFloat(ProgressProperty, fadeIn ? v : 1f - v);
+        image.Material!.SetFloat(GameShaders.CoverProgress.Name, fadeIn ? v : 1f - v);
 
         // A first step with no game time (paused) ends the fade at once, as a curve of no length does.
         if (time != 0f && time != last) return;
@@ -91,7 +89,7 @@ public sealed class FadeManagerBehaviour : SceneComponent
         else image.SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroyed() => image?.Material?.SetFloat(ProgressProperty, 0f);
+    protected override void OnDestroyed() => image?.Material?.SetFloat(GameShaders.CoverProgress.Name, 0f);
 
     /// <summary>
     /// The first image on <paramref name="obj"/> or a child shown under it. Children are judged by their own active

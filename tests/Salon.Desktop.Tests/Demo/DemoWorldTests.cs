@@ -42,7 +42,7 @@ public class DemoWorldTests
         world.Input.Tap(centre);
         world.Step(Frame);
 
-        Assert.Contains(audio.Plays, p => p.ClipName == "purchase" && p.OneShot);
+        Assert.Contains(audio.Plays, p => p.ClipName == GameSounds.Purchase.Clips[0].Name && p.OneShot);
         Assert.Contains(haptics.Plays, p => p.Kind == HapticKind.HeavyImpact);
     }
 

@@ -6,14 +6,14 @@ using Salon.Engine.Rendering;
 public class CanvasRendererTests
 {
     [Theory]
-    [InlineData(ScreenCover.ShaderName, true, true)]
-    [InlineData(ScreenCover.ShaderName, false, false)]
+    [InlineData("ScreenCover", true, true)]
+    [InlineData("ScreenCover", false, false)]
     [InlineData("Lit", true, false)]
     [InlineData("UI", false, false)]
     public void Only_a_cover_shader_material_with_a_progress_value_is_the_full_screen_cover(string shader, bool hasProgress, bool expected)
     {
         var material = new Material("m", shader);
-        if (hasProgress) material.SetFloat(ScreenCover.ProgressProperty, 0.5f);
+        if (hasProgress) material.SetFloat(GameShaders.CoverProgress.Name, 0.5f);
 
         Assert.Equal(expected, CanvasRenderer.IsCover(material));
     }

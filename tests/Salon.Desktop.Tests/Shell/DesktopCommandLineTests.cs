@@ -122,6 +122,26 @@ public class DesktopCommandLineTests
         Assert.DoesNotContain("--check-progress", output);
     }
 
+    [Fact]
+    public void Version_prints_the_one_version_of_the_build_and_exits_0()
+    {
+        var (outcome, output, error) = Parse("--version");
+
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(version, output.Trim());
+        Assert.Equal("", error);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Salon.sln"))) return dir.FullName;
+        throw new InvalidOperationException("the repository root (Salon.sln) was not found above " + AppContext.BaseDirectory);
+    }
+
     [Theory]
     [InlineData("/data/xdg", "/home/p", "/data/xdg/salon")]
     [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/salon")]

@@ -91,6 +91,11 @@ public class HeadlessHostTests
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.Equal(150, json.RootElement.GetProperty("monkeyTaps").GetInt32());
             Assert.Equal(0, json.RootElement.GetProperty("soakViolations").GetInt32());
+            // Sounds started per clip, as the game's audio sources counted them; every one a clip of the catalogue.
+            var sounds = json.RootElement.GetProperty("soundsStarted").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+            Assert.Equal(world.SoundsStarted.ByClip.OrderBy(p => p.Key), sounds.OrderBy(p => p.Key));
+            Assert.Contains(sounds.Keys, name => name.StartsWith("tap_", StringComparison.Ordinal));
+            Assert.All(sounds.Keys, name => Assert.True(GameSounds.TryFindClip(name, out _), name));
         }
         finally
         {

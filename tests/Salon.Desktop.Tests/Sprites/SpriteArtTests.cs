@@ -1,13 +1,14 @@
 namespace Salon.Desktop.Tests.Sprites;
 
 using Salon.Desktop.Sprites;
+using Salon.Engine.UI;
 
 public class SpriteArtTests
 {
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
-        foreach (var n in SpriteArt.Names) data.Add(n);
+        foreach (var sprite in GameSprites.Catalogue.All) data.Add(sprite.Name);
         return data;
     }
 
@@ -15,7 +16,8 @@ public class SpriteArtTests
     [MemberData(nameof(Names))]
     public void Every_sprite_paints_something_but_not_everything(string name)
     {
-        Assert.True(SpriteArt.TryPaint(name, out var canvas));
+        Assert.True(GameSprites.Catalogue.TryFind(name, out var sprite));
+        Assert.True(SpriteArt.TryPaint(sprite, out var canvas));
         var bytes = canvas.ToRgbaBytes();
         var opaque = 0;
         var clear = 0;
@@ -31,12 +33,14 @@ public class SpriteArtTests
     [Fact]
     public void Each_workspace_icon_is_its_own_colour_with_a_white_letter()
     {
-        var seen = new HashSet<uint>();
-        foreach (var (code, color, _) in SpriteArt.Workspaces)
+        var seen = new HashSet<Rgba>();
+        foreach (var type in StationTypes.All)
         {
-            Assert.True(SpriteArt.TryPaint(SpriteArt.StationSprite(code), out var canvas));
+            Assert.True(SpriteArt.TryPaint(type.Icon, out var canvas));
+            var color = Rgba.Of(type.Colour);
+            var code = type.ToString();
             Assert.True(seen.Add(color), $"{code} shares its colour");
-            var body = CountNear(canvas, Rgba.Hex(color));
+            var body = CountNear(canvas, color);
             var white = CountNear(canvas, new Rgba(255, 255, 255));
             Assert.True(body > 1500, $"{code}: too little of its colour ({body} px)");
             Assert.True(white > 300, $"{code}: no letter ({white} px)");
@@ -44,10 +48,10 @@ public class SpriteArtTests
     }
 
     [Fact]
-    public void Unknown_names_paint_nothing()
+    public void A_sprite_outside_the_catalogue_paints_nothing_even_under_a_catalogue_name()
     {
-        Assert.False(SpriteArt.TryPaint("station_XX", out _));
-        Assert.False(SpriteArt.TryPaint("no such sprite", out _));
+        Assert.False(SpriteArt.TryPaint(new Sprite("no such sprite", 96f, 96f), out _));
+        Assert.False(SpriteArt.TryPaint(new Sprite(GameSprites.Catalogue.Coin.Name, 96f, 96f), out _));
     }
 
     private static int CountNear(PixelCanvas canvas, Rgba target)

@@ -47,6 +47,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void TheWorldTalliesEveryStartedClipByNameButNotTheRefusedOnes()
+    {
+        _source.Clip = _music;
+        _source.Play();
+        _source.PlayOneShot(_coin);
+        _source.PlayOneShot(new AudioClip("coin"));
+        _source.SceneObject.SetActive(false);
+        _source.Play();
+        _source.PlayOneShot(_coin);
+
+        Assert.Equal(new Dictionary<string, int> { ["music"] = 1, ["coin"] = 2 }, _world.SoundsStarted.ByClip);
+        Assert.Equal(3, _world.SoundsStarted.Total);
+    }
+
+    [Fact]
     public void DeactivatingTheObjectStopsTheSourceAndAnInactiveSourceStaysSilent()
     {
         _source.Clip = _music;

@@ -48,6 +48,9 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levels/level01.json", "\"waitingSlotPrices\": [40]", "\"waitingSlotPrices\": [40, 45]", "waitingSlotPrices", "has 2 prices but 1 waiting slots are on sale (waitingSlots less those open at start)")]
     [InlineData("levels.json", "\"level02\"", "\"../secret\"", "levels[1]", "\"../secret\" must be a plain file name inside levels/")]
     [InlineData("hints.json", "\"times\": [15, 12], \"text\": \"Tap a waiting customer\"", "\"times\": [15], \"text\": \"Tap a waiting customer\"", "tapCustomer.times", "has 1 times for 2 pictures")]
+    [InlineData("hints.json", "\"sprites\": [\"hand\", \"station_HC\"]", "\"sprites\": [\"hand\", \"station_XX\"]", "tapCustomer.sprites[1]", "\"station_XX\" is not a sprite of the game")]
+    [InlineData("sounds.json", "\"coin_3\"", "\"coin_4\"", "coin.clips[2]", "\"coin_4\" is not a sound clip of the game")]
+    [InlineData("sounds.json", "[\"win_1\"]", "[\"level_won\"]", "levelWon.clips[0]", "\"level_won\" is not a sound clip of the game")]
     public void A_broken_file_is_reported_with_its_field_and_problem(string file, string find, string replace, string field, string problem)
     {
         var path = Path.Combine(_copy, file);

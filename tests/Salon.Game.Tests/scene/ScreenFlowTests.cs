@@ -61,4 +61,37 @@ public class ScreenFlowTests
         Assert.True(game.RunUntil(() => game.Scene.Hud.StartScreen.ActiveInHierarchy, 5f));
         Assert.Equal(GameState.InitialScreen, game.Scene.Assets.GameState.Value);
     }
+    private static int Stored(PlayedGame game, string key) =>
+        new Salon.Engine.Persistence.SettingsStore(game.DataDirectory, game.World.Log).GetInt(key, -1);
+
+    [Fact]
+    public void Quit_stores_what_the_menu_changed_before_it_asks_the_program_to_close()
+    {
+        using var game = Started();
+        var storedWhenAsked = -1;
+        game.Scene.Assets.OnQuit.Register(() => storedWhenAsked = game.World.Settings.GetInt(PauseMangerBehaviour.AudioSaveKey, -1));
+        game.Press(game.Scene.Hud.PauseButton);
+        game.Press(game.Scene.Hud.SoundToggle);
+
+        game.Press(game.Scene.Hud.QuitButton);
+
+        Assert.Equal(0, storedWhenAsked);
+        Assert.Equal(0, Stored(game, PauseMangerBehaviour.AudioSaveKey));
+    }
+
+    [Fact]
+    public void Closing_the_window_at_any_moment_keeps_the_progress_and_the_settings()
+    {
+        using var game = new PlayedGame();
+        Assert.True(game.RunUntil(() => game.Scene.Assets.Money.Value > 0, 120f), "the autoplay earned nothing");
+        game.Player.Enabled = false;
+        game.Press(game.Scene.Hud.PauseButton);
+        game.Press(game.Scene.Hud.SoundToggle);
+
+        // What the window does when it is closed.
+        game.World.Quit();
+
+        Assert.Equal(0, Stored(game, PauseMangerBehaviour.AudioSaveKey));
+        Assert.Equal(game.Scene.Assets.Money.Value, Stored(game, "money"));
+    }
 }

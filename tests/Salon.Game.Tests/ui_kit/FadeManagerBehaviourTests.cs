@@ -38,7 +38,7 @@ public class FadeManagerBehaviourTests
             root.SetActive(true);
         }
 
-        public float Progress => Material.GetFloat(FadeManagerBehaviour.ProgressProperty);
+        public float Progress => Material.GetFloat(GameShaders.CoverProgress.Name);
 
         public bool CoverShown => Cover.SceneObject.ActiveSelf;
 
