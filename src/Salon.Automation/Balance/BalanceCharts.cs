@@ -12,6 +12,9 @@ public static class BalanceCharts
     public const int Width = 1000;
     public const int Height = 600;
 
+    /// <summary>False on a machine without any font installed: the charts are then drawn without their text.</summary>
+    public static bool CanDrawText => SkiaSharp.SKTypeface.Default.GlyphCount > 0;
+
     public static void Save(BalanceReport.Result result, string folder)
     {
         SaveMoney(result.Plays, Path.Combine(folder, MoneyFileName));

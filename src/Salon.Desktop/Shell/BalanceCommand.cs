@@ -36,6 +36,8 @@ public static class BalanceCommand
             error.WriteLine($"salon: cannot write the balance report to {report.Folder}: {e.Message}");
             return 1;
         }
+        if (!BalanceCharts.CanDrawText)
+            error.WriteLine("salon: no font is installed, so the charts have no titles, labels or legend text (install one, such as fonts-dejavu-core)");
         var notWon = result.Figures.Where(f => f.Won < f.Runs).ToList();
         foreach (var f in notWon) output.WriteLine($"balance: level {f.Level}{(f.Replay ? " (replay)" : "")} won by only {f.Won} of {f.Runs} seeds");
         output.WriteLine($"balance: {report.Seeds} seeds, {result.Figures.Count} level rows, {result.Violations} invariant violations, " +
