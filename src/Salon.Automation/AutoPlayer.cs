@@ -4,9 +4,10 @@ using Salon.Engine.UI;
 
 /// <summary>
 /// Plays by itself through the same taps a person makes, at a person's pace: starts each level, sends waiting
-/// customers to free chairs of the type they ask for (the one with the least patience left first), buys the
-/// point it can afford that unblocks the most customers (the cheapest among equals), buys a waiting slot when every open one is held (customers are being turned away),
-/// buys the ending area, and moves on to the next level. Usable headless and in the window.
+/// customers to free chairs of the type they ask for (the one with the least patience left first), buys the point
+/// it can afford that unblocks the most customers (the cheapest among equals), buys a waiting slot when every open
+/// one is held (customers are being turned away), buys the ending area, and moves on to the next level. Usable
+/// headless and in the window.
 /// </summary>
 public sealed class AutoPlayer : SceneComponent
 {
