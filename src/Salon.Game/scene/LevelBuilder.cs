@@ -176,7 +176,8 @@ public sealed class LevelBuilder
             var lockCanvas = WorldUi.Canvas(locked, "lock", new Vector3(0f, 0.4f, 0f), new Vector2(40f, 40f));
             UiBuilder.Image(UiBuilder.Stretch(lockCanvas.Transform, "lock image"), _sprites.Lock, Color.White);
             var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
-            WorldUi.PriceTag(locked, new Vector3(0f, 1.05f, 0f), _sprites, cost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Smaller than a chair's tag: the slots sit closer together and nearer the camera.
+            WorldUi.PriceTag(locked, new Vector3(0f, 0.75f, 0f), _sprites, cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 140f);
             var tapArea = locked.AddComponent<BoxCollider>();
             tapArea.Center = new Vector3(0f, 0.5f, 0f);
             tapArea.Size = new Vector3(1.3f, 1f, 1.3f);

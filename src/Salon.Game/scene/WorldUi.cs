@@ -21,9 +21,9 @@ public static class WorldUi
     }
 
     /// <summary>A white tag with a coin and a price, as everything for sale on the floor shows; returns the tag's canvas and its price text.</summary>
-    public static (Canvas Tag, TextLabel Price) PriceTag(SceneObject parent, Vector3 position, GameSprites sprites, string price = "")
+    public static (Canvas Tag, TextLabel Price) PriceTag(SceneObject parent, Vector3 position, GameSprites sprites, string price = "", float unitsPerWorldUnit = 100f)
     {
-        var canvas = Canvas(parent, "price bar", position, new Vector2(180f, 70f));
+        var canvas = Canvas(parent, "price bar", position, new Vector2(180f, 70f), unitsPerWorldUnit);
         var tag = UiBuilder.Stretch(canvas.Transform, "tag");
         UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
         var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
