@@ -8,8 +8,8 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
 /// <summary>
-/// A floor of 40 stations of the five types with about 100, then 1,000 customers on it: the real waiting area, request
-/// assignment, money manager and customer template. A stand-in player sends one waiting customer a frame to a free
+/// A floor of 40 stations of the five types with about 100, then 1,000 customers on it, built from the game's own
+/// definitions and looks: waiting area and slots, request assignment, money manager, stations and customers. A stand-in player sends one waiting customer a frame to a free
 /// station of its next type, so customers cycle through walking in, waiting, walking to a seat, treatment, leaving
 /// happy or angry, and respawning from the pool. Measured twice at each size: the cycle with all its events, and a
 /// steady stretch in which customers walk, wait and are treated but no state changes.
@@ -64,18 +64,7 @@ public sealed class CustomerBenchmark : IBenchmark
     private sealed class Floor
     {
         private readonly World _world = new(new WorldOptions { Seed = 17 });
-        private readonly SharedVariable<float> _treatmentTime = new(1f);
-        private readonly SharedVariable<float> _waitTime = new(10f);
-        private readonly SharedVariable<float> _startWaitTime = new(2f);
-        private readonly SharedVariable<float> _spawnTime = new(Dt);
-        private readonly SharedVariable<float> _speed = new(6f);
-        private readonly SharedVariable<float> _endSpeed = new(9f);
-        private readonly SharedVariable<float> _rotationSpeed = new(10f);
-        private readonly SharedVariable<Vector2> _single = new(new Vector2(10f, 20f));
-        private readonly SharedVariable<Vector2> _double = new(new Vector2(30f, 50f));
-        private readonly SharedVariable<Vector2> _triple = new(new Vector2(60f, 90f));
-        private readonly SharedVariable<int> _percentage = new(50);
-        private readonly SharedVariable<Vector3> _endingArea = new(Vector3.Zero);
+        private readonly GameAssets _assets;
         private readonly List<Workspace>[] _stationsByType = new List<Workspace>[Types.Length];
         private readonly Transform _customers;
         private readonly List<Customer> _all = new();
@@ -85,147 +74,53 @@ public sealed class CustomerBenchmark : IBenchmark
         public Floor(int slotCount)
         {
             _world.Log.Enabled = false;
-            var selected = new SelectableEvent();
-            var unselected = new SelectableEvent();
-            var tap = new SignalChannel();
-            var endTutorial = new SignalChannel();
-            var added = new WorkspaceEvent();
-            var ask = new RequestEvent();
-            var answer = new RequestEvent();
-            var treatmentDone = new TreatmentEvent();
-            var pay = new EventChannel<SceneObject>();
-            var earn = new EventChannel<int>();
-            var spend = new EventChannel<int>();
-            var levelWin = new SignalChannel();
-            var typesCount = new SharedVariable<int>(0);
-            var showTutorial = new SharedVariable<bool>(false);
-            var money = new SharedVariable<int>(0);
-            earn.Register(() => Events++);
-            treatmentDone.Register(() => Events++);
-            ask.Register(() => Events++);
+            var assets = _assets = new GameAssets(new TuningContent(
+                StandardMovementSpeed: 6f, EndLevelMovementSpeed: 9f, RotationSpeed: 10f,
+                TreatmentTime: 1f, WaitTime: 10f, StartWaitTime: 2f,
+                SingleTreatmentPayment: new Vector2(10f, 20f), DoubleTreatmentPayment: new Vector2(30f, 50f), TripleTreatmentPayment: new Vector2(60f, 90f),
+                LeavingPaymentPercentage: 50, SpawnTime: Dt, ActiveWaitingSlots: slotCount, MoneyVFXTime: 0.5f,
+                FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f));
+            assets.OnEarnMoney.Register(() => Events++);
+            assets.OnTreatmentDone.Register(() => Events++);
+            assets.OnAskRequest.Register(() => Events++);
+            // The game's own looks: meshes, hair, bars and icons are part of what a customer costs.
+            var sprites = GameSprites.Catalogue;
+            var shapes = new Shapes();
 
             var mesh = new NavMeshData { Name = "bench floor", CellSize = 0.5f };
             mesh.WalkableAreas.Add(new NavRect(-26f, -46f, 26f, 30f));
             _world.Navigation.AddData(mesh);
             _world.Settings.SetInt("_tutorial", 1);
 
-            var requests = Inactive("request assignment").AddComponent<WorkspaceAreaHandler>();
-            requests._showTutorial = showTutorial;
-            requests._money = money;
-            requests._workspaceTypesCount = typesCount;
-            requests._workspaceList = new WorkspaceList();
-            requests._onWorkspaceAdded = added;
-            requests._onAskRequest = ask;
-            requests._onReturnRequest = answer;
-            requests._onWorkspaceUpgrade = new WorkspaceUpgradeEvent();
-            requests._onResetGrid = new SignalChannel();
-            requests._onSpendMoney = spend;
-            requests._onEndTutorial = endTutorial;
-            requests.SceneObject.SetActive(true);
+            RequestAssignmentDefinition.Build(Inactive("request assignment"), assets).SceneObject.SetActive(true);
+            MoneyManagerDefinition.Build(Inactive("money"), assets).SceneObject.SetActive(true);
 
-            var manager = Inactive("money").AddComponent<MoneyManager>();
-            manager._money = money;
-            manager._moneyVFXTime = new SharedVariable<float>(0.5f);
-            manager._onEarnMoney = earn;
-            manager._onSpendMoney = spend;
-            manager.SceneObject.SetActive(true);
-
+            var stations = new StationAppearance(sprites, shapes);
+            var templates = new Dictionary<WorkspaceID, Template>();
+            foreach (var type in Types) templates[type] = StationDefinition.Template(type, assets, stations);
             for (var t = 0; t < Types.Length; t++) _stationsByType[t] = new List<Workspace>();
             for (var i = 0; i < StationCount; i++)
             {
-                var type = Types[i % Types.Length];
-                var obj = Inactive(WorkspaceCodes.Name(type));
+                var obj = _world.Instantiate(templates[Types[i % Types.Length]]);
                 obj.Transform.Position = new Vector3(-12f + 3f * (i % 8), 0f, -6f - 3f * (i / 8));
-                var station = obj.AddComponent<Workspace>();
-                obj.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 1f, 1.4f);
-                station.WorkspaceID = type;
-                station.Icon = new Sprite(WorkspaceCodes.Name(type), 64, 64);
-                station._onSelect = selected;
-                station._onUnselect = unselected;
-                station._outline = obj.AddComponent<Outline>();
-                station._meshTransform = Child(obj, "mesh").Transform;
-                var seat = Child(obj, "seat");
-                seat.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.9f);
-                station._customerDestination = seat.Transform;
-                station._treatmentVFX = Child(obj, "effect").AddComponent<ParticleEffect>();
-                station._tutorialPanel = Child(obj, "panel");
-                station._showTutorial = showTutorial;
-                station._onWorkspaceAdded = added;
-                station._onTap = tap;
-                station._onEndTutorial = endTutorial;
-                obj.SetActive(true);
-                _stationsByType[i % Types.Length].Add(station);
+                _stationsByType[i % Types.Length].Add(obj.GetComponent<Workspace>()!);
             }
             _world.Step(Dt);
 
-            var customerTemplate = new Template("Customer", obj =>
-            {
-                var customer = obj.AddComponent<Customer>();
-                var capsule = obj.AddComponent<CapsuleCollider>();
-                capsule.Center = new Vector3(0f, 1f, 0f);
-                capsule.Radius = 0.4f;
-                var body = obj.AddComponent<Rigidbody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
-                customer._agent = obj.AddComponent<NavAgent>();
-                customer._onSelect = selected;
-                customer._onUnselect = unselected;
-                customer._outline = obj.AddComponent<Outline>();
-                customer._meshTransform = Child(obj, "mesh").Transform;
-                customer._animator = obj.AddComponent<Animator>();
-                customer._shadow = Child(obj, "shadow");
-                customer._tutorialUI = Child(obj, "hand");
-                customer._treatmentFill = Child(obj, "treatment bar").AddComponent<Image>();
-                customer._waitFill = Child(obj, "wait bar").AddComponent<Image>();
-                var icon = Child(obj, "icon");
-                customer._workspaceIcon = icon.AddComponent<WorkspaceIcon>();
-                customer._workspaceIcon._icon = Child(icon, "picture").AddComponent<Image>();
-                customer._happyVFX = Child(obj, "happy").AddComponent<ParticleEffect>();
-                customer._angryVFX = Child(obj, "angry").AddComponent<ParticleEffect>();
-                customer._standardMovementSpeed = _speed;
-                customer._endLevelMovementSpeed = _endSpeed;
-                customer._rotationSpeed = _rotationSpeed;
-                customer._treatmentTime = _treatmentTime;
-                customer._waitTime = _waitTime;
-                customer._startWaitTime = _startWaitTime;
-                customer._singleTreatmentPayment = _single;
-                customer._doubleTreatmentPayment = _double;
-                customer._tripleTreatmentPayment = _triple;
-                customer._leavingPaymentPercentage = _percentage;
-                customer._workspaceTypesCount = typesCount;
-                customer._endingAreaPosition = _endingArea;
-                customer._showTutorial = showTutorial;
-                customer._onTap = tap;
-                customer._onAskRequest = ask;
-                customer._onReturnRequest = answer;
-                customer._onTreatmentDone = treatmentDone;
-                customer._onCustomerPay = pay;
-                customer._onEarnMoney = earn;
-                customer._onLevelWin = levelWin;
-            });
-
             var area = Inactive("waiting area");
             var slots = new WaitingSlot[slotCount];
+            var slotLook = new WaitingSlotAppearance(sprites, shapes);
             const int columns = 40;
             for (var i = 0; i < slotCount; i++)
             {
                 var slotObject = _world.CreateObject("slot", area.Transform);
                 slotObject.Transform.Position = new Vector3(-20f + i % columns, 0f, 2f + i / columns);
-                slots[i] = slotObject.AddComponent<WaitingSlot>();
-                slots[i]._lockedMesh = Child(slotObject, "locked");
-                slots[i]._unlockedMesh = Child(slotObject, "unlocked");
+                slots[i] = WaitingSlotDefinition.Build(slotObject, slotLook, assets, new SharedVariable<int>(0));
             }
             _customers = _world.CreateObject("customers").Transform;
             _customers.Position = new Vector3(0f, 0f, -1f);
-            var handler = area.AddComponent<WaitingAreaHandler>();
-            handler._customerTemplate = customerTemplate;
-            handler._customersSpawnParent = _customers;
-            handler._waitingSlots = slots;
-            handler._activeWaitingSlots = new SharedVariable<int>(slotCount);
-            handler._spawnTime = _spawnTime;
-            handler._showTutorial = showTutorial;
-            handler._onWaitingSlotUnlocked = new SignalChannel();
-            handler._onLeveWin = levelWin;
+            var customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
+            WaitingAreaDefinition.Build(area, assets, customer, _customers, slots, levelIndex: 0);
             area.SetActive(true);
         }
 
@@ -256,10 +151,10 @@ public sealed class CustomerBenchmark : IBenchmark
         /// </summary>
         public void Freeze()
         {
-            _spawnTime.Value = 1e9f;
-            _treatmentTime.Value = 1e9f;
-            _waitTime.Value = 1e9f;
-            _startWaitTime.Value = 1e9f;
+            _assets.SpawnTime.Value = 1e9f;
+            _assets.TreatmentTime.Value = 1e9f;
+            _assets.WaitTime.Value = 1e9f;
+            _assets.StartWaitTime.Value = 1e9f;
             Track();
             for (var i = 0; i < _all.Count; i++) _all[i]._agent.Speed = 0.05f;
             RecordStates();
@@ -345,7 +240,5 @@ public sealed class CustomerBenchmark : IBenchmark
             obj.SetActive(false);
             return obj;
         }
-
-        private SceneObject Child(SceneObject parent, string name) => _world.CreateObject(name, parent.Transform);
     }
 }

@@ -20,14 +20,10 @@ public sealed class GameBenchmark : IBenchmark
         try
         {
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 5, RethrowComponentErrors = false });
-            var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
-            var driver = world.CreateObject("autoplay");
-            driver.SetActive(false);
-            var player = driver.AddComponent<AutoPlayer>();
-            player._scene = scene;
-            var playReport = driver.AddComponent<PlayReport>();
-            playReport._assets = scene.Assets;
-            driver.SetActive(true);
+            var game = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true });
+            var scene = game.Scene;
+            var player = game.Player!;
+            var playReport = game.Report;
 
             for (var i = 0; i < 600; i++) world.Step(Dt);
             var frames = (int)(SimulatedSeconds / Dt);

@@ -32,11 +32,7 @@ public sealed class SoakBenchmark : IBenchmark
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 9, RethrowComponentErrors = false });
             // Past the tutorial, which lets one customer in at a time.
             world.Settings.SetInt("_tutorial", 1);
-            var scene = GameScene.Build(world, ContentLoader.Load(ContentFolder()));
-            var driver = world.CreateObject("autoplay");
-            driver.SetActive(false);
-            driver.AddComponent<AutoPlayer>()._scene = scene;
-            driver.SetActive(true);
+            var scene = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true }).Scene;
 
             WaitingAreaHandler? area = null;
             for (var i = 0; i < 600 && (area is null || !area.IsStarted); i++)
@@ -45,7 +41,7 @@ public sealed class SoakBenchmark : IBenchmark
                 area = world.FindFirst<WaitingAreaHandler>();
             }
             if (area is null) throw new InvalidOperationException("the first level did not load");
-            Crowd(area, slots);
+            Crowd(area, slots, scene.Assets);
             world.FindFirst<EndingArea>()!._endLevelCost.Value = int.MaxValue;
             scene.Assets.SpawnTime.Value = Dt;
 
@@ -78,20 +74,19 @@ public sealed class SoakBenchmark : IBenchmark
     }
 
     /// <summary>Replaces the level's slots with <paramref name="count"/> open ones on a grid over the front of the floor.</summary>
-    private static void Crowd(WaitingAreaHandler area, int count)
+    private static void Crowd(WaitingAreaHandler area, int count, GameAssets assets)
     {
         var columns = (int)Math.Ceiling(Math.Sqrt(count * 14.0 / 22.0));
         var rows = (count + columns - 1) / columns;
         var slots = new WaitingSlot[count];
+        var look = new WaitingSlotAppearance(GameSprites.Catalogue, new Shapes());
         for (var i = 0; i < count; i++)
         {
             var x = -7f + 14f * ((i % columns) + 0.5f) / columns;
             var z = -44f + 22f * ((i / columns) + 0.5f) / rows;
             var obj = area.World.CreateObject("crowd slot " + i, area.Transform);
             obj.Transform.Position = new Vector3(x, 0f, z);
-            var slot = obj.AddComponent<WaitingSlot>();
-            slot._lockedMesh = area.World.CreateObject("locked", obj.Transform);
-            slot._unlockedMesh = area.World.CreateObject("open", obj.Transform);
+            var slot = WaitingSlotDefinition.Build(obj, look, assets, new SharedVariable<int>(0));
             slot.Unlock();
             slots[i] = slot;
         }

@@ -50,12 +50,10 @@ public sealed class SoakMonitor : SceneComponent
     private readonly List<Transform> _walk = new();
     private Action? _onLevelLoaded;
     private Action? _onWin;
+    private Action<ReadOnlyMemory<byte>>? _onSaved;
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
-    private DateTime _settingsWrittenAt;
-    private long _settingsLength = -1;
-    private string? _temporarySettingsPath;
     private string? _startLayout;
     private int? _startMoney;
 
@@ -97,8 +95,7 @@ public sealed class SoakMonitor : SceneComponent
         assets.OnLevelWin.Register(_onWin = () => _won = true);
         // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
         var path = World.Settings.FilePath;
-        if (path is not null) _temporarySettingsPath = Path.Combine(Path.GetDirectoryName(path)!, SettingsStore.FileName + ".tmp");
-        if (path is not null && File.Exists(path)) NoteSettingsFile(path);
+        World.Settings.Saved += _onSaved = CheckSavedSettings;
         // Values the game started with are carried over until the game replaces them; only what it writes must be good.
         var store = World.Settings;
         if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
@@ -110,12 +107,12 @@ public sealed class SoakMonitor : SceneComponent
         var assets = _scene.Assets;
         assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
         assets.OnLevelWin.Unregister(_onWin!);
+        World.Settings.Saved -= _onSaved;
     }
 
     protected override void OnLateFrame()
     {
         Frames++;
-        CheckSettingsFile();
         CheckMoney();
         CheckCustomers();
         CheckSlots();
@@ -328,46 +325,20 @@ public sealed class SoakMonitor : SceneComponent
 
     // ---- Settings file ----
 
-    private void CheckSettingsFile()
+    /// <summary>Checks each write of the store as it lands, with the bytes that reached the disk.</summary>
+    private void CheckSavedSettings(ReadOnlyMemory<byte> bytes)
     {
-        var path = World.Settings.FilePath;
-        if (path is null) return;
-        if (File.Exists(_temporarySettingsPath) && _reported.Add(SettingsStore.FileName))
-            Report("a temporary settings file is left beside the settings file after a frame ended");
-        if (!File.Exists(path)) return;
-        // The store writes at the end of a frame; look at the file whenever it was rewritten.
-        if (!NoteSettingsFile(path)) return;
         SettingsChecks++;
-        var problem = SettingsProblem(path);
+        var problem = SettingsProblem(bytes.Span);
         if (problem is not null) Report("the settings file " + problem);
     }
 
-    /// <summary>Remembers the file's write time and length; true when either changed since last time.</summary>
-    private bool NoteSettingsFile(string path)
+    private string? SettingsProblem(ReadOnlySpan<byte> bytes)
     {
-        var writtenAt = File.GetLastWriteTimeUtc(path);
-        var length = new FileInfo(path).Length;
-        if (writtenAt == _settingsWrittenAt && length == _settingsLength) return false;
-        _settingsWrittenAt = writtenAt;
-        _settingsLength = length;
-        return true;
-    }
-
-    private string? SettingsProblem(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read: {e.Message}";
-        }
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(text) as JsonObject;
+            root = JsonNode.Parse(bytes) as JsonObject;
         }
         catch (JsonException e)
         {
@@ -391,9 +362,9 @@ public sealed class SoakMonitor : SceneComponent
         if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
             return $"holds a floor layout that cannot be read ({layoutProblem})";
 
-        // With nothing changed since the write, the file says what the store holds.
+        // With nothing changed or waiting since the write, the file says what the store holds.
         var store = World.Settings;
-        if (store.HasUnsavedChanges) return null;
+        if (!store.SavedBytesAreCurrent) return null;
         foreach (var key in SavedIntKeys)
         {
             if (!store.HasKey(key)) continue;

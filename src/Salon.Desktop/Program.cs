@@ -16,6 +16,14 @@ if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVar
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
+// A second game on the same folder would overwrite the first one's progress.
+using var folderLock = DataFolderLock.TryTake(options.DataDirectory, out var lockError);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"salon: {lockError}");
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+
 // The pictures and sounds are made on other threads while the world and the window start.
 var assets = options.Headless ? null : PreparedAssets.StartInBackground(AssetCatalogue.Shipped);
 
@@ -29,32 +37,23 @@ if (world is null)
     return DesktopCommandLine.UsageErrorExitCode;
 }
 
-try
+var game = GameSession.Start(world, options, out error);
+if (game is null)
 {
-    if (options.BenchPrimitives is { } primitives)
-        return new WindowHost(world, options, world.Log, Console.Out, assets!).Run(resources =>
-        {
-            var demo = Salon.Desktop.Demo.DemoWorld.Build(world, primitives);
-            return new WorldScene(world, resources) { PauseToggleRequested = demo.Hud.TogglePause };
-        });
-
-    var session = GameSession.Start(world, options, out error);
-    if (session is null)
-    {
-        Console.Error.WriteLine($"salon: {error}");
-        return DesktopCommandLine.UsageErrorExitCode;
-    }
-    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, session.Report, session.Monitor, session.Monkey).Run();
+    Console.Error.WriteLine($"salon: {error}");
+    return DesktopCommandLine.UsageErrorExitCode;
+}
+using (game)
+{
+    using var stop = StopSignals.Catch();
+    if (assets is null) return new HeadlessHost(world, options, Console.Out, Console.Error, game.Report, game.Monitor, game.Monkey, stop).Run();
+    if (options.BenchPrimitives is { } primitives) BenchPrimitives.Add(world, primitives);
     // The game is built before the window opens; the host attaches the audio device when it does.
-    var host = new WindowHost(world, options, world.Log, Console.Out, assets, session.Report);
-    session.Scene.Assets.OnQuit.Register(host.RequestQuit);
+    var host = new WindowHost(world, options, world.Log, Console.Out, assets, game.Report) { Stop = stop };
+    game.Scene.Assets.OnQuit.Register(host.RequestQuit);
     return host.Run(resources => new WorldScene(world, resources)
     {
-        PauseToggleRequested = session.Scene.Controls.PauseManager.ClickedPauseButton,
-        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, session.Scene),
+        PauseToggleRequested = game.Scene.Controls.PauseManager.ClickedPauseButton,
+        Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, game.Scene),
     });
-}
-finally
-{
-    GameSession.End();
 }

@@ -35,7 +35,15 @@ public sealed class BalanceReport
         var play = new SeedPlay(content, Path.Combine(Folder, "data"), SecondsPerLevel, replays: Levels is null);
         var outcomes = new SeedPlay.Outcome[Seeds];
         var clock = Stopwatch.StartNew();
-        Parallel.For(0, Seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Parallelism) }, i => outcomes[i] = play.Play(i + 1));
+        try
+        {
+            Parallel.For(0, Seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Parallelism) }, i => outcomes[i] = play.Play(i + 1));
+        }
+        catch (AggregateException e)
+        {
+            // One seed's failure (a folder not written, content that does not build) stands for all, as it would one by one.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
         clock.Stop();
         var plays = outcomes.SelectMany(o => o.Plays).ToList();
         return new Result(plays, LevelFigures.From(plays), outcomes.Sum(o => o.Violations), outcomes.Sum(o => o.ComponentErrors), clock.Elapsed);

@@ -56,18 +56,8 @@ public sealed class SeedPlay
         Directory.CreateDirectory(data);
         using var log = StreamLogSink.ForFile(Path.Combine(data, "salon.log"));
         var world = new World(new WorldOptions { DataDirectory = data, Seed = seed, LogSinks = [log] });
-        var scene = GameScene.Build(world, _content, level);
-        var driver = world.CreateObject("balance play");
-        driver.SetActive(false);
-        var report = driver.AddComponent<PlayReport>();
-        report._assets = scene.Assets;
-        driver.AddComponent<AutoPlayer>()._scene = scene;
-        var meter = driver.AddComponent<MoneyWaitMeter>();
-        meter._scene = scene;
-        meter._report = report;
-        var monitor = driver.AddComponent<SoakMonitor>();
-        monitor._scene = scene;
-        driver.SetActive(true);
+        using var game = GameFactory.Build(world, _content, new GameOptions { StartLevel = level, Autoplay = true, WatchInvariants = true, MeasureMoneyWaits = true });
+        var report = game.Report;
 
         var gaveUp = false;
         while (true)
@@ -88,6 +78,6 @@ public sealed class SeedPlay
         var stats = new List<LevelStats>();
         foreach (var l in report.Levels)
             if (stats.Count < levelsToPlay) stats.Add(l);
-        return (stats, gaveUp, monitor.Violations.Count, world.ComponentErrorCount);
+        return (stats, gaveUp, game.Monitor!.Violations.Count, world.ComponentErrorCount);
     }
 }

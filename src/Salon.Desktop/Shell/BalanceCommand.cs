@@ -36,6 +36,11 @@ public static class BalanceCommand
             error.WriteLine($"salon: cannot write the balance report to {report.Folder}: {e.Message}");
             return 1;
         }
+        catch (ConfigurationException e)
+        {
+            error.WriteLine("salon: content error: " + e.Message);
+            return DesktopCommandLine.UsageErrorExitCode;
+        }
         if (!BalanceCharts.CanDrawText)
             error.WriteLine("salon: no font is installed, so the charts have no titles, labels or legend text (install one, such as fonts-dejavu-core)");
         var notWon = result.Figures.Where(f => f.Won < f.Runs).ToList();

@@ -120,24 +120,20 @@ public static class DesktopCommandLine
             error.WriteLine("salon: --screenshot needs a window and cannot be used with --headless (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
-        if (isHeadless && result.GetValue(benchPrimitives) is not null)
-        {
-            error.WriteLine("salon: --bench-primitives needs a window and cannot be used with --headless (see --help)");
-            return CommandLineOutcome.Exit(UsageErrorExitCode);
-        }
-        var isBenchGame = result.GetValue(benchGame);
+        // Extra primitives are load for the game bench: asking for them asks for the bench.
+        var isBenchGame = result.GetValue(benchGame) || result.GetValue(benchPrimitives) is not null;
         if (isHeadless && isBenchGame)
         {
             error.WriteLine("salon: --bench-game needs a window and cannot be used with --headless (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
-        if (result.GetResult(frames) is { Implicit: false } && screenshotPath is null && result.GetValue(benchPrimitives) is null && !isBenchGame)
+        if (result.GetResult(frames) is { Implicit: false } && screenshotPath is null && !isBenchGame)
         {
-            error.WriteLine("salon: --frames is used with --screenshot or --bench-primitives (see --help)");
+            error.WriteLine("salon: --frames is used with --screenshot or --bench-game (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
         var balanceDir = result.GetValue(balanceReport);
-        if (balanceDir is not null && (screenshotPath is not null || result.GetValue(benchPrimitives) is not null || isBenchGame
+        if (balanceDir is not null && (screenshotPath is not null || isBenchGame
                 || result.GetValue(monkey) is not null || result.GetValue(report) is not null || result.GetValue(level) is not null))
         {
             error.WriteLine("salon: --balance-report runs on its own, without --screenshot, --monkey, --report or --level (see --help)");
@@ -210,6 +206,12 @@ public static class DesktopCommandLine
         if (text.Trim().Length == 0 || text.IndexOf('\0') >= 0)
         {
             r.AddError($"{OptionName(r)} needs a file or folder path.");
+            return null;
+        }
+        // "--data-dir --no-analytics" forgot the folder; a path that really starts with "-" can be written ./-name.
+        if (text.StartsWith('-'))
+        {
+            r.AddError($"{OptionName(r)} needs a file or folder path, not the option \"{text}\" (write ./{text} for a name starting with -).");
             return null;
         }
         if (mustEndWith is not null && !text.EndsWith(mustEndWith, StringComparison.OrdinalIgnoreCase))

@@ -39,7 +39,7 @@ public sealed record DesktopOptions
     /// <summary>Send no analytics events anywhere.</summary>
     public bool NoAnalytics { get; init; }
 
-    /// <summary>Development aid: draw this many extra primitives, uncapped, and print the median frame time; null is a normal run.</summary>
+    /// <summary>Development aid: primitives added to the real scene for the game bench (<see cref="BenchGame"/>, which they imply); null adds none.</summary>
     public int? BenchPrimitives { get; init; }
 
     /// <summary>Random taps to send during the run; null sends none.</summary>

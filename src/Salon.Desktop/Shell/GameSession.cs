@@ -1,37 +1,21 @@
 namespace Salon.Desktop.Shell;
 
-using Pelto;
 using Salon.Engine.Core;
 
 /// <summary>
-/// The game as the desktop starts it: content loaded and checked, analytics set up unless switched off, the scene
-/// built into the world, with --autoplay the player that plays by itself and with --monkey the random tapper; a headless
-/// run that either plays is watched by a <see cref="SoakMonitor"/>. Every session keeps a play report.
+/// The game as the desktop starts it: content loaded and checked, then built by the <see cref="GameFactory"/> with
+/// analytics unless switched off, with --autoplay the player that plays by itself and with --monkey the random
+/// tapper; a headless run that either plays is watched for broken invariants.
 /// </summary>
-public sealed class GameSession
+public static class GameSession
 {
     /// <summary>Where the content files are copied next to the program.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    private GameSession(GameScene scene, PlayReport report, MonkeyPlayer? monkey, SoakMonitor? monitor)
-    {
-        Scene = scene;
-        Report = report;
-        Monkey = monkey;
-        Monitor = monitor;
-    }
-
-    public GameScene Scene { get; }
-    public PlayReport Report { get; }
-
-    /// <summary>The random tapper of --monkey; null without it.</summary>
-    public MonkeyPlayer? Monkey { get; }
-
-    /// <summary>The invariant watch of a headless run that something plays; null otherwise.</summary>
-    public SoakMonitor? Monitor { get; }
-
-    /// <summary>Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.</summary>
-    public static GameSession? Start(World world, DesktopOptions options, out string error)
+    /// <summary>
+    /// Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.
+    /// </summary>
+    public static PlayingGame? Start(World world, DesktopOptions options, out string error)
     {
         GameContent content;
         try
@@ -49,33 +33,22 @@ public sealed class GameSession
             return null;
         }
         error = "";
-
-        if (!options.NoAnalytics)
-            PeltoKit.Initialize(world.DataDirectory, () => world.Clock.RealTimeExact, line => world.Log.Always(Salon.Engine.Diagnostics.LogLevel.Warning, line));
-
-        var scene = GameScene.Build(world, content, options.Level - 1);
-        var driver = world.CreateObject("session");
-        driver.SetActive(false);
-        var report = driver.AddComponent<PlayReport>();
-        report._assets = scene.Assets;
-        if (options.Autoplay) driver.AddComponent<AutoPlayer>()._scene = scene;
-        MonkeyPlayer? monkey = null;
-        if (options.Monkey is { } taps)
+        try
         {
-            monkey = driver.AddComponent<MonkeyPlayer>();
-            monkey._scene = scene;
-            monkey._tapLimit = taps;
+            return GameFactory.Build(world, content, new GameOptions
+            {
+                StartLevel = options.Level - 1,
+                Autoplay = options.Autoplay,
+                MonkeyTaps = options.Monkey,
+                WatchInvariants = options.WatchesInvariants,
+                Analytics = options.NoAnalytics ? AnalyticsSink.None : AnalyticsSink.DataFolder,
+            });
         }
-        SoakMonitor? monitor = null;
-        if (options.WatchesInvariants)
+        catch (ConfigurationException e)
         {
-            monitor = driver.AddComponent<SoakMonitor>();
-            monitor._scene = scene;
+            // Content that leaves a scene field unbound (a sound set it lacks) names the field.
+            error = "content error: " + e.Message;
+            return null;
         }
-        driver.SetActive(true);
-        return new GameSession(scene, report, monkey, monitor);
     }
-
-    /// <summary>Closes what the session opened outside the world.</summary>
-    public static void End() => PeltoKit.Shutdown();
 }

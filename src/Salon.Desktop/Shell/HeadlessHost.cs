@@ -27,9 +27,12 @@ public sealed class HeadlessHost
     private readonly SoakMonitor? _monitor;
     private readonly MonkeyPlayer? _monkey;
 
+    private readonly StopSignals? _stop;
+
     public HeadlessHost(World world, DesktopOptions options, TextWriter output, TextWriter error, PlayReport? play = null,
-        SoakMonitor? monitor = null, MonkeyPlayer? monkey = null)
+        SoakMonitor? monitor = null, MonkeyPlayer? monkey = null, StopSignals? stop = null)
     {
+        _stop = stop;
         _play = play;
         _monitor = monitor;
         _monkey = monkey;
@@ -48,7 +51,7 @@ public sealed class HeadlessHost
         var frames = untilTapsSent ? int.MaxValue : (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
         var wall = Stopwatch.StartNew();
         var run = 0;
-        while (run < frames && !(_monkey?.Done ?? false))
+        while (run < frames && !(_monkey?.Done ?? false) && !(_stop?.Requested ?? false))
         {
             _world.Step(FrameSeconds);
             run++;
@@ -82,7 +85,9 @@ public sealed class HeadlessHost
 
         var failed = summary.ComponentErrors > 0 || summary.SoakViolations > 0;
         if (failed) _error.WriteLine($"salon: the run failed: {summary.SoakViolations ?? 0} invariant violations, {summary.ComponentErrors} component errors");
-        var code = failed ? 1 : 0;
+        var unsaved = _world.Settings.SaveFailing;
+        if (unsaved) _error.WriteLine($"salon: the progress could not be saved to {_world.Settings.FilePath}");
+        var code = failed || unsaved ? 1 : 0;
         if (_options.ReportPath is null) return code;
         return ReportFile.Write(_options.ReportPath, summary, _error) ? code : 1;
     }

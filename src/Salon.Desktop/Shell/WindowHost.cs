@@ -26,8 +26,6 @@ public sealed class WindowHost
 
     public const string NoWindowMessage = "could not open a window with OpenGL 3.3; use --headless";
 
-    private const int BenchWarmupFrames = 30;
-
     /// <summary>Seconds of game time the game bench waits before measuring: past the start screen the autoplay reads and presses.</summary>
     private const double BenchGameWarmupSeconds = 3.0;
 
@@ -58,13 +56,16 @@ public sealed class WindowHost
         _window = new GameWindow(remembers ? new WindowStateFile(options.DataDirectory, log) : null, log);
     }
 
+    /// <summary>SIGTERM and SIGINT end the loop like closing the window.</summary>
+    public StopSignals? Stop { get; init; }
+
     /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
     public int Run(Func<ShellResources, IShellScene> createScene)
     {
-        var bench = _options.BenchPrimitives is not null || _options.BenchGame;
+        var bench = _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // Hidden until it stands where it belongs, so it does not jump on screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -119,7 +120,7 @@ public sealed class WindowHost
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
 
-        while (!Raylib.WindowShouldClose() && !_quitRequested)
+        while (!Raylib.WindowShouldClose() && !_quitRequested && !(Stop?.Requested ?? false))
         {
             var keys = ShellKeys.Read();
             if (_window.Update(keys.FullscreenToggle))
@@ -165,7 +166,7 @@ public sealed class WindowHost
             lastFrame = now;
             elapsed += frameSeconds;
             if (frames == 1 && (_options.Verbose || bench)) _output.WriteLine($"first frame: {StartupSeconds() * 1000:0} ms after process start");
-            if (bench && warmedUpAt < 0 && (_options.BenchGame ? _world.Clock.GameTimeExact >= BenchGameWarmupSeconds : frames >= BenchWarmupFrames))
+            if (bench && warmedUpAt < 0 && _world.Clock.GameTimeExact >= BenchGameWarmupSeconds)
             {
                 warmedUpAt = frames;
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
@@ -174,7 +175,7 @@ public sealed class WindowHost
             if (bench && warmedUpAt >= 0 && frames >= warmedUpAt + _options.Frames)
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
-                var what = _options.BenchGame ? $"game at level {_options.Level ?? 1}" : $"{_options.BenchPrimitives} extra primitives";
+                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "");
                 _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
                 return 0;

@@ -1,15 +1,28 @@
+using Salon.Engine.Diagnostics;
+
 namespace Salon.Engine.Audio;
 
-/// <summary>Plays nothing and remembers every request; the default for tests and for machines without sound. Voices sound until stopped.</summary>
+/// <summary>Plays nothing and remembers the recent requests and how often each clip was asked for; the default for tests
+/// and for machines without sound. Voices sound until stopped.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlay> _plays = new();
+    /// <summary>How many recent plays are kept; a headless run plays for hours.</summary>
+    public const int RecentCapacity = 256;
+
+    private readonly RecentWindow<AudioPlay> _plays = new(RecentCapacity);
+    private readonly Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
     private readonly Dictionary<int, float> _voices = new();
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private int _nextVoice = 1;
 
-    /// <summary>Every play and one-shot, in order.</summary>
+    /// <summary>The most recent plays and one-shots, oldest first.</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;
+
+    /// <summary>Plays and one-shots ever asked for, including those no longer in <see cref="Plays"/>.</summary>
+    public long TotalPlays => _plays.TotalAdded;
+
+    /// <summary>How often a clip was played since the last <see cref="ClearRecord"/>.</summary>
+    public int PlayCountOf(string clipName) => _playCounts.TryGetValue(clipName, out var count) ? count : 0;
 
     public int PlayingVoiceCount => _voices.Count;
 
@@ -23,7 +36,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop)
     {
         _loaded.Add(clip.Name);
-        _plays.Add(new AudioPlay(clip.Name, volume, OneShot: false, loop));
+        Record(new AudioPlay(clip.Name, volume, OneShot: false, loop));
         var voice = _nextVoice++;
         _voices[voice] = volume;
         return voice;
@@ -32,7 +45,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void PlayOneShot(AudioClip clip, float volume)
     {
         _loaded.Add(clip.Name);
-        _plays.Add(new AudioPlay(clip.Name, volume, OneShot: true, Loop: false));
+        Record(new AudioPlay(clip.Name, volume, OneShot: true, Loop: false));
     }
 
     public void Stop(int voice) => _voices.Remove(voice);
@@ -44,5 +57,15 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
-    public void ClearRecord() => _plays.Clear();
+    public void ClearRecord()
+    {
+        _plays.Clear();
+        _playCounts.Clear();
+    }
+
+    private void Record(AudioPlay play)
+    {
+        _plays.Add(play);
+        _playCounts[play.ClipName] = PlayCountOf(play.ClipName) + 1;
+    }
 }

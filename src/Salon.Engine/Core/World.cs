@@ -21,7 +21,7 @@ using Salon.Engine.UI;
 /// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
 /// of scaled time (components' physics step, then bodies move and contacts are reported); 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
 /// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
-/// 9. end of frame: objects marked for destroy are removed, then changed settings are written.
+/// 9. end of frame: objects marked for destroy are removed, then changed settings are handed to the writer (off this thread) and writes that landed are reported.
 /// </summary>
 public sealed class World
 {
@@ -45,6 +45,7 @@ public sealed class World
     private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = new();
     private readonly List<Camera> _cameras = new();
     private readonly bool _rethrowComponentErrors;
+    private readonly WorldLocals _locals = new();
     private long _nextComponentId;
     private float _physicsAccumulator;
 
@@ -65,11 +66,17 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(Log);
         IsDevelopmentBuild = options.IsDevelopmentBuild;
-        _current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The world created last on this thread: what "the loaded scene" means to lookups that have no world at hand.</summary>
+    /// <summary>
+    /// The world created, stepped or made current last on this thread: what "the loaded scene" means to lookups that
+    /// have no world at hand. Worlds on other threads never see it.
+    /// </summary>
     public static World? Current => _current;
+
+    /// <summary>Data assets created while this world was <see cref="Current"/>: what "the loaded assets" means to it.</summary>
+    public DataAssetRegistry DataAssets { get; } = new();
 
     public FrameClock Clock { get; } = new();
     public Log Log { get; }
@@ -123,6 +130,15 @@ public sealed class World
     public bool IsQuitting { get; private set; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>Makes this the <see cref="Current"/> world of the calling thread, so what is built next belongs to it.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// The world's own instance of <typeparamref name="T"/>, made on first use: state a type would otherwise keep in a
+    /// static field, kept here so that worlds side by side never share it.
+    /// </summary>
+    public T Local<T>() where T : class, new() => _locals.Get<T>();
 
     internal Scheduler Scheduler { get; }
 
@@ -182,6 +198,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (before time scale).</summary>
     public void Step(float dt)
     {
+        MakeCurrent();
         Clock.Advance(dt);
         MergeNewComponents();
         RunStartStep();
@@ -359,7 +376,7 @@ public sealed class World
             _newComponents.RemoveAll(static c => c.IsDestroyed);
         }
 
-        Settings.Save();
+        Settings.EndFrame();
     }
 
     private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;

@@ -33,8 +33,22 @@ public sealed class Log
         if (Enabled || KeepOn) Emit(level, message);
     }
 
+    // A log that cannot be written (a full disk, a closed terminal) must not take the game down with it.
     private void Emit(LogLevel level, string message)
     {
-        foreach (var sink in _sinks) sink.Write(level, message);
+        foreach (var sink in _sinks)
+        {
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                DroppedLines++;
+            }
+        }
     }
+
+    /// <summary>Lines a sink could not take.</summary>
+    public int DroppedLines { get; private set; }
 }

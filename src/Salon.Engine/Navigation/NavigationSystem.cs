@@ -16,7 +16,7 @@ public sealed class NavigationSystem
     private NavGrid? _grid;
     private int _nextId = 1;
 
-    internal NavigationSystem(Log log) => _log = log;
+    public NavigationSystem(Log log) => _log = log;
 
     /// <summary>Number of installed instances.</summary>
     public int InstanceCount => _instances.Count;

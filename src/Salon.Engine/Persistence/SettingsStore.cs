@@ -1,24 +1,28 @@
 namespace Salon.Engine.Persistence;
 
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
 /// Int, float and string values by key, kept in one JSON file in the data directory.
 /// A key holds one value of one kind; a missing key (or one of another kind) reads as the given default.
-/// Changes are written at the end of the frame they happen in, atomically: a temporary file is written,
-/// flushed to disk and renamed over the old one, so a crash leaves either the old file or the new one.
+/// At the end of a frame that changed something, a snapshot is handed to a writer off the frame thread, which writes
+/// it atomically (a temporary file of this process, flushed to disk and renamed over the old one), so a crash leaves
+/// either the old file or a newer one. Only a regular file up to <see cref="MaxFileBytes"/> is read.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    private const string TemporaryFileName = FileName + ".tmp";
+
+    /// <summary>A larger file is not the game's: it is moved aside rather than read and rewritten.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly SettingsFileFormat _format = new();
+    private readonly SettingsFileWriter? _writer;
     private readonly string? _path;
     private readonly Log _log;
+    private bool _reportedFailing;
 
     /// <summary>Opens the store of <paramref name="dataDirectory"/>; null keeps values in memory only.</summary>
     public SettingsStore(string? dataDirectory, Log log)
@@ -27,14 +31,28 @@ public sealed class SettingsStore
         if (dataDirectory is null) return;
         Directory.CreateDirectory(dataDirectory);
         _path = Path.Combine(dataDirectory, FileName);
+        _writer = new SettingsFileWriter(_path);
         Load();
     }
 
     /// <summary>Path of the settings file, or null for an in-memory store.</summary>
     public string? FilePath => _path;
 
-    /// <summary>True while there are changes not yet written.</summary>
+    /// <summary>The temporary file this process writes before renaming it over <see cref="FilePath"/>, or null.</summary>
+    public string? TemporaryFilePath => _writer?.TemporaryPath;
+
+    /// <summary>True while there are changes not yet handed to the writer.</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>True inside a <see cref="Saved"/> handler when the bytes reported hold exactly what the store holds now.</summary>
+    public bool SavedBytesAreCurrent => !HasUnsavedChanges && (_writer?.ReportingLatest ?? false);
+
+    /// <summary>True while the last write failed, so the file on disk is behind the values.</summary>
+    public bool SaveFailing => _writer?.Failing ?? false;
+
+    /// <summary>The exact bytes of each write that reached the disk, raised on the frame thread at an end of frame
+    /// (or in <see cref="Save"/>), oldest first. The memory is reused after the handler returns.</summary>
+    public event Action<ReadOnlyMemory<byte>>? Saved;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
@@ -70,20 +88,53 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Writes pending changes now (the world does this at the end of every frame).</summary>
+    /// <summary>End of frame: hands changes to the writer, reports writes that landed and failures that began, changed or
+    /// ended. Never waits for the disk.</summary>
+    public void EndFrame()
+    {
+        if (_writer is null)
+        {
+            HasUnsavedChanges = false;
+            return;
+        }
+        if (HasUnsavedChanges) Submit();
+        else _writer.Poll();
+        Report();
+    }
+
+    /// <summary>Writes pending changes now and waits for the disk (on quit, and where a caller must see the file).</summary>
     public void Save()
     {
-        if (!HasUnsavedChanges) return;
-        HasUnsavedChanges = false;
-        if (_path is null) return;
-        try
+        if (_writer is null)
         {
-            WriteAtomically(_path, Serialize());
+            HasUnsavedChanges = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (HasUnsavedChanges) Submit();
+        _writer.WriteNow();
+        Report();
+    }
+
+    private void Submit()
+    {
+        HasUnsavedChanges = false;
+        var buffer = _writer!.Rent();
+        _format.Write(_values, buffer);
+        _writer.Submit(buffer);
+    }
+
+    private void Report()
+    {
+        if (!_writer!.Drain(Saved, out var failure)) return;
+        if (failure is not null)
         {
-            HasUnsavedChanges = true;
-            _log.Always(LogLevel.Warning, $"settings could not be saved to {_path}: {e.Message}; will retry");
+            _log.Always(LogLevel.Warning, $"settings could not be saved to {_path}: {failure}; retrying");
+            _reportedFailing = true;
+        }
+        else if (_reportedFailing)
+        {
+            _log.Always(LogLevel.Warning, $"settings are saved to {_path} again");
+            _reportedFailing = false;
         }
     }
 
@@ -94,116 +145,44 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
-    private string Serialize()
-    {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (value.Kind)
-            {
-                case SettingKind.Int: ints[key] = value.Int; break;
-                case SettingKind.Float: floats[key] = value.Float; break;
-                default: strings[key] = value.Text; break;
-            }
-        }
-        var root = new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private static void WriteAtomically(string path, string text)
-    {
-        var temporary = Path.Combine(Path.GetDirectoryName(path)!, TemporaryFileName);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
-    }
-
     private void Load()
     {
         // A temporary file left by an interrupted write is never read: the renamed file is the truth.
-        if (!File.Exists(_path)) return;
-        string text;
-        try
+        DeleteStaleTemporaryFiles();
+        if (!File.Exists(_path) && !Directory.Exists(_path) && new FileInfo(_path!).LinkTarget is null) return;
+        var bytes = BoundedFileReader.Read(_path!, MaxFileBytes, out var unreadable);
+        if (bytes is null)
         {
-            text = File.ReadAllText(_path!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"it could not be read ({e.Message})");
+            MoveAside(unreadable!);
             return;
         }
-
-        JsonObject? root;
-        try
+        var wrongKinds = new List<string>();
+        var problem = SettingsFileFormat.Parse(bytes, _values, wrongKinds);
+        if (problem is not null)
         {
-            root = JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            MoveAside($"it is not valid JSON ({e.Message})");
+            _values.Clear();
+            MoveAside(problem);
             return;
         }
-        if (root is null)
-        {
-            MoveAside("it does not hold a JSON object");
-            return;
-        }
-
-        var problems = new List<string>();
-        foreach (var (section, node) in root)
-        {
-            var kind = section switch
-            {
-                "ints" => SettingKind.Int,
-                "floats" => SettingKind.Float,
-                "strings" => SettingKind.String,
-                _ => (SettingKind?)null,
-            };
-            if (kind is null || node is not JsonObject entries)
-            {
-                problems.Add($"unknown section '{section}'");
-                continue;
-            }
-            foreach (var (key, valueNode) in entries)
-            {
-                if (TryRead(kind.Value, valueNode, out var value)) _values[key] = value;
-                else problems.Add($"'{key}' in '{section}' holds {valueNode?.ToJsonString() ?? "null"}");
-            }
-        }
-        if (problems.Count == 0) return;
+        if (wrongKinds.Count == 0) return;
 
         // Keep what is good, but keep the original too, so nothing the player had is lost for good.
         var copy = CopyAside();
-        _log.Always(LogLevel.Warning, $"settings file {_path} has values of the wrong kind ({string.Join("; ", problems)}); " +
+        _log.Always(LogLevel.Warning, $"settings file {_path} has values of the wrong kind ({string.Join("; ", wrongKinds)}); " +
                                       $"they are ignored, the rest is kept, the original is saved as {copy}");
         HasUnsavedChanges = true;
     }
 
-    private static bool TryRead(SettingKind kind, JsonNode? node, out SettingValue value)
+    // One game runs per data folder, so the temporary files there are what killed runs left behind.
+    private void DeleteStaleTemporaryFiles()
     {
-        value = default;
-        if (node is not JsonValue json) return false;
-        switch (kind)
+        try
         {
-            case SettingKind.Int when json.GetValueKind() == JsonValueKind.Number && json.TryGetValue(out int i):
-                value = SettingValue.Of(i);
-                return true;
-            case SettingKind.Float when json.GetValueKind() == JsonValueKind.Number && json.TryGetValue(out double d)
-                                        && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue:
-                value = SettingValue.Of((float)d);
-                return true;
-            case SettingKind.String when json.GetValueKind() == JsonValueKind.String:
-                value = SettingValue.Of(json.GetValue<string>());
-                return true;
-            default:
-                return false;
+            foreach (var stale in Directory.EnumerateFiles(Path.GetDirectoryName(_path)!, FileName + ".*tmp"))
+                File.Delete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -212,7 +191,8 @@ public sealed class SettingsStore
         var target = AsideName();
         try
         {
-            File.Move(_path!, target);
+            if (Directory.Exists(_path)) Directory.Move(_path!, target);
+            else File.Move(_path!, target);
             _log.Always(LogLevel.Warning, $"settings file {_path} was moved aside to {target} because {reason}; starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -240,7 +220,8 @@ public sealed class SettingsStore
         var folder = Path.GetDirectoryName(_path)!;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var candidate = Path.Combine(folder, $"settings.corrupt-{stamp}.json");
-        for (var n = 2; File.Exists(candidate); n++) candidate = Path.Combine(folder, $"settings.corrupt-{stamp}-{n}.json");
+        for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
+            candidate = Path.Combine(folder, $"settings.corrupt-{stamp}-{n}.json");
         return candidate;
     }
 }

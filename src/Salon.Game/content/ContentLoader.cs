@@ -16,6 +16,7 @@ public static class ContentLoader
 
         var tuning = ReadTuning(Open(contentDirectory, "tuning.json"));
         var set = Open(contentDirectory, "levels.json");
+        set.AllowOnly("levels", "skippable");
         var levels = new List<LevelContent>();
         foreach (var entry in set["levels"].Items(minCount: 1))
         {
@@ -63,9 +64,15 @@ public static class ContentLoader
 
     private static TuningContent ReadTuning(ContentNode root)
     {
+        root.AllowOnly("customer", "waitingArea", "economy", "screens");
         var customer = root["customer"];
         var waiting = root["waitingArea"];
         var screens = root["screens"];
+        customer.AllowOnly("standardMovementSpeed", "endLevelMovementSpeed", "rotationSpeed", "treatmentTime", "waitTime", "startWaitTime",
+            "singleTreatmentPayment", "doubleTreatmentPayment", "tripleTreatmentPayment", "leavingPaymentPercentage");
+        waiting.AllowOnly("spawnTime", "activeWaitingSlots");
+        root["economy"].AllowOnly("moneyVFXTime");
+        screens.AllowOnly("fadeDuration", "delayToShowWinPanel", "delayToShowLosePanel", "tutorialSpeedMultiplier");
         var single = Payment(customer["singleTreatmentPayment"]);
         var twice = Payment(customer["doubleTreatmentPayment"]);
         var triple = Payment(customer["tripleTreatmentPayment"]);
@@ -79,23 +86,28 @@ public static class ContentLoader
             single, twice, triple,
             customer["leavingPaymentPercentage"].Int(0, 100),
             waiting["spawnTime"].Float(0.1f, 600f),
-            waiting["activeWaitingSlots"].Int(0, MaxWaitingSlots),
+            // With no slot open no customer ever comes.
+            waiting["activeWaitingSlots"].Int(1, MaxWaitingSlots),
             root["economy"]["moneyVFXTime"].Float(0f, 10f),
             screens["fadeDuration"].Float(0f, 10f),
             screens["delayToShowWinPanel"].Float(0f, 10f),
+            screens["delayToShowLosePanel"].Float(0f, 10f),
             screens["tutorialSpeedMultiplier"].Float(0f, 10f));
     }
 
     private static System.Numerics.Vector2 Payment(ContentNode node)
     {
-        var range = node.Vector2(0f, 1_000_000f);
+        // A visit that pays nothing could leave a level that can never be afforded.
+        var range = node.Vector2(1f, 1_000_000f);
         if (range.X > range.Y) throw node.Error($"the lowest payment {range.X} is above the highest {range.Y}");
         return range;
     }
 
     private static LevelContent ReadLevel(ContentNode root, TuningContent tuning)
     {
+        root.AllowOnly("title", "grid", "startWithBaseLayout", "baseLayout", "editableLayout", "prices", "endLevelCost", "waitingSlots", "waitingSlotPrices");
         var grid = root["grid"];
+        grid.AllowOnly("startCoord", "rows", "columns", "xSpacing", "ySpacing");
         var rows = grid["rows"].Int(1, 50);
         var columns = grid["columns"].Int(1, 50);
         var baseLayout = Layout(root["baseLayout"], rows, columns);
@@ -112,7 +124,7 @@ public static class ContentLoader
         if (tuning.ActiveWaitingSlots > slots)
             throw root["waitingSlots"].Error($"the level has {slots} waiting slots but tuning opens {tuning.ActiveWaitingSlots} at start");
         var slotPrices = SlotPrices(root, slots - tuning.ActiveWaitingSlots);
-        return new LevelContent(
+        var level = new LevelContent(
             root.File,
             root["title"].String(),
             grid["startCoord"].Vector2(),
@@ -121,8 +133,10 @@ public static class ContentLoader
             grid["ySpacing"].Float(0.1f, 20f),
             root["startWithBaseLayout"].Bool(),
             baseLayout, editable, prices,
-            root["endLevelCost"].Int(0, 10_000_000),
+            root["endLevelCost"].Int(1, 10_000_000),
             slots, slotPrices);
+        LevelGeometryCheck.Check(root, level);
+        return level;
     }
 
     /// <summary>One positive price per slot on sale; a level without slots on sale may leave the list out.</summary>
@@ -192,7 +206,16 @@ public static class ContentLoader
             var needed = stations[type] + points[type];
             if (list.Length < needed)
                 throw root["prices"][name].Error($"needs {needed} prices ({stations[type]} stations and {points[type]} points of {name}), not {list.Length}");
+            CheckPointPrices(root["prices"][name], list, stations[type]);
         }
+    }
+
+    /// <summary>The stations a level starts with are free; every point bought after them must cost something.</summary>
+    private static void CheckPointPrices(ContentNode node, int[] prices, int stations)
+    {
+        var items = node.Items();
+        for (var i = stations; i < prices.Length; i++)
+            if (prices[i] <= 0) throw items[i].Error($"the price of a point to buy must be at least 1, not {prices[i]}");
     }
 
     private static WorkspaceID[][] Copy(WorkspaceID[][] layout) => layout.Select(row => (WorkspaceID[])row.Clone()).ToArray();
@@ -202,12 +225,15 @@ public static class ContentLoader
         var hints = new Dictionary<string, HintContent>(StringComparer.Ordinal);
         foreach (var (name, hint) in root.Members())
         {
+            hint.AllowOnly("sprites", "times", "text");
             var sprites = hint["sprites"].Items(minCount: 1).Select(CatalogueNames.Sprite).ToArray();
             var times = hint["times"].Items().Select(t => t.Float(0.01f, 3000f)).ToArray();
             if (times.Length < sprites.Length)
                 throw hint["times"].Error($"has {times.Length} times for {sprites.Length} pictures");
             hints[name] = new HintContent(name, sprites, times, hint["text"].String());
         }
+        // The tutorial shows a hint from the first level on.
+        if (hints.Count == 0) throw root.Error("must hold at least one hint");
         return hints;
     }
 
@@ -216,6 +242,7 @@ public static class ContentLoader
         var sets = new Dictionary<string, SoundSetContent>(StringComparer.Ordinal);
         foreach (var (name, set) in root.Members())
         {
+            set.AllowOnly("clips", "oneShot", "volume");
             var clips = set["clips"].Items(minCount: 1).Select(CatalogueNames.Clip).ToArray();
             sets[name] = new SoundSetContent(name, clips, set["oneShot"].Bool(), set["volume"].Float(0f, 1f));
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -51,7 +52,7 @@ public readonly struct ContentNode
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetInt32(out var value))
             throw Error($"must be a whole number, not {Describe()}");
-        if (value < min || value > max) throw Error(RangeText(value, min, max));
+        if (value < min || value > max) throw Error(RangeText(Text(value), Text(min), Text(max), min == int.MinValue, max == int.MaxValue));
         return value;
     }
 
@@ -60,7 +61,7 @@ public readonly struct ContentNode
         if (_element.ValueKind != JsonValueKind.Number) throw Error($"must be a number, not {Describe()}");
         var value = (float)_element.GetDouble();
         if (!float.IsFinite(value)) throw Error("must be a finite number");
-        if (value < min || value > max) throw Error(RangeText(value, min, max));
+        if (value < min || value > max) throw Error(RangeText(Text(value), Text(min), Text(max), min <= float.MinValue, max >= float.MaxValue));
         return value;
     }
 
@@ -101,8 +102,19 @@ public readonly struct ContentNode
         _ => "null",
     };
 
-    private static string RangeText(double value, double min, double max) =>
-        max >= float.MaxValue || max == int.MaxValue ? $"must be at least {min}, not {value}"
-        : min <= float.MinValue || min == int.MinValue ? $"must be at most {max}, not {value}"
+    /// <summary>Refuses any member not in <paramref name="known"/>: a misspelt field would otherwise be ignored.</summary>
+    public void AllowOnly(params string[] known)
+    {
+        foreach (var (name, node) in Members())
+            if (Array.IndexOf(known, name) < 0) throw node.Error($"is not a known field (known: {string.Join(", ", known)})");
+    }
+
+    private static string RangeText(string value, string min, string max, bool noMin, bool noMax) =>
+        noMax ? $"must be at least {min}, not {value}"
+        : noMin ? $"must be at most {max}, not {value}"
         : $"must lie between {min} and {max}, not {value}";
+
+    // Shortest text that reads back as the same float: 0.1, not 0.10000000149011612.
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

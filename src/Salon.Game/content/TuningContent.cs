@@ -17,4 +17,5 @@ public sealed record TuningContent(
     float MoneyVFXTime,
     float FadeDuration,
     float DelayToShowWinPanel,
+    float DelayToShowLosePanel,
     float TutorialSpeedMultiplier);

@@ -50,45 +50,45 @@ public class Customer : Selectable
 
     public CustomerState State => _currentCustomerState;
 
-    internal Transform _meshTransform = null!;
-    internal Animator _animator = null!;
-    internal SceneObject _shadow = null!;
-    internal SceneObject _tutorialUI = null!;
-    internal NavAgent _agent = null!;
-    internal Image _treatmentFill = null!;
-    internal Image _waitFill = null!;
-    internal WorkspaceIcon _workspaceIcon = null!;
-    internal ParticleEffect _happyVFX = null!;
-    internal ParticleEffect _angryVFX = null!;
+    [Bind] internal Transform _meshTransform = null!;
+    [Bind] internal Animator _animator = null!;
+    [Bind] internal SceneObject _shadow = null!;
+    [Bind] internal SceneObject _tutorialUI = null!;
+    [Bind] internal NavAgent _agent = null!;
+    [Bind] internal Image _treatmentFill = null!;
+    [Bind] internal Image _waitFill = null!;
+    [Bind] internal WorkspaceIcon _workspaceIcon = null!;
+    [Bind] internal ParticleEffect _happyVFX = null!;
+    [Bind] internal ParticleEffect _angryVFX = null!;
 
-    internal SharedVariable<float> _standardMovementSpeed = null!;
-    internal SharedVariable<float> _endLevelMovementSpeed = null!;
-    internal SharedVariable<float> _rotationSpeed = null!;
-    internal SharedVariable<float> _treatmentTime = null!;
-    internal SharedVariable<float> _waitTime = null!;
-    internal SharedVariable<float> _startWaitTime = null!;
-    internal SharedVariable<Vector2> _singleTreatmentPayment = null!;
-    internal SharedVariable<Vector2> _doubleTreatmentPayment = null!;
-    internal SharedVariable<Vector2> _tripleTreatmentPayment = null!;
-    internal SharedVariable<int> _leavingPaymentPercentage = null!;
-    internal SharedVariable<int> _workspaceTypesCount = null!;
-    internal SharedVariable<Vector3> _endingAreaPosition = null!;
-    internal SharedVariable<bool> _showTutorial = null!;
+    [Bind] internal SharedVariable<float> _standardMovementSpeed = null!;
+    [Bind] internal SharedVariable<float> _endLevelMovementSpeed = null!;
+    [Bind] internal SharedVariable<float> _rotationSpeed = null!;
+    [Bind] internal SharedVariable<float> _treatmentTime = null!;
+    [Bind] internal SharedVariable<float> _waitTime = null!;
+    [Bind] internal SharedVariable<float> _startWaitTime = null!;
+    [Bind] internal SharedVariable<Vector2> _singleTreatmentPayment = null!;
+    [Bind] internal SharedVariable<Vector2> _doubleTreatmentPayment = null!;
+    [Bind] internal SharedVariable<Vector2> _tripleTreatmentPayment = null!;
+    [Bind] internal SharedVariable<int> _leavingPaymentPercentage = null!;
+    [Bind] internal SharedVariable<int> _workspaceTypesCount = null!;
+    [Bind] internal SharedVariable<Vector3> _endingAreaPosition = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
 
     // Raised: tap feedback (scene-bound).
-    internal SignalChannel _onTap = null!;
+    [Bind] internal SignalChannel _onTap = null!;
 
     // Raised: request assignment answers on _onReturnRequest, to which every customer listens.
-    internal RequestEvent _onAskRequest = null!;
-    internal RequestEvent _onReturnRequest = null!;
+    [Bind] internal RequestEvent _onAskRequest = null!;
+    [Bind] internal RequestEvent _onReturnRequest = null!;
 
     // Raised: the look changes; the money counter flies coins; the money manager credits.
-    internal TreatmentEvent _onTreatmentDone = null!;
-    internal EventChannel<SceneObject> _onCustomerPay = null!;
-    internal EventChannel<int> _onEarnMoney = null!;
+    [Bind] internal TreatmentEvent _onTreatmentDone = null!;
+    [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
+    [Bind] internal EventChannel<int> _onEarnMoney = null!;
 
     // Listened to.
-    internal SignalChannel _onLevelWin = null!;
+    [Bind] internal SignalChannel _onLevelWin = null!;
 
     internal readonly List<Workspace> _assignedWorkspaces = new();
     internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new();
@@ -119,10 +119,10 @@ public class Customer : Selectable
     protected override void OnEnabled()
     {
         Gender = World.Random.Range(0, 2) == 0 ? CustomerGender.female : CustomerGender.male;
-        _maxRequestCount = Math.Clamp(Require(_workspaceTypesCount, nameof(_workspaceTypesCount)).Value, 1, 3);
+        _maxRequestCount = Math.Clamp(_workspaceTypesCount.Value, 1, 3);
         _currentRequestsCount = _requestsToAsk = World.Random.Range(1, _maxRequestCount + 1);
-        Require(_agent, nameof(_agent)).Enabled = true;
-        _agent.Speed = Require(_standardMovementSpeed, nameof(_standardMovementSpeed)).Value;
+        _agent.Enabled = true;
+        _agent.Speed = _standardMovementSpeed.Value;
         _assignedWorkspaces.Clear();
         _assignedWorkspaceIDs.Clear();
         NextWorkspace = null;
@@ -135,7 +135,6 @@ public class Customer : Selectable
         _selected = false;
         DisableIcon();
         CanSelect = false;
-        Require(_animator, nameof(_animator));
         WalkAnimation(false);
         WinAnimation(false);
     }
@@ -149,32 +148,10 @@ public class Customer : Selectable
 
     protected override void OnStarted()
     {
-        Require(_meshTransform, nameof(_meshTransform));
-        Require(_shadow, nameof(_shadow));
-        Require(_treatmentFill, nameof(_treatmentFill));
-        Require(_waitFill, nameof(_waitFill));
-        Require(_happyVFX, nameof(_happyVFX));
-        Require(_angryVFX, nameof(_angryVFX));
-        Require(_endLevelMovementSpeed, nameof(_endLevelMovementSpeed));
-        Require(_rotationSpeed, nameof(_rotationSpeed));
-        Require(_treatmentTime, nameof(_treatmentTime));
-        Require(_waitTime, nameof(_waitTime));
-        Require(_startWaitTime, nameof(_startWaitTime));
-        Require(_singleTreatmentPayment, nameof(_singleTreatmentPayment));
-        Require(_doubleTreatmentPayment, nameof(_doubleTreatmentPayment));
-        Require(_tripleTreatmentPayment, nameof(_tripleTreatmentPayment));
-        Require(_leavingPaymentPercentage, nameof(_leavingPaymentPercentage));
-        Require(_endingAreaPosition, nameof(_endingAreaPosition));
-        Require(_showTutorial, nameof(_showTutorial));
-        Require(_onTap, nameof(_onTap));
-        Require(_onAskRequest, nameof(_onAskRequest));
-        Require(_onTreatmentDone, nameof(_onTreatmentDone));
-        Require(_onCustomerPay, nameof(_onCustomerPay));
-        Require(_onEarnMoney, nameof(_onEarnMoney));
         base.OnStarted();
-        Require(_tutorialUI, nameof(_tutorialUI)).SetActive(false);
-        Require(_onReturnRequest, nameof(_onReturnRequest)).Register(OnReturnRequest);
-        Require(_onLevelWin, nameof(_onLevelWin)).Register(OnLevelWin);
+        _tutorialUI.SetActive(false);
+        _onReturnRequest.Register(OnReturnRequest);
+        _onLevelWin.Register(OnLevelWin);
         InitFills();
     }
 
@@ -326,7 +303,7 @@ public class Customer : Selectable
     {
         if (_iconHiding) return;
         _iconHiding = true;
-        var icon = Require(_workspaceIcon, nameof(_workspaceIcon)).Transform;
+        var icon = _workspaceIcon.Transform;
         World.Tweens.Kill(icon);
         World.Tweens.Scale(icon, Vector3.Zero, IconTweenDuration);
     }
@@ -566,6 +543,4 @@ public class Customer : Selectable
         _treatmentFill.FillAmount = 0f;
         _waitFill.FillAmount = 0f;
     }
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

@@ -7,8 +7,8 @@ using Salon.Engine.Rendering;
 /// </summary>
 public sealed class CustomerLook : SceneComponent
 {
-    internal SceneObject _maleBody = null!;
-    internal SceneObject _femaleBody = null!;
+    [Bind] internal SceneObject _maleBody = null!;
+    [Bind] internal SceneObject _femaleBody = null!;
 
     /// <summary>Beard and hair pieces; each copy is made under its attachment point.</summary>
     internal Template[] _beards = Array.Empty<Template>();
@@ -16,12 +16,12 @@ public sealed class CustomerLook : SceneComponent
     internal Template[] _femaleHair = Array.Empty<Template>();
     internal Material[] _colorMaterials = Array.Empty<Material>();
 
-    internal Customer _customer = null!;
-    internal Transform _beardParent = null!;
-    internal Transform _hairParent = null!;
+    [Bind] internal Customer _customer = null!;
+    [Bind] internal Transform _beardParent = null!;
+    [Bind] internal Transform _hairParent = null!;
 
     // Listened to.
-    internal TreatmentEvent _onTreatmentEnded = null!;
+    [Bind] internal TreatmentEvent _onTreatmentEnded = null!;
 
     internal MeshRenderer? _hairRenderer;
     internal MeshRenderer? _beardRenderer;
@@ -31,7 +31,7 @@ public sealed class CustomerLook : SceneComponent
     protected override void OnEnabled() => InitNewLook();
 
     protected override void OnStarted() =>
-        ConfigurationException.Require(_onTreatmentEnded, this, nameof(_onTreatmentEnded)).Register(OnTreatmentEnded);
+        _onTreatmentEnded.Register(OnTreatmentEnded);
 
     protected override void OnDestroyed() => _onTreatmentEnded?.Unregister(OnTreatmentEnded);
 

@@ -9,12 +9,11 @@ public sealed class NavigationMeshSetup : SceneComponent
 {
     internal const float InstallDelay = 1f;
 
-    internal NavMeshData _navMeshData = null!;
+    [Bind] internal NavMeshData _navMeshData = null!;
     internal NavMeshHandle _navMeshInstance;
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_navMeshData, this, nameof(_navMeshData));
         World.Navigation.RemoveAll();
         Schedule(Install, InstallDelay);
     }

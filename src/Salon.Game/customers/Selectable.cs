@@ -13,9 +13,9 @@ public abstract class Selectable : SceneComponent, IPointerClickHandler
     /// <summary>A tap selects this object only while set; only subclasses change it.</summary>
     public bool CanSelect { get; protected set; } = true;
 
-    internal SelectableEvent _onSelect = null!;
-    internal SelectableEvent _onUnselect = null!;
-    internal Outline _outline = null!;
+    [Bind] internal SelectableEvent _onSelect = null!;
+    [Bind] internal SelectableEvent _onUnselect = null!;
+    [Bind] internal Outline _outline = null!;
 
     public virtual void OnPointerClick(PointerEvent pointer)
     {
@@ -24,9 +24,8 @@ public abstract class Selectable : SceneComponent, IPointerClickHandler
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_outline, this, nameof(_outline));
-        ConfigurationException.Require(_onSelect, this, nameof(_onSelect)).Register(OnSelect);
-        ConfigurationException.Require(_onUnselect, this, nameof(_onUnselect)).Register(OnUnselect);
+        _onSelect.Register(OnSelect);
+        _onUnselect.Register(OnUnselect);
         Unselect();
     }
 

@@ -15,16 +15,17 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal const int PoolSize = 10;
     internal const float PositionDelay = 1f;
 
-    internal Template _customerTemplate = null!;
-    internal Transform _customersSpawnParent = null!;
-    internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
-    internal SharedVariable<int> _activeWaitingSlots = null!;
-    internal SharedVariable<float> _spawnTime = null!;
-    internal SharedVariable<bool> _showTutorial = null!;
+    [Bind] internal Template _customerTemplate = null!;
+    [Bind] internal Transform _customersSpawnParent = null!;
+    [Bind] internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
+    [Bind] internal SharedVariable<int> _activeWaitingSlots = null!;
+    [Bind] internal SharedVariable<float> _spawnTime = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
 
     // Listened to.
-    internal SignalChannel _onWaitingSlotUnlocked = null!;
-    internal SignalChannel _onLeveWin = null!;
+    [Bind] internal SignalChannel _onWaitingSlotUnlocked = null!;
+    // "Leve" is spelled so on purpose: the saved scene binds the field by this name; do not correct it.
+    [Bind] internal SignalChannel _onLeveWin = null!;
 
     internal ObjectPooler _objectPooler = null!;
     internal int _unlockedWaitingSlots = 1;
@@ -38,20 +39,11 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_customerTemplate, this, nameof(_customerTemplate));
-        ConfigurationException.Require(_customersSpawnParent, this, nameof(_customersSpawnParent));
-        ConfigurationException.Require(_waitingSlots, this, nameof(_waitingSlots));
-        for (var i = 0; i < _waitingSlots.Length; i++)
-            if (_waitingSlots[i] is null) throw new ConfigurationException($"{this}: waiting slot {i} is not bound.");
-        ConfigurationException.Require(_activeWaitingSlots, this, nameof(_activeWaitingSlots));
-        ConfigurationException.Require(_spawnTime, this, nameof(_spawnTime));
-        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial));
-
         _objectPooler = new ObjectPooler(_customerTemplate, PoolSize, _customersSpawnParent);
         if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
             throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
-        ConfigurationException.Require(_onWaitingSlotUnlocked, this, nameof(_onWaitingSlotUnlocked)).Register(OnWaitingSlotUnlocked);
-        ConfigurationException.Require(_onLeveWin, this, nameof(_onLeveWin)).Register(OnLevelWin);
+        _onWaitingSlotUnlocked.Register(OnWaitingSlotUnlocked);
+        _onLeveWin.Register(OnLevelWin);
         LoadWaitingSlotsCount();
         // Primed: with a slot free, the first customer comes on the first frame.
         _currentSpawnTime = _spawnTime.Value;

@@ -8,14 +8,14 @@ using Salon.Engine.Input;
 /// </summary>
 public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
 {
-    internal SceneObject _lockedMesh = null!;
-    internal SceneObject _unlockedMesh = null!;
-    internal SharedVariable<int> _unlockCost = null!;
-    internal SharedVariable<int> _money = null!;
+    [Bind] internal SceneObject _lockedMesh = null!;
+    [Bind] internal SceneObject _unlockedMesh = null!;
+    [Bind] internal SharedVariable<int> _unlockCost = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
 
     // Raised on a purchase: the money manager debits the price, the waiting area opens the slot.
-    internal EventChannel<int> _onSpendMoney = null!;
-    internal SignalChannel _onWaitingSlotUnlocked = null!;
+    [Bind] internal EventChannel<int> _onSpendMoney = null!;
+    [Bind] internal SignalChannel _onWaitingSlotUnlocked = null!;
 
     /// <summary>The slot is open and no customer holds it.</summary>
     public bool Free { get; private set; }
@@ -34,8 +34,8 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     public void Unlock()
     {
         Free = true;
-        ConfigurationException.Require(_unlockedMesh, this, nameof(_unlockedMesh)).SetActive(true);
-        ConfigurationException.Require(_lockedMesh, this, nameof(_lockedMesh)).SetActive(false);
+        _unlockedMesh.SetActive(true);
+        _lockedMesh.SetActive(false);
     }
 
     public void Hide()
@@ -48,17 +48,15 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     /// <summary>Shows the locked look; the free flag keeps its value.</summary>
     public void ShowLocked()
     {
-        ConfigurationException.Require(_unlockedMesh, this, nameof(_unlockedMesh)).SetActive(false);
-        ConfigurationException.Require(_lockedMesh, this, nameof(_lockedMesh)).SetActive(true);
+        _unlockedMesh.SetActive(false);
+        _lockedMesh.SetActive(true);
     }
 
     /// <summary>Buys the slot when it is on sale and the balance covers its price; other taps change nothing, as on a price tag.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!OnSale) return;
-        var cost = ConfigurationException.Require(_unlockCost, this, nameof(_unlockCost)).Value;
-        if (ConfigurationException.Require(_money, this, nameof(_money)).Value < cost) return;
-        ConfigurationException.Require(_onSpendMoney, this, nameof(_onSpendMoney)).Raise(cost);
-        ConfigurationException.Require(_onWaitingSlotUnlocked, this, nameof(_onWaitingSlotUnlocked)).Raise();
+        if (!OnSale || _money.Value < _unlockCost.Value) return;
+        _onSpendMoney.Raise(_unlockCost.Value);
+        _onWaitingSlotUnlocked.Raise();
     }
 }

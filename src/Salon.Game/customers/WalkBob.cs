@@ -9,8 +9,8 @@ public sealed class WalkBob : SceneComponent
     private const float Height = 0.09f;
     private const float SwayDegrees = 6f;
 
-    internal Animator _animator = null!;
-    internal Transform _body = null!;
+    [Bind] internal Animator _animator = null!;
+    [Bind] internal Transform _body = null!;
     internal string _parameter = "Walk";
 
     private float _phase;

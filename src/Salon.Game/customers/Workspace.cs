@@ -33,18 +33,18 @@ public class Workspace : Selectable
     public int GridRow;
     public int GridColumn;
 
-    internal Transform _meshTransform = null!;
-    internal Transform _customerDestination = null!;
-    internal ParticleEffect _treatmentVFX = null!;
-    internal SceneObject _tutorialPanel = null!;
-    internal SharedVariable<bool> _showTutorial = null!;
+    [Bind] internal Transform _meshTransform = null!;
+    [Bind] internal Transform _customerDestination = null!;
+    [Bind] internal ParticleEffect _treatmentVFX = null!;
+    [Bind] internal SceneObject _tutorialPanel = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
 
     // Raised: request assignment lists the station.
-    internal WorkspaceEvent _onWorkspaceAdded = null!;
+    [Bind] internal WorkspaceEvent _onWorkspaceAdded = null!;
 
     // Raised: tap feedback; the tutorial's end.
-    internal SignalChannel _onTap = null!;
-    internal SignalChannel _onEndTutorial = null!;
+    [Bind] internal SignalChannel _onTap = null!;
+    [Bind] internal SignalChannel _onEndTutorial = null!;
 
     internal Customer? _selectedCustomer;
 
@@ -55,14 +55,6 @@ public class Workspace : Selectable
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_meshTransform, this, nameof(_meshTransform));
-        ConfigurationException.Require(_customerDestination, this, nameof(_customerDestination));
-        ConfigurationException.Require(_treatmentVFX, this, nameof(_treatmentVFX));
-        ConfigurationException.Require(_tutorialPanel, this, nameof(_tutorialPanel));
-        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial));
-        ConfigurationException.Require(_onWorkspaceAdded, this, nameof(_onWorkspaceAdded));
-        ConfigurationException.Require(_onTap, this, nameof(_onTap));
-        ConfigurationException.Require(_onEndTutorial, this, nameof(_onEndTutorial));
         base.OnStarted();
         _tutorialPanel.SetActive(false);
         _onWorkspaceAdded.Raise(this);

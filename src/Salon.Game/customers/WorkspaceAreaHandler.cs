@@ -8,40 +8,37 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class WorkspaceAreaHandler : SceneComponent
 {
-    internal SharedVariable<bool> _showTutorial = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
     internal SharedVariable<int> _money = null!;
-    internal SharedVariable<int> _workspaceTypesCount = null!;
-    internal WorkspaceList _workspaceList = null!;
+    [Bind] internal SharedVariable<int> _workspaceTypesCount = null!;
+    [Bind] internal WorkspaceList _workspaceList = null!;
 
     // Listened to.
-    internal WorkspaceEvent _onWorkspaceAdded = null!;
-    internal RequestEvent _onAskRequest = null!;
-    internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
-    internal SignalChannel _onResetGrid = null!;
-    internal SignalChannel _onEndTutorial = null!;
+    [Bind] internal WorkspaceEvent _onWorkspaceAdded = null!;
+    [Bind] internal RequestEvent _onAskRequest = null!;
+    [Bind] internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
+    [Bind] internal SignalChannel _onResetGrid = null!;
+    [Bind] internal SignalChannel _onEndTutorial = null!;
 
     // Raised: the asking customer takes the answer; the money manager debits.
-    internal RequestEvent _onReturnRequest = null!;
-    internal EventChannel<int> _onSpendMoney = null!;
+    [Bind] internal RequestEvent _onReturnRequest = null!;
+    [Bind] internal EventChannel<int> _onSpendMoney = null!;
 
     internal float _singleRequestChance = 100f;
     internal readonly string _tutorialSaveKey = "_tutorial";
 
     protected override void OnEnabled() =>
-        ConfigurationException.Require(_showTutorial, this, nameof(_showTutorial)).Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
+        _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_workspaceTypesCount, this, nameof(_workspaceTypesCount));
-        ConfigurationException.Require(_onReturnRequest, this, nameof(_onReturnRequest));
-        ConfigurationException.Require(_onSpendMoney, this, nameof(_onSpendMoney));
-        ConfigurationException.Require(_onWorkspaceAdded, this, nameof(_onWorkspaceAdded)).Register(OnWorkspaceAdded);
-        ConfigurationException.Require(_onAskRequest, this, nameof(_onAskRequest)).Register(OnAskRequest);
-        ConfigurationException.Require(_onWorkspaceUpgrade, this, nameof(_onWorkspaceUpgrade)).Register(OnWorkspaceUpgrade);
-        ConfigurationException.Require(_onResetGrid, this, nameof(_onResetGrid)).Register(OnResetGrid);
-        ConfigurationException.Require(_onEndTutorial, this, nameof(_onEndTutorial)).Register(OnEndTutorial);
+        _onWorkspaceAdded.Register(OnWorkspaceAdded);
+        _onAskRequest.Register(OnAskRequest);
+        _onWorkspaceUpgrade.Register(OnWorkspaceUpgrade);
+        _onResetGrid.Register(OnResetGrid);
+        _onEndTutorial.Register(OnEndTutorial);
         // The list asset keeps the previous level's stations.
-        ConfigurationException.Require(_workspaceList, this, nameof(_workspaceList)).Clear();
+        _workspaceList.Clear();
     }
 
     protected override void OnDestroyed()

@@ -9,23 +9,23 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class GameUI : SceneComponent
 {
-    internal TextLabel _moneyText = null!;
+    [Bind] internal TextLabel _moneyText = null!;
 
     /// <summary>Reused coin objects on the screen canvas; a coin is idle while inactive.</summary>
-    internal SceneObject[] _moneyVFXQueue = Array.Empty<SceneObject>();
+    [Bind] internal SceneObject[] _moneyVFXQueue = Array.Empty<SceneObject>();
 
-    internal RectTransform _moneyVFXDestination = null!;
-    internal SharedVariable<int> _money = null!;
-    internal SharedVariable<float> _moneyVFXTime = null!;
+    [Bind] internal RectTransform _moneyVFXDestination = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal SharedVariable<float> _moneyVFXTime = null!;
 
     // Listened to.
-    internal EventChannel<int> _onMoneyUpdate = null!;
-    internal EventChannel<SceneObject> _onCustomerPay = null!;
+    [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
+    [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_onMoneyUpdate, this, nameof(_onMoneyUpdate)).Register(OnMoneyUpdate);
-        ConfigurationException.Require(_onCustomerPay, this, nameof(_onCustomerPay)).Register(OnCustomerPay);
+        _onMoneyUpdate.Register(OnMoneyUpdate);
+        _onCustomerPay.Register(OnCustomerPay);
     }
 
     protected override void OnDestroyed()

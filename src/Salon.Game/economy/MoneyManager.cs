@@ -12,21 +12,19 @@ public sealed class MoneyManager : SceneComponent
     internal const float LoadDelay = 0.15f;
     internal const float CreditDelayAfterEffect = 0.2f;
 
-    internal SharedVariable<int> _money = null!;
-    internal SharedVariable<float> _moneyVFXTime = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal SharedVariable<float> _moneyVFXTime = null!;
 
     // Listened to.
-    internal EventChannel<int> _onEarnMoney = null!;
-    internal EventChannel<int> _onSpendMoney = null!;
+    [Bind] internal EventChannel<int> _onEarnMoney = null!;
+    [Bind] internal EventChannel<int> _onSpendMoney = null!;
 
     internal readonly string _moneySaveKey = "money";
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_money, this, nameof(_money));
-        ConfigurationException.Require(_moneyVFXTime, this, nameof(_moneyVFXTime));
-        ConfigurationException.Require(_onEarnMoney, this, nameof(_onEarnMoney)).Register(OnEarnMoney);
-        ConfigurationException.Require(_onSpendMoney, this, nameof(_onSpendMoney)).Register(OnSpendMoney);
+        _onEarnMoney.Register(OnEarnMoney);
+        _onSpendMoney.Register(OnSpendMoney);
         Schedule(LoadMoney, LoadDelay);
     }
 

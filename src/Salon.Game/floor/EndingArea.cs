@@ -12,22 +12,22 @@ using Salon.Engine.Physics;
 /// </summary>
 public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler
 {
-    internal SceneObject _mainPanel = null!;
-    internal SceneObject _endPanel = null!;
+    [Bind] internal SceneObject _mainPanel = null!;
+    [Bind] internal SceneObject _endPanel = null!;
 
     /// <summary>Played on purchase; the scene binds the build effect to it.</summary>
     internal ParticleEffect? _buildVFX;
 
-    internal SharedVariable<int> _money = null!;
-    internal SharedVariable<int> _endLevelCost = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal SharedVariable<int> _endLevelCost = null!;
 
     // Written: customers walk here when the level is won.
-    internal SharedVariable<Vector3> _endingAreaPosition = null!;
+    [Bind] internal SharedVariable<Vector3> _endingAreaPosition = null!;
 
-    internal SignalChannel _onLevelCompleted = null!;
+    [Bind] internal SignalChannel _onLevelCompleted = null!;
 
     // Raised: the grid handler, the customers, the waiting area and the game manager react.
-    internal SignalChannel _onLevelWin = null!;
+    [Bind] internal SignalChannel _onLevelWin = null!;
 
     internal bool _clicked;
 
@@ -36,15 +36,11 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_mainPanel, this, nameof(_mainPanel));
-        ConfigurationException.Require(_endPanel, this, nameof(_endPanel));
-        ConfigurationException.Require(_money, this, nameof(_money));
-        ConfigurationException.Require(_onLevelWin, this, nameof(_onLevelWin));
-        ConfigurationException.Require(_onLevelCompleted, this, nameof(_onLevelCompleted)).Register(OnLevelCompleted);
-        ConfigurationException.Require(_endingAreaPosition, this, nameof(_endingAreaPosition)).Value = Transform.Position;
+        _onLevelCompleted.Register(OnLevelCompleted);
+        _endingAreaPosition.Value = Transform.Position;
         _mainPanel.SetActive(false);
         _endPanel.SetActive(false);
-        ShowCost(ConfigurationException.Require(_endLevelCost, this, nameof(_endLevelCost)).Value);
+        ShowCost(_endLevelCost.Value);
     }
 
     protected override void OnDestroyed() => _onLevelCompleted?.Unregister(OnLevelCompleted);

@@ -15,20 +15,23 @@ public sealed class GridHandler : SceneComponent
     internal bool _startWithBaseLevelTemplate;
     internal bool _instantiateEmptyTiles;
     internal bool _instantiatePathTiles;
-    internal LevelTemplateData _baseLevelTemplate = null!;
-    internal LevelTemplateData _editableLevelTemplate = null!;
-    internal WorkspaceDataContainer _workspaceDataContainer = null!;
-    internal Transform _tilesParent = null!;
-    internal Transform _pathTilesParent = null!;
-    internal GridData _gridData = null!;
+    [Bind] internal LevelTemplateData _baseLevelTemplate = null!;
+    [Bind] internal LevelTemplateData _editableLevelTemplate = null!;
+    [Bind] internal WorkspaceDataContainer _workspaceDataContainer = null!;
+    [Bind] internal Transform _tilesParent = null!;
+    [Bind] internal Transform _pathTilesParent = null!;
+    [Bind] internal GridData _gridData = null!;
+
+    /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
+    internal int _levelIndex = -1;
 
     // Listened to.
-    internal SignalChannel _onLevelLoaded = null!;
-    internal SignalChannel _onLevelWin = null!;
-    internal GridUpdateEvent _onGridUpdate = null!;
+    [Bind] internal SignalChannel _onLevelLoaded = null!;
+    [Bind] internal SignalChannel _onLevelWin = null!;
+    [Bind] internal GridUpdateEvent _onGridUpdate = null!;
 
     // Raised: opens the ending area.
-    internal SignalChannel _onLevelCompleted = null!;
+    [Bind] internal SignalChannel _onLevelCompleted = null!;
 
     internal Grid _grid = new();
     internal readonly List<WorkspaceID> _workspacesOnGrid = new();
@@ -42,12 +45,10 @@ public sealed class GridHandler : SceneComponent
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_editableLevelTemplate, this, nameof(_editableLevelTemplate));
-        ConfigurationException.Require(_onLevelCompleted, this, nameof(_onLevelCompleted));
-        ConfigurationException.Require(_onLevelLoaded, this, nameof(_onLevelLoaded)).Register(OnLevelLoaded);
-        ConfigurationException.Require(_onLevelWin, this, nameof(_onLevelWin)).Register(OnLevelWin);
-        ConfigurationException.Require(_onGridUpdate, this, nameof(_onGridUpdate)).Register(OnGridUpdate);
-        Layout.Bind(World.Settings, World.Log);
+        _onLevelLoaded.Register(OnLevelLoaded);
+        _onLevelWin.Register(OnLevelWin);
+        _onGridUpdate.Register(OnGridUpdate);
+        Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 
@@ -71,7 +72,7 @@ public sealed class GridHandler : SceneComponent
     /// <summary>Copies every cell of the base layout into the editable one; each write saves.</summary>
     public void ResetEditableLevelTemplate()
     {
-        var source = ConfigurationException.Require(_baseLevelTemplate, this, nameof(_baseLevelTemplate)).GridLayout;
+        var source = _baseLevelTemplate.GridLayout;
         if (!FitsShapeOf(source))
         {
             World.Log.Warning($"{this}: the editable layout '{_editableLevelTemplate.Name}' is smaller than the base layout; it is enlarged to take it.");
@@ -85,7 +86,7 @@ public sealed class GridHandler : SceneComponent
     /// <summary>Computes the world position of every cell, then places the tiles.</summary>
     public void GenerateGridCoords()
     {
-        var data = ConfigurationException.Require(_gridData, this, nameof(_gridData));
+        var data = _gridData;
         if (data.Rows < 0 || data.Columns < 0)
             throw new ConfigurationException($"{this}: the grid has {data.Rows} rows and {data.Columns} columns; neither may be negative.");
 
@@ -107,12 +108,10 @@ public sealed class GridHandler : SceneComponent
     /// <summary>Loads the editable layout and places one tile per cell.</summary>
     public void GenerateTiles()
     {
-        var data = ConfigurationException.Require(_gridData, this, nameof(_gridData));
+        var data = _gridData;
         var rows = data.Rows;
         var columns = data.Columns;
         CheckCatalogue();
-        ConfigurationException.Require(_tilesParent, this, nameof(_tilesParent));
-        if (_instantiatePathTiles) ConfigurationException.Require(_pathTilesParent, this, nameof(_pathTilesParent));
 
         Layout.Load(rows, columns);
         if (!Layout.Covers(rows, columns))
@@ -295,7 +294,7 @@ public sealed class GridHandler : SceneComponent
 
     private void CheckCatalogue()
     {
-        var catalogue = ConfigurationException.Require(_workspaceDataContainer, this, nameof(_workspaceDataContainer));
+        var catalogue = _workspaceDataContainer;
         if (catalogue.WorkspaceDataList is null)
             throw new ConfigurationException($"{this}: the catalogue '{catalogue.Name}' has no entry list.");
         for (var i = 0; i < catalogue.WorkspaceDataList.Length; i++)

@@ -4,11 +4,17 @@ using Salon.Engine.Persistence;
 
 /// <summary>
 /// A floor layout: rows of <see cref="WorkspaceID"/> codes, addressed (row, column). The editable layout is
-/// saved after every cell write under <see cref="SaveKey"/>, as the compact JSON of its <see cref="RowWarper"/>.
+/// saved after every cell write under <see cref="SaveKey"/>, as the compact JSON of its <see cref="RowWarper"/>,
+/// with the level and the floor size it belongs to under <see cref="LevelKey"/> and <see cref="SizeKey"/>.
 /// </summary>
 public sealed class GridLayout
 {
     public const string SaveKey = "MySettings";
+    public const string LevelKey = SaveKey + "Level";
+    public const string SizeKey = SaveKey + "Size";
+
+    /// <summary>Where a saved floor of another level is moved, so it is not lost.</summary>
+    public const string SetAsideKey = SaveKey + "SetAside";
 
     /// <summary>What <see cref="GetWorkspaceCoords"/> returns for a code that is not on the layout.</summary>
     public static readonly Vector2 AbsentCoords = new(100f, 100f);
@@ -19,11 +25,15 @@ public sealed class GridLayout
     public SettingsStore? Store { get; private set; }
 
     private Log? _log;
+    private FloorMark? _mark;
 
-    public void Bind(SettingsStore store, Log log)
+    /// <summary>Binds the store; with <paramref name="mark"/>, saves say which level and size they are of, and a saved
+    /// floor of another level or size is not taken.</summary>
+    public void Bind(SettingsStore store, Log log, FloorMark? mark = null)
     {
         Store = store;
         _log = log;
+        _mark = mark;
     }
 
     /// <summary>True when <paramref name="coords"/> is <see cref="AbsentCoords"/>, the "not on the layout" answer.</summary>
@@ -79,7 +89,14 @@ public sealed class GridLayout
     }
 
     /// <summary>Stores the layout's JSON under <see cref="SaveKey"/>, replacing what was there.</summary>
-    public void Save() => RequireStore().SetString(SaveKey, JsonRecords.ToJson(RowWarper));
+    public void Save()
+    {
+        var store = RequireStore();
+        store.SetString(SaveKey, JsonRecords.ToJson(RowWarper));
+        if (_mark is not { } mark) return;
+        store.SetInt(LevelKey, mark.Level);
+        store.SetString(SizeKey, mark.Size);
+    }
 
     /// <summary>Takes the stored layout, whatever its size; nothing stored keeps the layout in memory.</summary>
     public void Load() => Load(0, 0);
@@ -93,6 +110,11 @@ public sealed class GridLayout
     {
         var text = RequireStore().GetString(SaveKey);
         if (text.Length == 0) return false;
+        if (BelongsElsewhere(out var owner))
+        {
+            SetAside(text, owner);
+            return false;
+        }
         if (!JsonRecords.TryFromJson<RowWarper>(text, out var stored, out var problem))
         {
             Warn($"it cannot be read ({problem})");
@@ -118,7 +140,36 @@ public sealed class GridLayout
     }
 
     /// <summary>Stores the empty text: nothing saved. The layout in memory stays as it is.</summary>
-    public void Reset() => RequireStore().SetString(SaveKey, string.Empty);
+    public void Reset()
+    {
+        var store = RequireStore();
+        store.SetString(SaveKey, string.Empty);
+        store.DeleteKey(LevelKey);
+        store.DeleteKey(SizeKey);
+    }
+
+    /// <summary>True when the saved floor is marked as another level's or another size's. A floor saved before the mark
+    /// existed is taken as the current level's: it was saved while that level was played.</summary>
+    private bool BelongsElsewhere(out string owner)
+    {
+        owner = "";
+        var store = RequireStore();
+        if (_mark is not { } mark || !store.HasKey(LevelKey) && !store.HasKey(SizeKey)) return false;
+        var level = store.GetInt(LevelKey, -1);
+        var size = store.GetString(SizeKey);
+        if (level == mark.Level && size == mark.Size) return false;
+        owner = $"level index {level}, {(size.Length == 0 ? "no size" : size)} cells";
+        return true;
+    }
+
+    private void SetAside(string text, string owner)
+    {
+        var store = RequireStore();
+        store.SetString(SetAsideKey, text);
+        Reset();
+        _log?.Always(LogLevel.Warning, $"The saved floor layout under \"{SaveKey}\" belongs to {owner}, not to level index {_mark!.Value.Level} " +
+                                       $"of {_mark.Value.Size} cells; it is set aside under \"{SetAsideKey}\" and the level starts from its own layout.");
+    }
 
     private int CheckColumn(int row, int column)
     {

@@ -24,13 +24,13 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>Played when a purchase starts; the scene binds the build effect to it.</summary>
     internal ParticleEffect? _workspaceBuiltVFX;
 
-    internal SharedList<int> _costsList = null!;
-    internal WorkspaceList _workspaceList = null!;
-    internal SharedVariable<int> _money = null!;
+    [Bind] internal SharedList<int> _costsList = null!;
+    [Bind] internal WorkspaceList _workspaceList = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
 
     // Raised: request assignment reacts by calling Upgrade and debiting the price.
-    internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
-    internal GridUpdateEvent _onGridUpdate = null!;
+    [Bind] internal WorkspaceUpgradeEvent _onWorkspaceUpgrade = null!;
+    [Bind] internal GridUpdateEvent _onGridUpdate = null!;
 
     internal int _currentUpgradeLevel;
     internal int _currentCost;
@@ -43,12 +43,6 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
 
     protected override void OnStarted()
     {
-        ConfigurationException.Require(_costsList, this, nameof(_costsList));
-        ConfigurationException.Require(_workspaceList, this, nameof(_workspaceList));
-        ConfigurationException.Require(_money, this, nameof(_money));
-        ConfigurationException.Require(_onWorkspaceUpgrade, this, nameof(_onWorkspaceUpgrade));
-        ConfigurationException.Require(_onGridUpdate, this, nameof(_onGridUpdate));
-
         Schedule(InitCostText, CostTextDelay);
         Schedule(InitDirection, DirectionDelay);
         _iconPanel?.SetActive(false);

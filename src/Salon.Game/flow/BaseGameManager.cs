@@ -19,21 +19,18 @@ public abstract class BaseGameManager : SceneComponent
     public SignalChannel? RequestReloadLevel;
 
     // Analytics signals: required.
-    public SignalChannel TrackLevelProgressionFail = null!;
-    public SignalChannel TrackLevelProgressionStarted = null!;
+    [Bind] public SignalChannel TrackLevelProgressionFail = null!;
+    [Bind] public SignalChannel TrackLevelProgressionStarted = null!;
 
-    internal OnChangeGameStateEvent onChangeGameStateEvent = null!;
-    internal GameStateVariable gameStateVariable = null!;
+    [Bind] internal OnChangeGameStateEvent onChangeGameStateEvent = null!;
+    [Bind] internal GameStateVariable gameStateVariable = null!;
     internal bool isFailProgressionTracked;
     internal bool shouldShowLosePanel;
 
     /// <summary>Registers when created rather than when started, to see every state change of the first frame.</summary>
     protected override void OnCreated()
     {
-        ConfigurationException.Require(gameStateVariable, this, nameof(gameStateVariable));
-        ConfigurationException.Require(TrackLevelProgressionFail, this, nameof(TrackLevelProgressionFail));
-        ConfigurationException.Require(TrackLevelProgressionStarted, this, nameof(TrackLevelProgressionStarted));
-        ConfigurationException.Require(onChangeGameStateEvent, this, nameof(onChangeGameStateEvent)).Register(OnGameStateChanged);
+        onChangeGameStateEvent.Register(OnGameStateChanged);
     }
 
     protected override void OnDestroyed() => onChangeGameStateEvent?.Unregister(OnGameStateChanged);

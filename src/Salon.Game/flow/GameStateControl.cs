@@ -4,7 +4,7 @@ using Salon.Engine.Core;
 /// <summary>The scene's control of the Playing and Paused states: the start screen plays, the pause menu pauses and resumes.</summary>
 public sealed class GameStateControl : SceneComponent
 {
-    internal GameStateVariable _gameState = null!;
+    [Bind] internal GameStateVariable _gameState = null!;
 
     public void Play() => _gameState.Value = GameState.Playing;
 

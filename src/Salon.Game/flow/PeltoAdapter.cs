@@ -13,9 +13,9 @@ public sealed class PeltoAdapter : SceneComponent
     private const string prefix = "Level ";
 
     /// <summary>User friendly level number (greater than 0, the one that keeps increasing).</summary>
-    public SharedVariable<int> CurrentLevel = null!;
+    [Bind] public SharedVariable<int> CurrentLevel = null!;
 
-    private static PeltoKit? PeltoInstance => PeltoKit.Instance;
+    private PeltoKit? PeltoInstance => PeltoKit.Of(World);
 
     public void Pelto_LevelStart() => Track(PeltoProgressionStatus.Start, "Pelto_LevelStart_Tracked");
 
@@ -32,5 +32,5 @@ public sealed class PeltoAdapter : SceneComponent
     }
 
     private string GetLevelProgressionString() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1:D3}", prefix, ConfigurationException.Require(CurrentLevel, this, nameof(CurrentLevel)).Value);
+        string.Format(CultureInfo.InvariantCulture, "{0}{1:D3}", prefix, CurrentLevel.Value);
 }

@@ -2,19 +2,18 @@ namespace Pelto;
 
 using System.Buffers;
 using System.Text.Json;
+using Salon.Engine.Core;
 
 /// <summary>
-/// Our stand-in for the publisher's analytics SDK. It exists only between <see cref="Initialize"/> and
-/// <see cref="Shutdown"/>; while it is absent <see cref="Instance"/> is null and callers skip their reports.
+/// Our stand-in for the publisher's analytics SDK, one per world. It exists only between <see cref="Initialize"/> and
+/// <see cref="Shutdown"/>; while it is absent <see cref="Of"/> is null and callers skip their reports.
 /// With a data directory every progression event becomes one JSON line of <see cref="FileName"/> there,
 /// appended and flushed at once, so a session can be inspected after it ended (or crashed). Without one the
-/// events are only kept in <see cref="RecordedEvents"/>, for tests. Main thread only.
+/// events are only kept in <see cref="RecordedEvents"/>, for tests. Used on its world's thread only.
 /// </summary>
 public sealed class PeltoKit
 {
     public const string FileName = "analytics.jsonl";
-
-    private static PeltoKit? _instance;
 
     private readonly Func<double> _clock;
     private readonly Action<string>? _report;
@@ -46,8 +45,11 @@ public sealed class PeltoKit
         }
     }
 
-    /// <summary>The kit, or null when it was not set up (analytics switched off) or was shut down.</summary>
-    public static PeltoKit? Instance => _instance;
+    /// <summary>The kit of the current world, or null when it was not set up (analytics switched off) or was shut down.</summary>
+    public static PeltoKit? Instance => World.Current is { } world ? Of(world) : null;
+
+    /// <summary>The kit of <paramref name="world"/>, or null when it was not set up there or was shut down.</summary>
+    public static PeltoKit? Of(World world) => world.Local<Slot>().Kit;
 
     /// <summary>Where events are appended; null in the in-memory mode.</summary>
     public string? FilePath { get; }
@@ -56,23 +58,25 @@ public sealed class PeltoKit
     public IReadOnlyList<PeltoEvent> RecordedEvents => _recorded;
 
     /// <summary>
-    /// Sets the kit up, replacing one set up before. <paramref name="dataDirectory"/> null keeps events in memory.
-    /// <paramref name="clock"/> gives the time written with each event, in seconds (the world's clock);
-    /// <paramref name="report"/> hears about a file that cannot be written, once.
+    /// Sets the kit of <paramref name="world"/> up, replacing one set up there before. <paramref name="dataDirectory"/>
+    /// null keeps events in memory. <paramref name="clock"/> gives the time written with each event, in seconds (the
+    /// world's clock); <paramref name="report"/> hears about a file that cannot be written, once.
     /// </summary>
-    public static PeltoKit Initialize(string? dataDirectory, Func<double> clock, Action<string>? report = null)
+    public static PeltoKit Initialize(World world, string? dataDirectory, Func<double> clock, Action<string>? report = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        Shutdown();
-        _instance = new PeltoKit(dataDirectory, clock, report);
-        return _instance;
+        Shutdown(world);
+        var kit = new PeltoKit(dataDirectory, clock, report);
+        world.Local<Slot>().Kit = kit;
+        return kit;
     }
 
-    /// <summary>Closes the file and makes the kit absent.</summary>
-    public static void Shutdown()
+    /// <summary>Closes the file of <paramref name="world"/>'s kit and makes the kit absent there.</summary>
+    public static void Shutdown(World world)
     {
-        var kit = _instance;
-        _instance = null;
+        var slot = world.Local<Slot>();
+        var kit = slot.Kit;
+        slot.Kit = null;
         kit?.Close();
     }
 
@@ -131,5 +135,11 @@ public sealed class PeltoKit
             // Every line was flushed when it was written; a failing close loses nothing.
         }
         _json.Dispose();
+    }
+
+    /// <summary>Where a world keeps its kit.</summary>
+    private sealed class Slot
+    {
+        public PeltoKit? Kit;
     }
 }

@@ -13,10 +13,11 @@ using Salon.Engine.Timing;
 public sealed class LevelLoaderAsync : SceneComponent
 {
     /// <summary>The levels in playing order, handed over by the level manager root.</summary>
-    public SharedList<Template>? levelSet;
+    // Handed over by the level manager when it starts.
+    public SharedList<Template> levelSet = null!;
 
     // Raised once the new level exists and has started; the game manager and the grid listen.
-    internal SignalChannel onLevelLoaded = null!;
+    [Bind] internal SignalChannel onLevelLoaded = null!;
 
     internal SharedVariable<SceneObject?>? currentLevelObject;
 
@@ -68,7 +69,7 @@ public sealed class LevelLoaderAsync : SceneComponent
         if (currentLevelObject is not null) currentLevelObject.Value = level;
         yield return Wait.Frame;
 
-        ConfigurationException.Require(onLevelLoaded, this, nameof(onLevelLoaded)).Raise();
+        onLevelLoaded.Raise();
     }
 
     private static void MarkForDestroy(SceneObject? level)
@@ -81,7 +82,7 @@ public sealed class LevelLoaderAsync : SceneComponent
 
     private Template? TemplateAt(int levelIndex)
     {
-        var levels = ConfigurationException.Require(levelSet, this, nameof(levelSet));
+        var levels = levelSet;
         if (levelIndex < 0 || levelIndex >= levels.Count)
         {
             World.Log.Error($"{this}: level {levelIndex} is not in the level set of {levels.Count}; the current level stays.");

@@ -8,14 +8,14 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class LevelManagerDebugger : SceneComponent
 {
-    internal SharedList<Template> levelSet = null!;
+    [Bind] internal SharedList<Template> levelSet = null!;
 
     /// <summary>Index of the level being played; selects the same variable as the store's.</summary>
-    internal SharedReference<int> currentLevel = null!;
+    [Bind] internal SharedReference<int> currentLevel = null!;
 
     // Raised here; the scene connects them to the store (count one more level, resolve the index).
-    internal EventChannel<int> requestLevel = null!;
-    internal SignalChannel unlockedNewLevel = null!;
+    [Bind] internal EventChannel<int> requestLevel = null!;
+    [Bind] internal SignalChannel unlockedNewLevel = null!;
 
     internal SharedList<int>? skippableLevelsIndex;
 
@@ -27,9 +27,6 @@ public sealed class LevelManagerDebugger : SceneComponent
 
     protected override void OnStarted()
     {
-        Require(levelSet, nameof(levelSet));
-        Require(currentLevel, nameof(currentLevel));
-
         saveManager = GetComponentInChildren<LevelSaveManager>()
             ?? throw new ConfigurationException($"{this}: no {nameof(LevelSaveManager)} on this object or an active child.");
         var loader = GetComponentInChildren<LevelLoaderAsync>()
@@ -46,19 +43,17 @@ public sealed class LevelManagerDebugger : SceneComponent
             currentLevel.Value = forceLevelIndex;
         }
 
-        Require(requestLevel, nameof(requestLevel)).Raise(currentLevel.Value);
+        requestLevel.Raise(currentLevel.Value);
     }
 
     /// <summary>Moves on to the next level; the store wraps the index past the end of the set.</summary>
     public void NextLevelRaise()
     {
         currentLevel.Value += 1;
-        Require(unlockedNewLevel, nameof(unlockedNewLevel)).Raise();
+        unlockedNewLevel.Raise();
         requestLevel.Raise(currentLevel.Value);
     }
 
     /// <summary>Loads the level being played again, from a fresh copy.</summary>
-    public void ReloadLevelRaise() => Require(requestLevel, nameof(requestLevel)).Raise(currentLevel.Value);
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
+    public void ReloadLevelRaise() => requestLevel.Raise(currentLevel.Value);
 }

@@ -13,15 +13,16 @@ public sealed class LevelSaveManager : SceneComponent
     private const string PlayedSuffix = "Played";
 
     /// <summary>The levels in playing order, handed over by the level manager root; only its count is read here.</summary>
-    public SharedList<Template>? levelSet;
+    // Handed over by the level manager when it starts.
+    public SharedList<Template> levelSet = null!;
 
     // Raised with the resolved index; the scene connects it to the loader.
-    internal EventChannel<int> dataLoaded = null!;
+    [Bind] internal EventChannel<int> dataLoaded = null!;
 
-    internal SharedVariable<int> currentLevel = null!;
+    [Bind] internal SharedVariable<int> currentLevel = null!;
 
     /// <summary>The user-facing level number: never wraps.</summary>
-    internal SharedVariable<int> levelsPlayed = null!;
+    [Bind] internal SharedVariable<int> levelsPlayed = null!;
 
     internal string saveKey = "LevelIndex";
     internal bool initialized;
@@ -35,11 +36,11 @@ public sealed class LevelSaveManager : SceneComponent
         var settings = World.Settings;
         var index = settings.GetInt(saveKey, 0);
         var played = settings.GetInt(saveKey + PlayedSuffix, 0);
-        // A store from before the count existed: the index is the best guess of how far the player got.
-        if (played == 0) played = index >= 1 ? index : 1;
+        // A store from before the count existed (or an edited one): the index is the best guess of how far the player got.
+        if (played <= 0) played = index >= 1 ? index : 1;
 
-        Require(currentLevel, nameof(currentLevel)).Value = index;
-        Require(levelsPlayed, nameof(levelsPlayed)).Value = played;
+        currentLevel.Value = index;
+        levelsPlayed.Value = played;
         initialized = true;
     }
 
@@ -55,7 +56,7 @@ public sealed class LevelSaveManager : SceneComponent
         // Stored before the variable changes, announced last: listeners of either see the store up to date.
         World.Settings.SetInt(saveKey, level);
         currentLevel.Value = level;
-        Require(dataLoaded, nameof(dataLoaded)).Raise(currentLevel.Value);
+        dataLoaded.Raise(currentLevel.Value);
     }
 
     /// <summary>Counts one more level played and stores the count.</summary>
@@ -63,7 +64,8 @@ public sealed class LevelSaveManager : SceneComponent
     {
         // Counting before the store was read would overwrite the saved count with the editor value.
         if (!initialized) LoadPlayerPref();
-        levelsPlayed.Value += 1;
+        // The count saturates: "level -2147483648" would be no level at all.
+        if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
         World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 
@@ -109,7 +111,7 @@ public sealed class LevelSaveManager : SceneComponent
 
     private int LevelCount()
     {
-        var count = Require(levelSet, nameof(levelSet)).Count;
+        var count = levelSet.Count;
         if (count == 0) throw new ConfigurationException($"{this}: the level set is empty.");
         return count;
     }
@@ -120,6 +122,4 @@ public sealed class LevelSaveManager : SceneComponent
         var level = index % count;
         return level < 0 ? level + count : level;
     }
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

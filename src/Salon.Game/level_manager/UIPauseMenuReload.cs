@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 /// <summary>The pause menu's reload button: the scene connects <see cref="reload"/> to the level manager's reload.</summary>
 public sealed class UIPauseMenuReload : SceneComponent
 {
-    public SignalChannel reload = null!;
+    [Bind] public SignalChannel reload = null!;
 
-    public void Reload() => ConfigurationException.Require(reload, this, nameof(reload)).Raise();
+    public void Reload() => reload.Raise();
 }

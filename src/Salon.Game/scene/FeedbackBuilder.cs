@@ -7,35 +7,24 @@ public static class FeedbackBuilder
     public static void Connect(SceneObject root, GameAssets assets, GameContent content, AudioBehaviour audio, VibrationBehaviour vibration)
     {
         var sets = content.SoundSets.ToDictionary(p => p.Key, p => SoundSetOf(p.Value));
+        // A name the content lacks stays unbound, and building the scene names the field.
+        SoundSet Sound(string name) => sets.TryGetValue(name, out var set) ? set : null!;
 
-        void On(SignalChannel channel, string sound, Action haptic) => Wiring.Listen(root, channel, () =>
-        {
-            if (sets.TryGetValue(sound, out var set)) audio.PlaySound(set);
-            haptic();
-        });
-
-        On(assets.OnCustomerTap, "tap", vibration.Selection);
-        On(assets.OnWorkspaceTap, "stationChosen", vibration.Light);
-        On(assets.OnLevelWin, "levelWon", vibration.Success);
-        Wiring.Listen(root, assets.OnCustomerPay, () => Play(audio, sets, "coin"));
-        Wiring.Listen(root, assets.OnWorkspaceUpgrade, () =>
-        {
-            Play(audio, sets, "purchase");
-            vibration.Medium();
-        });
-
-        // A customer that leaves angry without a treatment pays nothing: that is the one earning of 0.
-        Wiring.Listen<int>(root, assets.OnEarnMoney, payment =>
-        {
-            if (payment != 0) return;
-            Play(audio, sets, "customerAngry");
-            vibration.Failure();
-        });
-    }
-
-    private static void Play(AudioBehaviour audio, Dictionary<string, SoundSet> sets, string name)
-    {
-        if (sets.TryGetValue(name, out var set)) audio.PlaySound(set);
+        var feedback = root.AddComponent<FeedbackRouting>();
+        feedback._audio = audio;
+        feedback._vibration = vibration;
+        feedback._tapSound = Sound("tap");
+        feedback._stationChosenSound = Sound("stationChosen");
+        feedback._coinSound = Sound("coin");
+        feedback._purchaseSound = Sound("purchase");
+        feedback._levelWonSound = Sound("levelWon");
+        feedback._customerAngrySound = Sound("customerAngry");
+        feedback._onCustomerTap = assets.OnCustomerTap;
+        feedback._onWorkspaceTap = assets.OnWorkspaceTap;
+        feedback._onCustomerPay = assets.OnCustomerPay;
+        feedback._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
+        feedback._onLevelWin = assets.OnLevelWin;
+        feedback._onEarnMoney = assets.OnEarnMoney;
     }
 
     private static SoundSet SoundSetOf(SoundSetContent content) => new()

@@ -18,7 +18,7 @@ public static class FlowBuilder
 
         var manager = root.AddComponent<GameManager>();
         manager.OnGameplayStart = assets.OnGameplayStart;
-        manager.OnLevelWin = assets.OnLevelWon;
+        manager.OnLevelWin = assets.OnLevelWinAnnounced;
         manager.OnLevelFail = assets.OnLevelFail;
         manager.OnLevelRetry = assets.OnLevelRetry;
         manager.RequestNextLevel = assets.RequestNextLevel;
@@ -31,11 +31,7 @@ public static class FlowBuilder
         var stateControl = root.AddComponent<GameStateControl>();
         stateControl._gameState = assets.GameState;
 
-        var money = root.AddComponent<MoneyManager>();
-        money._money = assets.Money;
-        money._moneyVFXTime = assets.MoneyVFXTime;
-        money._onEarnMoney = assets.OnEarnMoney;
-        money._onSpendMoney = assets.OnSpendMoney;
+        MoneyManagerDefinition.Build(root, assets);
 
         root.AddComponent<GCManualControl>().collectInterval = 30;
 
@@ -70,15 +66,12 @@ public static class FlowBuilder
         Listen(root, assets.OnLevelWin, manager.LevelWin);
         Listen(root, assets.OnLevelFail, manager.OnFailEventRaised);
         Listen(root, assets.OnLevelRetry, manager.OnRetryEventRaised);
-        Listen(root, assets.OnLevelWon, panels.ShowWinPanel);
+        Listen(root, assets.OnLevelWinAnnounced, panels.ShowWinPanel);
         Listen(root, assets.OnLevelLoaded, panels.CancelPending);
         Listen(root, assets.OnLevelFail, panels.ShowLosePanel);
         Listen(root, assets.TrackLevelProgressionStarted, analytics.Pelto_LevelStart);
-        Listen(root, assets.OnLevelWon, analytics.Pelto_LevelComplete);
+        Listen(root, assets.OnLevelWinAnnounced, analytics.Pelto_LevelComplete);
         Listen(root, assets.TrackLevelProgressionFail, analytics.Pelto_LevelFail);
-        Listen(root, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
-        Listen(root, assets.RequestLevel, store.UpdatePlayerPref);
-        Listen<int>(root, assets.DataLoaded, loader.StartLoadingLevel);
 
         FeedbackBuilder.Connect(root, assets, content, audio, vibration);
 
@@ -90,26 +83,9 @@ public static class FlowBuilder
         SceneObject root, GameAssets assets, GameContent content, int? forceLevel)
     {
         var holder = root.World.CreateObject("level manager", root.Transform);
-        var levelManager = holder.AddComponent<LevelManagerDebugger>();
-        levelManager.levelSet = assets.LevelSet;
-        levelManager.currentLevel = new SharedReference<int>(assets.CurrentLevel);
-        levelManager.requestLevel = assets.RequestLevel;
-        levelManager.unlockedNewLevel = assets.UnlockedNewLevel;
-        levelManager.skippableLevelsIndex = assets.SkippableLevels;
-        levelManager.forceLevel = forceLevel is not null;
-        levelManager.forceLevelIndex = forceLevel ?? 0;
-
-        var store = root.World.CreateObject("level store", holder.Transform).AddComponent<LevelSaveManager>();
-        store.dataLoaded = assets.DataLoaded;
-        store.currentLevel = assets.CurrentLevel;
-        store.levelsPlayed = assets.LevelsPlayed;
-
-        var loader = root.World.CreateObject("level loader", holder.Transform).AddComponent<LevelLoaderAsync>();
-        loader.onLevelLoaded = assets.OnLevelLoaded;
-        loader.currentLevelObject = assets.CurrentLevelObject;
-        // Loads wait for the cover to close over the screen (see the cover on the screen).
-        loader.waitSignalBeforeLoad = true;
-
+        var levelManager = LevelManagerDefinition.Manager(holder, assets, forceLevel);
+        var store = LevelManagerDefinition.Store(root.World.CreateObject("level store", holder.Transform), assets);
+        var loader = LevelManagerDefinition.Loader(root.World.CreateObject("level loader", holder.Transform), assets);
         foreach (var index in content.SkippableLevels) assets.SkippableLevels.Add(index);
         return (levelManager, store, loader);
     }

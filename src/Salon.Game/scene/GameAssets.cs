@@ -25,9 +25,8 @@ public sealed class GameAssets
         ActiveWaitingSlots = new(tuning.ActiveWaitingSlots) { Name = "active waiting slots" };
         SpawnTime = new(tuning.SpawnTime) { Name = "spawn time" };
         MoneyVFXTime = new(tuning.MoneyVFXTime) { Name = "money vfx time" };
-        FadeDuration = new SharedReference<float>(tuning.FadeDuration);
         DelayToShowWinPanel = new SharedReference<float>(tuning.DelayToShowWinPanel);
-        DelayToShowLosePanel = new SharedReference<float>(tuning.DelayToShowWinPanel);
+        DelayToShowLosePanel = new SharedReference<float>(tuning.DelayToShowLosePanel);
         TutorialSpeedMultiplier = new(tuning.TutorialSpeedMultiplier) { Name = "tutorial speed multiplier" };
     }
 
@@ -35,7 +34,8 @@ public sealed class GameAssets
     public readonly OnChangeGameStateEvent OnChangeGameState = new() { Name = "on change game state" };
     public readonly GameStateVariable GameState;
     public readonly SignalChannel OnGameplayStart = new() { Name = "on gameplay start" };
-    public readonly SignalChannel OnLevelWon = new() { Name = "on level won" };
+    /// <summary>The game manager's <c>OnLevelWin</c>: raised once it wrote GameOver; the end panels, the screen and analytics react.</summary>
+    public readonly SignalChannel OnLevelWinAnnounced = new() { Name = "on level win announced" };
     public readonly SignalChannel OnLevelFail = new() { Name = "on level fail" };
     public readonly SignalChannel OnLevelRetry = new() { Name = "on level retry" };
     public readonly SignalChannel RequestNextLevel = new() { Name = "request next level" };
@@ -63,7 +63,6 @@ public sealed class GameAssets
     /// <summary>The ending area was bought: customers, grid, waiting area, navigation and the game manager react.</summary>
     public readonly SignalChannel OnLevelWin = new() { Name = "on level win" };
     public readonly SharedVariable<Vector3> EndingAreaPosition = new(Vector3.Zero) { Name = "ending area position" };
-    public readonly SharedVariable<int> EndLevelCost = new(0) { Name = "end level cost" };
     public readonly WorkspaceList WorkspaceList = new() { Name = "workspace list" };
 
     // Customers and service.
@@ -113,12 +112,11 @@ public sealed class GameAssets
     public readonly SharedReference<float> DelayToShowLosePanel;
     public readonly SignalChannel OnActivateWinScreen = new() { Name = "on activate win screen" };
     public readonly SignalChannel OnActivateLoseScreen = new() { Name = "on activate lose screen" };
-    public readonly SharedReference<float> FadeDuration;
     public readonly SharedConstant<float> FadeTimeScale = new(1f) { Name = "fade time scale" };
     public readonly SharedVariable<bool> StartFaded = new(true) { Name = "start faded" };
     public readonly SignalChannel OnScreenCovered = new() { Name = "on screen covered" };
     public readonly SignalChannel OnScreenUncovered = new() { Name = "on screen uncovered" };
     public readonly SharedVariable<float> TutorialSpeedMultiplier;
     public readonly SharedVariable<bool> IsToShowTutorialText = new(true) { Name = "is to show tutorial text" };
-    public readonly SharedConstant<bool> IsToHideLabelAtLevelEnd = new(false) { Name = "is to hide label at level end" };
+    public readonly SharedConstant<bool> IsToHideLabelAtLevelEnd = new(true) { Name = "is to hide label at level end" };
 }

@@ -41,8 +41,25 @@ public sealed class GameScene
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
-        var hud = HudBuilder.Build(world, assets, sprites, content, controls);
+        var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));
+        CheckBindings(world, assets.LevelSet, levels.Pieces);
         return new GameScene(assets, controls, hud, camera);
+    }
+
+    /// <summary>
+    /// Fails with one error naming every field left unbound, on the scene's objects and on a copy of every template
+    /// (made under an inactive holder, so nothing of it wakes, and removed at the end of the first frame).
+    /// </summary>
+    private static void CheckBindings(World world, SharedList<Template> levels, IReadOnlyList<Template> pieces)
+    {
+        var objects = new List<SceneObject>(world.RootObjects);
+        var probe = world.CreateObject("binding probe");
+        probe.SetActive(false);
+        for (var i = 0; i < levels.Count; i++) world.Instantiate(levels[i], probe.Transform);
+        for (var i = 0; i < pieces.Count; i++) world.Instantiate(pieces[i], probe.Transform);
+        objects.Add(probe);
+        probe.Destroy();
+        BindingCheck.Require(objects);
     }
 
     private static Camera BuildCamera(World world)

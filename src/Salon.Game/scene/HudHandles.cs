@@ -16,4 +16,6 @@ public sealed record HudHandles(
     SceneObject WinPanel,
     TextLabel MoneyText,
     TextLabel LevelLabel,
+    TextLabel StartTitle,
+    SceneObject PauseButtonIcon,
     Button QuitButton);

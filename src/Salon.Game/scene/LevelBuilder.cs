@@ -1,9 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;
-using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
-using Salon.Engine.UI;
 using static Shapes;
 
 /// <summary>
@@ -13,31 +11,37 @@ using static Shapes;
 /// </summary>
 public sealed class LevelBuilder
 {
-    /// <summary>Where customers come in; they leave through the fixed exit further on.</summary>
-    public static readonly Vector3 Entrance = new(0f, 0f, -31f);
-
-    public const float WaitingRowZ = -23.5f;
-    public const float SlotSpacing = 1.5f;
-    private const float RoomHalfWidth = 7.5f;
-    private const float BackWallZ = -4.5f;
+    private const float RoomHalfWidth = SalonRoom.HalfWidth;
+    private const float BackWallZ = SalonRoom.BackWallZ;
+    private const float WaitingRowZ = SalonRoom.WaitingRowZ;
 
     private readonly GameAssets _assets;
-    private readonly GameSprites _sprites;
     private readonly Shapes _shapes;
+    private readonly UpgradePointAppearance _points;
+    private readonly WaitingSlotAppearance _slot;
+    private readonly EndingAreaAppearance _endingArea;
     private readonly Template _customer;
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
+    private readonly List<Template> _pieces = new();
 
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
         _assets = assets;
-        _sprites = sprites;
         _shapes = shapes;
-        _customer = CustomerTemplate.Build(assets, sprites, shapes);
-        _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationTemplates.Build(t.Code, assets, sprites, shapes));
-        _navMesh = new NavMeshData { Name = "salon floor", CellSize = 0.5f };
-        _navMesh.WalkableAreas.Add(new NavRect(-RoomHalfWidth, -46f, RoomHalfWidth, BackWallZ - 0.5f));
+        _points = new UpgradePointAppearance(sprites, shapes);
+        _slot = new WaitingSlotAppearance(sprites, shapes);
+        _endingArea = new EndingAreaAppearance(sprites, shapes);
+        _customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
+        var stations = new StationAppearance(sprites, shapes);
+        _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationDefinition.Template(t.Code, assets, stations));
+        _pieces.Add(_customer);
+        _pieces.AddRange(_stations.Values);
+        _navMesh = SalonRoom.NavMesh();
     }
+
+    /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
+    public IReadOnlyList<Template> Pieces => _pieces;
 
     public Template Build(LevelContent level, int index)
     {
@@ -58,11 +62,11 @@ public sealed class LevelBuilder
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
             Room(root, level);
-            BuildGrid(root, level, catalogue, gridData, baseLayout, editableLayout);
+            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
             BuildRequests(root);
             BuildWaitingArea(root, level, index);
             BuildNavigation(root);
-            BuildEndingArea(root, level, endLevelCost);
+            BuildEndingArea(root, endLevelCost);
         });
     }
 
@@ -77,14 +81,16 @@ public sealed class LevelBuilder
             var typeName = WorkspaceCodes.Name(type);
             var onOffer = WorkspaceCodes.FromName(typeName + "_0");
             var shown = WorkspaceCodes.FromName(typeName + "_0_E");
-            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(onOffer), ID = onOffer, Template = FloorTileTemplates.UpgradePoint(onOffer, costs, _assets, _sprites, _shapes) });
-            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(shown), ID = shown, Template = FloorTileTemplates.UpgradePoint(shown, costs, _assets, _sprites, _shapes) });
+            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(onOffer), ID = onOffer, Template = UpgradePointDefinition.Template(onOffer, costs, _assets, _points) });
+            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(shown), ID = shown, Template = UpgradePointDefinition.Template(shown, costs, _assets, _points) });
             for (var n = 1; n <= 4; n++)
             {
                 var later = WorkspaceCodes.FromName($"{typeName}_{n}");
-                entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(later), ID = later, Template = FloorTileTemplates.LockedPoint(later, _sprites, _shapes) });
+                entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(later), ID = later, Template = _points.LockedPoint(later) });
             }
         }
+        foreach (var entry in entries)
+            if (!_pieces.Contains(entry.Template!)) _pieces.Add(entry.Template!);
         return new WorkspaceDataContainer { Name = level.Title + " catalogue", WorkspaceDataList = entries.ToArray() };
     }
 
@@ -113,7 +119,7 @@ public sealed class LevelBuilder
         _shapes.Add(room, "back trim", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(0f, 0.25f, BackWallZ + 0.16f), new Vector3(RoomHalfWidth * 2f, 0.5f, 0.05f));
         _shapes.Add(room, "left wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(-RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
         _shapes.Add(room, "right wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
-        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SlotSpacing * 6.5f, 0.02f, 2.2f));
+        _shapes.Add(room, "waiting rug", PrimitiveMesh.Cube, Palette.WaitingArea, new Vector3(0f, 0.01f, WaitingRowZ), new Vector3(SalonRoom.WaitingRugSize.X, 0.02f, SalonRoom.WaitingRugSize.Y));
         _shapes.Add(room, "desk", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(-5.6f, 0.55f, WaitingRowZ + 3f), new Vector3(2.2f, 1.1f, 0.8f));
         _shapes.Add(room, "desk top", PrimitiveMesh.Cube, Palette.Paper, new Vector3(-5.6f, 1.12f, WaitingRowZ + 3f), new Vector3(2.3f, 0.06f, 0.9f));
         foreach (var (x, z) in new[] { (-6.6f, -5.6f), (6.6f, -5.6f), (6.6f, -20f) })
@@ -123,39 +129,11 @@ public sealed class LevelBuilder
         }
     }
 
-    private void BuildGrid(SceneObject root, LevelContent level, WorkspaceDataContainer catalogue, GridData gridData,
-        LevelTemplateData baseLayout, LevelTemplateData editableLayout)
-    {
-        var holder = Empty(root, "grid");
-        var grid = holder.AddComponent<GridHandler>();
-        grid._startWithBaseLevelTemplate = level.StartWithBaseLayout;
-        grid._baseLevelTemplate = baseLayout;
-        grid._editableLevelTemplate = editableLayout;
-        grid._workspaceDataContainer = catalogue;
-        grid._tilesParent = Empty(holder, "tiles").Transform;
-        grid._pathTilesParent = Empty(holder, "path tiles").Transform;
-        grid._gridData = gridData;
-        grid._onLevelLoaded = _assets.OnLevelLoaded;
-        grid._onLevelWin = _assets.OnLevelWin;
-        grid._onGridUpdate = _assets.OnGridUpdate;
-        grid._onLevelCompleted = _assets.OnLevelCompleted;
-    }
+    private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
+        LevelTemplateData baseLayout, LevelTemplateData editableLayout) =>
+        GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
 
-    private void BuildRequests(SceneObject root)
-    {
-        var requests = Empty(root, "request assignment").AddComponent<WorkspaceAreaHandler>();
-        requests._showTutorial = _assets.ShowTutorial;
-        requests._money = _assets.Money;
-        requests._workspaceTypesCount = _assets.WorkspaceTypesCount;
-        requests._workspaceList = _assets.WorkspaceList;
-        requests._onWorkspaceAdded = _assets.OnWorkspaceAdded;
-        requests._onAskRequest = _assets.OnAskRequest;
-        requests._onReturnRequest = _assets.OnReturnRequest;
-        requests._onWorkspaceUpgrade = _assets.OnWorkspaceUpgrade;
-        requests._onResetGrid = _assets.OnResetGrid;
-        requests._onSpendMoney = _assets.OnSpendMoney;
-        requests._onEndTutorial = _assets.OnEndTutorial;
-    }
+    private void BuildRequests(SceneObject root) => RequestAssignmentDefinition.Build(Empty(root, "request assignment"), _assets);
 
     private void BuildWaitingArea(SceneObject root, LevelContent level, int index)
     {
@@ -165,41 +143,12 @@ public sealed class LevelBuilder
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var x = (i - (slotCount - 1) / 2f) * SlotSpacing;
-            var slotObject = Empty(holder, "slot " + i, new Vector3(x, 0f, WaitingRowZ));
-            var slot = slotObject.AddComponent<WaitingSlot>();
-            var open = Empty(slotObject, "open");
-            _shapes.Add(open, "pad", PrimitiveMesh.Cylinder, Palette.Hex(0x8FB8DE), new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
-            _shapes.Add(open, "ring", PrimitiveMesh.Cylinder, Palette.Paper, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.04f, 0.8f));
-            var locked = Empty(slotObject, "locked");
-            _shapes.Add(locked, "pad", PrimitiveMesh.Cylinder, Palette.Metal, new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
-            var lockCanvas = WorldUi.Canvas(locked, "lock", new Vector3(0f, 0.4f, 0f), new Vector2(40f, 40f));
-            UiBuilder.Image(UiBuilder.Stretch(lockCanvas.Transform, "lock image"), _sprites.Lock, Color.White);
             var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
-            // Smaller than a chair's tag: the slots sit closer together and nearer the camera.
-            WorldUi.PriceTag(locked, new Vector3(0f, 0.75f, 0f), _sprites, cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 140f);
-            var tapArea = locked.AddComponent<BoxCollider>();
-            tapArea.Center = new Vector3(0f, 0.5f, 0f);
-            tapArea.Size = new Vector3(1.3f, 1f, 1.3f);
-            slot._lockedMesh = locked;
-            slot._unlockedMesh = open;
-            slot._unlockCost = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
-            slot._money = _assets.Money;
-            slot._onSpendMoney = _assets.OnSpendMoney;
-            slot._onWaitingSlotUnlocked = _assets.OnWaitingSlotUnlocked;
-            slots[i] = slot;
+            var price = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
+            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount)), _slot, _assets, price);
         }
-        var customers = Empty(root, "customers", Entrance);
-        var area = holder.AddComponent<WaitingAreaHandler>();
-        area._customerTemplate = _customer;
-        area._customersSpawnParent = customers.Transform;
-        area._waitingSlots = slots;
-        area._activeWaitingSlots = _assets.ActiveWaitingSlots;
-        area._spawnTime = _assets.SpawnTime;
-        area._showTutorial = _assets.ShowTutorial;
-        area._onWaitingSlotUnlocked = _assets.OnWaitingSlotUnlocked;
-        area._onLeveWin = _assets.OnLevelWin;
-        area._levelIndex = index;
+        var customers = Empty(root, "customers", SalonRoom.Entrance);
+        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);
     }
 
     private void BuildNavigation(SceneObject root)
@@ -208,42 +157,9 @@ public sealed class LevelBuilder
         setup._navMeshData = _navMesh;
     }
 
-    private void BuildEndingArea(SceneObject root, LevelContent level, SharedVariable<int> endLevelCost)
+    private void BuildEndingArea(SceneObject root, SharedVariable<int> endLevelCost)
     {
-        var obj = Empty(root, "ending area", new Vector3(0f, 0f, BackWallZ - 2.6f));
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(3.2f, 2f, 2.6f);
-        _shapes.Add(obj, "stage", PrimitiveMesh.Cube, Palette.Hex(0xF6D6E0), new Vector3(0f, 0.04f, 0f), new Vector3(3.2f, 0.08f, 2.6f));
-
-        var offer = Empty(obj, "offer");
-        _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
-        _shapes.Add(offer, "post right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
-        _shapes.Add(offer, "rope", PrimitiveMesh.Cube, Palette.Patience, new Vector3(0f, 1.0f, -1.1f), new Vector3(2.8f, 0.06f, 0.06f));
-        var sign = WorldUi.Canvas(offer, "price sign", new Vector3(0f, 2.1f, 0f), new Vector2(260f, 120f));
-        UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
-        UiBuilder.Label(UiBuilder.Element(sign.Transform, "title", UiBuilder.Top, new Vector2(0f, -6f), new Vector2(250f, 50f)).Transform, "title text", "Grand opening", 34f, Palette.Ink);
-        var coin = UiBuilder.Element(sign.Transform, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 34f), new Vector2(46f, 46f));
-        UiBuilder.Image(coin, _sprites.Coin, Color.White);
-        var price = UiBuilder.Element(sign.Transform, "price", new Vector2(0.5f, 0f), new Vector2(30f, 34f), new Vector2(120f, 50f));
-        var costText = UiBuilder.Label(price.Transform, "price text", "", 40f, Palette.Ink);
-
-        var done = Empty(obj, "celebration");
-        _shapes.Add(done, "arch left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
-        _shapes.Add(done, "arch right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
-        _shapes.Add(done, "arch top", PrimitiveMesh.Cube, Palette.Gold, new Vector3(0f, 2.45f, 0f), new Vector3(3.2f, 0.25f, 0.25f));
-        _shapes.Add(done, "star", PrimitiveMesh.Sphere, Palette.Selection, new Vector3(0f, 2.9f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
-
-        var area = obj.AddComponent<EndingArea>();
-        area._mainPanel = offer;
-        area._endPanel = done;
-        area._costText = costText;
-        area._buildVFX = Burst(obj, "build effect", new Vector3(0f, 1.5f, 0f), Palette.Gold, 80, 5f, 0.16f);
-        area._money = _assets.Money;
-        area._endLevelCost = endLevelCost;
-        area._endingAreaPosition = _assets.EndingAreaPosition;
-        area._onLevelCompleted = _assets.OnLevelCompleted;
-        area._onLevelWin = _assets.OnLevelWin;
+        var obj = Empty(root, "ending area", SalonRoom.EndingAreaPosition);
+        EndingAreaDefinition.Build(obj, _assets, endLevelCost, _endingArea);
     }
 }

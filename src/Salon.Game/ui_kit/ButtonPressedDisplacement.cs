@@ -16,14 +16,14 @@ public sealed class ButtonPressedDisplacement : SceneComponent
     /// <summary>Downward shift while pressed, in canvas units, taken from y.</summary>
     internal int offsetY = 4;
 
-    internal RectTransform textRect = null!;
+    [Bind] internal RectTransform textRect = null!;
     internal Vector3 pos;
     internal Button button = null!;
 
     protected override void OnStarted()
     {
         button = ConfigurationException.Require(GetComponent<Button>(), this, nameof(button));
-        pos = ConfigurationException.Require(textRect, this, nameof(textRect)).Transform.LocalPosition;
+        pos = textRect.Transform.LocalPosition;
     }
 
     // Before it has started there is no rest position to move from.

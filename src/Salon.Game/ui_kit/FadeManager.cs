@@ -21,10 +21,10 @@ public sealed class FadeManager : SceneComponent
     internal SharedReference<float> fadeDuration = null!;
     internal Ease fadeEaseType = Ease.Linear;
 
-    /// <summary>The last created fader; null once it is destroyed.</summary>
-    public static FadeManager? Instance { get; private set; }
+    /// <summary>The last created fader of the current world; null once it is destroyed.</summary>
+    public static FadeManager? Instance => World.Current?.Local<LastCreated>().Fader;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => World.Local<LastCreated>().Fader = this;
 
     protected override void OnStarted()
     {
@@ -33,7 +33,8 @@ public sealed class FadeManager : SceneComponent
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var last = World.Local<LastCreated>();
+        if (last.Fader == this) last.Fader = null;
     }
 
     public void FadeOut() => StartFade(FadeOutValue, Duration, null);
@@ -148,4 +149,10 @@ public sealed class FadeManager : SceneComponent
 
     private T Required<T>(T? argument) where T : class =>
         argument ?? throw new ArgumentNullException(typeof(T).Name, $"{this}: a fade needs its {typeof(T).Name} to report to.");
+
+    /// <summary>The per-world home of <see cref="Instance"/>.</summary>
+    private sealed class LastCreated
+    {
+        public FadeManager? Fader;
+    }
 }

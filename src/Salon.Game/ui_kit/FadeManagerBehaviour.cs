@@ -14,15 +14,15 @@ using Salon.Engine.UI;
 /// </summary>
 public sealed class FadeManagerBehaviour : SceneComponent
 {
-    internal Material fadeMaterial = null!;
-    internal AnimationCurve transition = null!;
-    internal SharedConstant<float> timeScale = null!;
+    [Bind] internal Material fadeMaterial = null!;
+    [Bind] internal AnimationCurve transition = null!;
+    [Bind] internal SharedConstant<float> timeScale = null!;
 
     // Raised when a covering fade ends; whoever starts a fade hands its own channel in.
-    internal SignalChannel fadeCompleted = null!;
+    [Bind] internal SignalChannel fadeCompleted = null!;
 
     /// <summary>The screen starts covered; the first covering request then completes without animating.</summary>
-    internal SharedVariable<bool> startFaded = null!;
+    [Bind] internal SharedVariable<bool> startFaded = null!;
 
     internal Image image = null!;
     internal bool fadeIn;
@@ -31,12 +31,11 @@ public sealed class FadeManagerBehaviour : SceneComponent
     protected override void OnCreated()
     {
         image = ConfigurationException.Require(FindCover(SceneObject), this, nameof(image));
-        image.Material = ConfigurationException.Require(fadeMaterial, this, nameof(fadeMaterial));
-        if (ConfigurationException.Require(transition, this, nameof(transition)).KeyCount == 0)
+        image.Material = fadeMaterial;
+        if (transition.KeyCount == 0)
             throw new ConfigurationException($"{this}: the transition curve has no keys, so a fade has no length.");
-        ConfigurationException.Require(timeScale, this, nameof(timeScale));
 
-        if (!ConfigurationException.Require(startFaded, this, nameof(startFaded)).Value)
+        if (!startFaded.Value)
         {
             image.SceneObject.SetActive(false);
             return;
@@ -85,7 +84,7 @@ public sealed class FadeManagerBehaviour : SceneComponent
         // A first step with no game time (paused) ends the fade at once, as a curve of no length does.
         if (time != 0f && time != last) return;
         Enabled = false;
-        if (fadeIn) ConfigurationException.Require(fadeCompleted, this, nameof(fadeCompleted)).Raise();
+        if (fadeIn) fadeCompleted.Raise();
         else image.SceneObject.SetActive(false);
     }
 
@@ -112,6 +111,6 @@ public sealed class FadeManagerBehaviour : SceneComponent
     private IEnumerator<Wait> RaiseCompletedNextFrame()
     {
         yield return Wait.ForSeconds(0f);
-        ConfigurationException.Require(fadeCompleted, this, nameof(fadeCompleted)).Raise();
+        fadeCompleted.Raise();
     }
 }

@@ -6,59 +6,58 @@ using Salon.Engine.UI;
 /// at the end of a level, and loads and stores the sound and vibration settings ("audioON", "vibrationON",
 /// 1 for on and 0 for off; only exactly 1 reads as on, a missing key reads as on).
 /// </summary>
+// "Manger" is spelled so on purpose: the kit's saved scenes name the class this way; do not correct it.
 public sealed class PauseMangerBehaviour : SceneComponent
 {
     public const string AudioSaveKey = "audioON";
     public const string VibrationSaveKey = "vibrationON";
 
     // Raised on each click; the panel's objects listen.
-    internal SignalChannel onOpenPanel = null!;
-    internal SignalChannel onClosePanel = null!;
+    [Bind] internal SignalChannel onOpenPanel = null!;
+    [Bind] internal SignalChannel onClosePanel = null!;
 
-    internal SharedVariable<bool> isOpen = null!;
+    [Bind] internal SharedVariable<bool> isOpen = null!;
 
     // Read by the sound and haptics components and shown by the setting toggles.
-    public SharedVariable<bool> AudioStatus = null!;
-    public SharedVariable<bool> VibrationStatus = null!;
+    [Bind] public SharedVariable<bool> AudioStatus = null!;
+    [Bind] public SharedVariable<bool> VibrationStatus = null!;
 
-    internal SharedConstant<bool> isToHideOnEndScreen = null!;
+    [Bind] internal SharedConstant<bool> isToHideOnEndScreen = null!;
     internal Sprite? spritePauseUp;
     internal Sprite? spritePauseDown;
-    internal Image imageButtonPause = null!;
+    [Bind] internal Image imageButtonPause = null!;
 
     protected override void OnCreated()
     {
         var settings = World.Settings;
-        Require(AudioStatus, nameof(AudioStatus)).Value = settings.GetInt(AudioSaveKey, 1) == 1;
-        Require(VibrationStatus, nameof(VibrationStatus)).Value = settings.GetInt(VibrationSaveKey, 1) == 1;
+        AudioStatus.Value = settings.GetInt(AudioSaveKey, 1) == 1;
+        VibrationStatus.Value = settings.GetInt(VibrationSaveKey, 1) == 1;
     }
 
     /// <summary>Opens a closed panel or closes an open one.</summary>
     public void ClickedPauseButton()
     {
-        var open = !Require(isOpen, nameof(isOpen)).Value;
+        var open = !isOpen.Value;
         isOpen.Value = open;
-        Require(imageButtonPause, nameof(imageButtonPause)).Sprite = GetPauseButtonSprite();
-        if (open) Require(onOpenPanel, nameof(onOpenPanel)).Raise();
-        else Require(onClosePanel, nameof(onClosePanel)).Raise();
+        imageButtonPause.Sprite = GetPauseButtonSprite();
+        if (open) onOpenPanel.Raise();
+        else onClosePanel.Raise();
     }
 
-    public Sprite? GetPauseButtonSprite() => Require(isOpen, nameof(isOpen)).Value ? spritePauseDown : spritePauseUp;
+    public Sprite? GetPauseButtonSprite() => isOpen.Value ? spritePauseDown : spritePauseUp;
 
     /// <summary>Hides the pause button for the end screen, when so configured; nothing here shows it again.</summary>
     public void HideOnEndScreen()
     {
-        if (Require(isToHideOnEndScreen, nameof(isToHideOnEndScreen)).Value)
-            Require(imageButtonPause, nameof(imageButtonPause)).SceneObject.SetActive(false);
+        if (isToHideOnEndScreen.Value)
+            imageButtonPause.SceneObject.SetActive(false);
     }
 
     /// <summary>Stores both settings.</summary>
     public void Save()
     {
         var settings = World.Settings;
-        settings.SetInt(AudioSaveKey, Require(AudioStatus, nameof(AudioStatus)).Value ? 1 : 0);
-        settings.SetInt(VibrationSaveKey, Require(VibrationStatus, nameof(VibrationStatus)).Value ? 1 : 0);
+        settings.SetInt(AudioSaveKey, AudioStatus.Value ? 1 : 0);
+        settings.SetInt(VibrationSaveKey, VibrationStatus.Value ? 1 : 0);
     }
-
-    private T Require<T>(T? value, string field) where T : class => ConfigurationException.Require(value, this, field);
 }

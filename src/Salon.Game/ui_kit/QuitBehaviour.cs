@@ -6,15 +6,15 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class QuitBehaviour : SceneComponent
 {
-    internal PauseMangerBehaviour pauseManager = null!;
+    [Bind] internal PauseMangerBehaviour pauseManager = null!;
 
     // The program's window listens and closes.
-    internal SignalChannel onQuit = null!;
+    [Bind] internal SignalChannel onQuit = null!;
 
     public void Quit()
     {
-        ConfigurationException.Require(pauseManager, this, nameof(pauseManager)).Save();
-        ConfigurationException.Require(onQuit, this, nameof(onQuit)).Raise();
+        pauseManager.Save();
+        onQuit.Raise();
     }
 
     protected override void OnQuitting() => pauseManager?.Save();

@@ -10,15 +10,15 @@ using Salon.Engine.UI;
 public sealed class TutorialManager : SceneComponent
 {
     internal Color tutorialColor = Color.White;
-    internal SharedVariable<float> speedMultiplier = null!;
-    internal SharedVariable<bool> isToShowTutorialText = null!;
-    internal TutorialType tutorialType = null!;
+    [Bind] internal SharedVariable<float> speedMultiplier = null!;
+    [Bind] internal SharedVariable<bool> isToShowTutorialText = null!;
+    [Bind] internal TutorialType tutorialType = null!;
 
     /// <summary>The picture; its own object being shown is what makes the hint run.</summary>
-    internal Image image = null!;
+    [Bind] internal Image image = null!;
 
     /// <summary>The text; its parent object is the box that is shown or hidden.</summary>
-    internal TextLabel tutorialTextUI = null!;
+    [Bind] internal TextLabel tutorialTextUI = null!;
 
     internal string tutorialDescription = string.Empty;
     internal float tempTimeFrame;
@@ -27,37 +27,37 @@ public sealed class TutorialManager : SceneComponent
     /// <summary>Shows the hint from its first picture, even when it is already showing.</summary>
     public void Show()
     {
-        Require(tutorialType, nameof(tutorialType)).Reset();
+        tutorialType.Reset();
         NextPicture();
-        Require(image, nameof(image)).SceneObject.SetActive(true);
-        TextBox.SetActive(Require(isToShowTutorialText, nameof(isToShowTutorialText)).Value);
+        image.SceneObject.SetActive(true);
+        TextBox.SetActive(isToShowTutorialText.Value);
     }
 
     public void Hide()
     {
-        Require(image, nameof(image)).SceneObject.SetActive(false);
+        image.SceneObject.SetActive(false);
         TextBox.SetActive(false);
     }
 
     protected override void OnFrame()
     {
         if (image is null || !image.SceneObject.ActiveSelf) return;
-        tempTimeFrame -= Clock.DeltaTime * Require(speedMultiplier, nameof(speedMultiplier)).Value;
+        tempTimeFrame -= Clock.DeltaTime * speedMultiplier.Value;
         if (tempTimeFrame > 0f) return;
         NextPicture();
         // Re-applied on every picture, so a change of the setting shows from the next picture on.
-        TextBox.SetActive(Require(isToShowTutorialText, nameof(isToShowTutorialText)).Value);
+        TextBox.SetActive(isToShowTutorialText.Value);
     }
 
     private SceneObject TextBox =>
-        Require(Require(tutorialTextUI, nameof(tutorialTextUI)).Transform.Parent, "parent of " + nameof(tutorialTextUI)).SceneObject;
+        Require(tutorialTextUI.Transform.Parent, "parent of " + nameof(tutorialTextUI)).SceneObject;
 
     private void NextPicture()
     {
         tutorialType.GetSprite(out var sprite, out tempTimeFrame, out tutorialDescription);
         tempSprite = sprite;
-        var picture = Require(image, nameof(image));
-        var label = Require(tutorialTextUI, nameof(tutorialTextUI));
+        var picture = image;
+        var label = tutorialTextUI;
         picture.Sprite = tempSprite;
         label.Text = tutorialDescription;
         picture.SetNativeSize();

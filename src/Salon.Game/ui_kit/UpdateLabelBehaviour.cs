@@ -8,15 +8,15 @@ public sealed class UpdateLabelBehaviour : SceneComponent
     public const string MissingNumberText = "Error:nullRef";
 
     internal string prependLabel = "level";
-    internal TextLabel label = null!;
-    internal SharedConstant<bool> isToHideAtLevelEnd = null!;
+    [Bind] internal TextLabel label = null!;
+    [Bind] internal SharedConstant<bool> isToHideAtLevelEnd = null!;
 
     /// <summary>The number shown: the user-facing level number.</summary>
     internal SharedVariable<int>? levelPlaying;
 
     public void ShowLabel()
     {
-        var text = ConfigurationException.Require(label, this, nameof(label));
+        var text = label;
         if (levelPlaying is null)
         {
             World.Log.Error($"{this}: connect the levelPlaying variable on the level-label object.");
@@ -28,7 +28,7 @@ public sealed class UpdateLabelBehaviour : SceneComponent
 
     public void HideLabel()
     {
-        if (ConfigurationException.Require(isToHideAtLevelEnd, this, nameof(isToHideAtLevelEnd)).Value)
-            ConfigurationException.Require(label, this, nameof(label)).Text = string.Empty;
+        if (isToHideAtLevelEnd.Value)
+            label.Text = string.Empty;
     }
 }

@@ -8,7 +8,7 @@ using Salon.Engine.Haptics;
 /// </summary>
 public class VibrationBehaviour : SceneComponent
 {
-    internal SharedVariable<bool> vibrationStatus = null!;
+    [Bind] internal SharedVariable<bool> vibrationStatus = null!;
     internal float loopInstensity = 0.2f;
     internal float loopSharpness = 0.75f;
 
@@ -40,7 +40,7 @@ public class VibrationBehaviour : SceneComponent
 
     protected void StartVibration(HapticKind kind)
     {
-        if (!ConfigurationException.Require(vibrationStatus, this, nameof(vibrationStatus)).Value) return;
+        if (!vibrationStatus.Value) return;
         World.Haptics.PlayOneShot(kind);
         World.Log.Info(string.Format("Vibration {0}", kind));
     }

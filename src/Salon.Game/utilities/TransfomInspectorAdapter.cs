@@ -4,6 +4,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 
 /// <summary>Single transform operations for editor-bound events; acts on <see cref="target"/>, or on its own transform.</summary>
+// "Transfom" is spelled so on purpose: the kit's saved scenes name the class this way; do not correct it.
 public sealed class TransfomInspectorAdapter : SceneComponent
 {
     /// <summary>The transform to move; its own transform is used when none is given.</summary>

@@ -82,9 +82,21 @@ public class KeyShortcutsTests
 
         public Sprite SoundPicture => Scene.Hud.SoundToggle.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite!;
 
-        public int StoredAudio => new SettingsStore(Dir.FullName, World.Log).GetInt(PauseMangerBehaviour.AudioSaveKey, -1);
+        // What reaches the disk once the writer, which runs off the frame thread, has caught up.
+        public int StoredAudio
+        {
+            get
+            {
+                World.Settings.Save();
+                return new SettingsStore(Dir.FullName, World.Log).GetInt(PauseMangerBehaviour.AudioSaveKey, -1);
+            }
+        }
 
-        public void Dispose() => Dir.Delete(recursive: true);
+        public void Dispose()
+        {
+            World.Settings.Save();
+            Dir.Delete(recursive: true);
+        }
     }
 
     [Fact]

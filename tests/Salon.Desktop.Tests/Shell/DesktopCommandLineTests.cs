@@ -23,6 +23,8 @@ public class DesktopCommandLineTests
     [InlineData("--frames", "0", "--screenshot", "a.png")]
     [InlineData("--frames", "10")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--data-dir", "--no-analytics")]
+    [InlineData("--report", "--autoplay", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--level", "0")]
     [InlineData("--seed", "1.5")]

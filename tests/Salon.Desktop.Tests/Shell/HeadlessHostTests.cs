@@ -78,7 +78,7 @@ public class HeadlessHostTests
             var report = Path.Combine(dir.FullName, "report.json");
             var options = new DesktopOptions { Headless = true, DataDirectory = dir.FullName, Monkey = 150, Autoplay = true, NoAnalytics = true, ReportPath = report };
             var world = DesktopWorld.Create(options, new StringWriter(), out _)!;
-            var session = GameSession.Start(world, options, out _)!;
+            using var session = GameSession.Start(world, options, out _)!;
             var output = new StringWriter();
 
             var code = new HeadlessHost(world, options, output, new StringWriter(), session.Report, session.Monitor, session.Monkey).Run();
@@ -99,7 +99,6 @@ public class HeadlessHostTests
         }
         finally
         {
-            GameSession.End();
             dir.Delete(recursive: true);
         }
     }

@@ -48,29 +48,43 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_world_writes_changes_at_the_end_of_the_frame_through_a_renamed_temporary_file()
+    public void A_world_hands_changes_over_at_the_end_of_the_frame_and_reports_the_exact_bytes_that_landed()
     {
         var world = new World(new WorldOptions { DataDirectory = _dir });
+        var landed = new List<byte[]>();
+        world.Settings.Saved += bytes => landed.Add(bytes.ToArray());
         world.Settings.SetInt("money", 5);
         Assert.False(File.Exists(SettingsPath));
         world.Step(0.1f);
-        Assert.True(File.Exists(SettingsPath));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
-        Assert.Equal(5, Open().GetInt("money"));
+        Assert.False(world.Settings.HasUnsavedChanges);
+        for (var i = 0; i < 50; i++)
+        {
+            world.Settings.SetInt("money", 6 + i);
+            world.Step(0.1f);
+        }
+        world.Quit();
+
+        Assert.NotEmpty(landed);
+        Assert.True(landed.Count <= 51, "each write is reported once");
+        Assert.Equal(File.ReadAllBytes(SettingsPath), landed[^1]);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Equal(55, Open().GetInt("money"));
     }
 
     [Fact]
-    public void A_stale_temporary_file_from_an_interrupted_write_is_ignored()
+    public void Temporary_files_left_by_interrupted_writes_are_ignored_and_removed()
     {
         var store = Open();
         store.SetInt("money", 40);
         store.Save();
         File.WriteAllText(SettingsPath + ".tmp", "{\"ints\":{\"money\":99");
+        File.WriteAllText(SettingsPath + ".4242-1.tmp", "{\"ints\":{\"money\":98");
 
         var again = Open();
 
         Assert.Equal(40, again.GetInt("money"));
         Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]
@@ -106,5 +120,96 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log.Lines);
         store.Save();
         Assert.Equal(3, Open().GetInt("LevelIndex"));
+    }
+
+    public static TheoryData<string, byte[]> UnusableFiles => new()
+    {
+        { "a key twice", "{\"ints\":{\"money\":5,\"money\":6}}"u8.ToArray() },
+        { "invalid UTF-8", [.. "{\"strings\":{\"name\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "over the size cap", [.. "{\"strings\":{\"pad\":\""u8, .. Enumerable.Repeat((byte)'x', SettingsStore.MaxFileBytes), .. "\"}}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_with_a_key_twice_invalid_text_or_over_the_cap_is_moved_aside_with_one_warning(string name, byte[] content)
+    {
+        File.WriteAllBytes(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("money"), name);
+        Assert.False(File.Exists(SettingsPath), name);
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "settings.corrupt-*.json"))));
+        Assert.True(_log.Lines.Count == 1, name + ": " + string.Join("\n", _log.Lines));
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a device")]
+    [InlineData("a folder")]
+    public void Only_a_regular_file_is_read_anything_else_is_moved_aside_without_waiting(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        switch (kind)
+        {
+            case "a pipe": MakeFifo(SettingsPath); break;
+            case "a link to a device": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(SettingsPath); break;
+        }
+
+        var store = Open();
+        store.SetInt("money", 3);
+        store.Save();
+
+        Assert.Single(Directory.GetFileSystemEntries(_dir, "settings.corrupt-*.json"));
+        Assert.True(_log.Lines.Count == 1, string.Join("\n", _log.Lines));
+        Assert.Equal(3, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void A_failing_save_warns_once_keeps_retrying_and_warns_again_when_it_recovers()
+    {
+        var world = new World(new WorldOptions { DataDirectory = _dir, LogSinks = new[] { _log } });
+        // A folder where the file should go: every rename over it fails.
+        Directory.CreateDirectory(SettingsPath);
+        for (var i = 0; i < 600; i++)
+        {
+            world.Settings.SetInt("money", i);
+            world.Step(1f / 60f);
+        }
+        world.Settings.Save();
+        Assert.True(world.Settings.SaveFailing);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Contains("could not be saved", warning.Message);
+
+        Directory.Delete(SettingsPath);
+        world.Settings.SetInt("money", 1000);
+        world.Quit();
+
+        Assert.False(world.Settings.SaveFailing);
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.Contains("saved", _log.Lines[1].Message);
+        Assert.Equal(1000, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void A_log_sink_that_throws_does_not_reach_the_game()
+    {
+        var log = new Log(new ILogSink[] { new FullDiskSink(), _log });
+        log.Always(LogLevel.Warning, "disk full");
+        log.Warning("again");
+        Assert.Equal(2, log.DroppedLines);
+        Assert.Equal(2, _log.Lines.Count);
+    }
+
+    private sealed class FullDiskSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("No space left on device");
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
     }
 }

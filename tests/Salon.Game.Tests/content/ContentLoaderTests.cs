@@ -28,9 +28,26 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains("coin", content.SoundSets.Keys);
     }
 
+    [Fact]
+    public void The_win_and_lose_panels_wait_their_own_tuned_delays()
+    {
+        var path = Path.Combine(_copy, "tuning.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"delayToShowLosePanel\": 1.2", "\"delayToShowLosePanel\": 2.5"));
+
+        var world = new Salon.Engine.Core.World();
+        GameScene.Build(world, ContentLoader.Load(_copy));
+        var panels = new List<Corvane.Managers.EndPanelBehaviour>();
+        world.FindAll(panels);
+
+        var delays = Assert.Single(panels);
+        Assert.Equal(1.2f, delays.delayToShowWinPanel!.Value);
+        Assert.Equal(2.5f, delays.delayToShowLosePanel!.Value);
+    }
+
     [Theory]
     [InlineData("tuning.json", "\"treatmentTime\": 2.0", "\"treatmentTime\": \"slow\"", "customer.treatmentTime", "must be a number, not the text \"slow\"")]
     [InlineData("tuning.json", "\"waitTime\": 22.0,", "", "customer.waitTime", "is missing")]
+    [InlineData("tuning.json", "\"delayToShowLosePanel\": 1.2,", "", "screens.delayToShowLosePanel", "is missing")]
     [InlineData("tuning.json", "[14, 20]", "[20, 14]", "customer.singleTreatmentPayment", "the lowest payment 20 is above the highest 14")]
     [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HX_1 __", "baseLayout[0]", "cell 2 holds \"HX_1\", which is no workspace code")]
     [InlineData("levels/level01.json", "\"rows\": 2", "\"rows\": 3", "baseLayout", "has 2 rows but the grid has 3")]
@@ -41,7 +58,20 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levels/level01.json", "\"rows\": 2", "\"rows\": \"two\"", "grid.rows", "must be a whole number, not the text \"two\"")]
     [InlineData("levels/level01.json", "\"startWithBaseLayout\": false", "\"startWithBaseLayout\": 1", "startWithBaseLayout", "must be true or false, not the number 1")]
     [InlineData("levels/level01.json", "\"waitingSlots\": 4", "\"waitingSlots\": [3]", "waitingSlots", "must be a whole number, not a list")]
-    [InlineData("levels/level01.json", "\"grid\": {", "\"grid\": 7, \"old grid\": {", "grid", "must be an object")]
+    [InlineData("hints.json", "\"tapCustomer\": {", "\"tapCustomer\": 7, \"old tapCustomer\": {", "tapCustomer", "must be an object, not the number 7")]
+    [InlineData("levels/level01.json", "\"grid\": {", "\"grid\": 7, \"old grid\": {", "old grid", "is not a known field (known: title, grid, startWithBaseLayout, baseLayout, editableLayout, prices, endLevelCost, waitingSlots, waitingSlotPrices)")]
+    [InlineData("tuning.json", "\"waitTime\": 22.0,", "\"waitTime\": 22.0, \"waitTme\": 3,", "customer.waitTme", "is not a known field (known: standardMovementSpeed, endLevelMovementSpeed, rotationSpeed, treatmentTime, waitTime, startWaitTime, singleTreatmentPayment, doubleTreatmentPayment, tripleTreatmentPayment, leavingPaymentPercentage)")]
+    [InlineData("tuning.json", "\"activeWaitingSlots\": 3", "\"activeWaitingSlots\": 0", "waitingArea.activeWaitingSlots", "must lie between 1 and 8, not 0")]
+    [InlineData("tuning.json", "\"treatmentTime\": 2.0", "\"treatmentTime\": 0.05", "customer.treatmentTime", "must lie between 0.1 and 600, not 0.05")]
+    [InlineData("tuning.json", "[14, 20]", "[0, 20]", "customer.singleTreatmentPayment[0]", "must lie between 1 and 1000000, not 0")]
+    [InlineData("levels/level01.json", "\"HC\": [0, 55, 75]", "\"HC\": [0, 0, 75]", "prices.HC[1]", "the price of a point to buy must be at least 1, not 0")]
+    [InlineData("levels/level01.json", "\"endLevelCost\": 130,", "\"endLevelCost\": 0,", "endLevelCost", "must lie between 1 and 10000000, not 0")]
+    [InlineData("levels/level04.json", "\"ySpacing\": 2.6", "\"ySpacing\": 1.3", "grid.ySpacing", "1.3 makes the tiles at row 0, column 0 and row 1, column 0 overlap: a tile is 1.7 wide")]
+    [InlineData("levels/level01.json", "\"xSpacing\": 2.0", "\"xSpacing\": 1.0", "grid.xSpacing", "1 makes the tiles at row 0, column 0 and row 0, column 1 overlap: a tile is 1.7 wide")]
+    [InlineData("levels/level01.json", "[-3.0, -12.0]", "[-30.0, -12.0]", "grid.startCoord", "puts the tile at row 0, column 0 at (-30, -12), outside the floor (x from -7.5 to 7.5, z from -46 to -5, a tile 1.7 wide)")]
+    [InlineData("levels/level01.json", "[-3.0, -12.0]", "[-3.0, -5.0]", "grid.startCoord", "puts the tile at row 0, column 0 at (-3, -5), outside the floor (x from -7.5 to 7.5, z from -46 to -5, a tile 1.7 wide)")]
+    [InlineData("levels/level01.json", "[-3.0, -12.0]", "[-1.0, -8.0]", "grid.startCoord", "puts the tile at row 0, column 0 at (-1, -8) on the ending area")]
+    [InlineData("levels/level01.json", "[-3.0, -12.0]", "[-3.0, -23.0]", "grid.startCoord", "puts the tile at row 0, column 0 at (-3, -23) on the waiting area")]
     [InlineData("levels/level01.json", "HC_D HC_0 HC_1 __", "HC_D HC_0 HC_1", "baseLayout[0]", "has 3 cells but the grid has 4 columns")]
     [InlineData("levels/level01.json", "\"HC\": [0, 55, 75]", "\"HC\": [0, 55, 75], \"XY\": [5]", "prices.XY", "\"XY\" is not a workspace type (HC, HW, CO, BA or MA)")]
     [InlineData("levels.json", "\"skippable\": [0, 1, 2, 3, 4, 5]", "\"skippable\": [11]", "skippable[0]", "the last level cannot be skipped: the level after it would not exist")]
@@ -63,6 +93,15 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.EndsWith(file, error.File.Replace('\\', '/'));
         Assert.Equal(field, error.Field);
         Assert.Equal(problem, error.Problem);
+    }
+
+    [Fact]
+    public void Hints_holding_no_hint_are_refused_rather_than_crashing_the_tutorial()
+    {
+        File.WriteAllText(Path.Combine(_copy, "hints.json"), "{}");
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(_copy));
+        Assert.EndsWith("hints.json", error.File);
+        Assert.Equal("must hold at least one hint", error.Problem);
     }
 
     [Fact]

@@ -2,14 +2,13 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Navigation;
-using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
 /// <summary>
 /// A small salon floor on the real engine: every channel and shared value the customers, stations, waiting area,
-/// request assignment and money manager need, the customer and station templates, and builders for the parts a
-/// case needs. The templates have the shape the scene's own templates take.
+/// request assignment and money manager need (the game's own assets), the game's definitions of customer, station,
+/// upgrade point, slot, waiting area, grid and money manager with bare looks, and builders for the parts a case needs.
 /// </summary>
 internal sealed class SalonFixture
 {
@@ -21,47 +20,50 @@ internal sealed class SalonFixture
     public readonly RecordingLogSink Log = new();
     public readonly World World;
 
+    /// <summary>The game's own channels and shared values.</summary>
+    public readonly GameAssets Assets = new(TestTuning.Short);
+
     // Selection and service.
-    public readonly SelectableEvent OnSelect = new() { Name = "onSelect" };
-    public readonly SelectableEvent OnUnselect = new() { Name = "onUnselect" };
-    public readonly SignalChannel CustomerTap = new() { Name = "customerTap" };
-    public readonly SignalChannel StationTap = new() { Name = "stationTap" };
-    public readonly SignalChannel EndTutorial = new() { Name = "endTutorial" };
-    public readonly WorkspaceEvent WorkspaceAdded = new() { Name = "workspaceAdded" };
-    public readonly RequestEvent AskRequest = new() { Name = "askRequest" };
-    public readonly RequestEvent ReturnRequest = new() { Name = "returnRequest" };
-    public readonly TreatmentEvent TreatmentDone = new() { Name = "treatmentDone" };
-    public readonly SignalChannel WaitingSlotUnlocked = new() { Name = "waitingSlotUnlocked" };
+    public SelectableEvent OnSelect => Assets.OnSelect;
+    public SelectableEvent OnUnselect => Assets.OnUnselect;
+    public SignalChannel CustomerTap => Assets.OnCustomerTap;
+    public SignalChannel StationTap => Assets.OnWorkspaceTap;
+    public SignalChannel EndTutorial => Assets.OnEndTutorial;
+    public WorkspaceEvent WorkspaceAdded => Assets.OnWorkspaceAdded;
+    public RequestEvent AskRequest => Assets.OnAskRequest;
+    public RequestEvent ReturnRequest => Assets.OnReturnRequest;
+    public TreatmentEvent TreatmentDone => Assets.OnTreatmentDone;
+    public SignalChannel WaitingSlotUnlocked => Assets.OnWaitingSlotUnlocked;
 
     // Floor and economy.
-    public readonly SignalChannel LevelLoaded = new() { Name = "levelLoaded" };
-    public readonly SignalChannel LevelCompleted = new() { Name = "levelCompleted" };
-    public readonly SignalChannel LevelWin = new() { Name = "levelWin" };
-    public readonly SignalChannel ResetGrid = new() { Name = "resetGrid" };
-    public readonly GridUpdateEvent GridUpdate = new() { Name = "gridUpdate" };
-    public readonly WorkspaceUpgradeEvent WorkspaceUpgrade = new() { Name = "workspaceUpgrade" };
-    public readonly EventChannel<SceneObject> CustomerPay = new() { Name = "customerPay" };
-    public readonly EventChannel<int> EarnMoney = new() { Name = "earnMoney" };
-    public readonly EventChannel<int> SpendMoney = new() { Name = "spendMoney" };
+    public SignalChannel LevelLoaded => Assets.OnLevelLoaded;
+    public SignalChannel LevelCompleted => Assets.OnLevelCompleted;
+    public SignalChannel LevelWin => Assets.OnLevelWin;
+    public SignalChannel ResetGrid => Assets.OnResetGrid;
+    public GridUpdateEvent GridUpdate => Assets.OnGridUpdate;
+    public WorkspaceUpgradeEvent WorkspaceUpgrade => Assets.OnWorkspaceUpgrade;
+    public EventChannel<SceneObject> CustomerPay => Assets.OnCustomerPay;
+    public EventChannel<int> EarnMoney => Assets.OnEarnMoney;
+    public EventChannel<int> SpendMoney => Assets.OnSpendMoney;
 
-    public readonly SharedVariable<float> StandardSpeed = new(6f);
-    public readonly SharedVariable<float> EndLevelSpeed = new(9f);
-    public readonly SharedVariable<float> RotationSpeed = new(10f);
-    public readonly SharedVariable<float> TreatmentTime = new(1f);
-    public readonly SharedVariable<float> WaitTime = new(10f);
-    public readonly SharedVariable<float> StartWaitTime = new(2f);
-    public readonly SharedVariable<float> SpawnTime = new(100f);
-    public readonly SharedVariable<float> MoneyVfxTime = new(0.5f);
-    public readonly SharedVariable<Vector2> SinglePayment = new(new Vector2(10f, 10f));
-    public readonly SharedVariable<Vector2> DoublePayment = new(new Vector2(40f, 40f));
-    public readonly SharedVariable<Vector2> TriplePayment = new(new Vector2(90f, 90f));
-    public readonly SharedVariable<int> LeavingPercentage = new(50);
-    public readonly SharedVariable<int> WorkspaceTypesCount = new(0);
-    public readonly SharedVariable<int> ActiveWaitingSlots = new(3);
-    public readonly SharedVariable<int> Money = new(0);
-    public readonly SharedVariable<Vector3> EndingAreaPosition = new(new Vector3(6f, 0f, 0f));
-    public readonly SharedVariable<bool> ShowTutorial = new(false);
-    public readonly WorkspaceList WorkspaceList = new() { Name = "workspaces" };
+    public SharedVariable<float> StandardSpeed => Assets.StandardMovementSpeed;
+    public SharedVariable<float> EndLevelSpeed => Assets.EndLevelMovementSpeed;
+    public SharedVariable<float> RotationSpeed => Assets.RotationSpeed;
+    public SharedVariable<float> TreatmentTime => Assets.TreatmentTime;
+    public SharedVariable<float> WaitTime => Assets.WaitTime;
+    public SharedVariable<float> StartWaitTime => Assets.StartWaitTime;
+    public SharedVariable<float> SpawnTime => Assets.SpawnTime;
+    public SharedVariable<float> MoneyVfxTime => Assets.MoneyVFXTime;
+    public SharedVariable<Vector2> SinglePayment => Assets.SingleTreatmentPayment;
+    public SharedVariable<Vector2> DoublePayment => Assets.DoubleTreatmentPayment;
+    public SharedVariable<Vector2> TriplePayment => Assets.TripleTreatmentPayment;
+    public SharedVariable<int> LeavingPercentage => Assets.LeavingPaymentPercentage;
+    public SharedVariable<int> WorkspaceTypesCount => Assets.WorkspaceTypesCount;
+    public SharedVariable<int> ActiveWaitingSlots => Assets.ActiveWaitingSlots;
+    public SharedVariable<int> Money => Assets.Money;
+    public SharedVariable<Vector3> EndingAreaPosition => Assets.EndingAreaPosition;
+    public SharedVariable<bool> ShowTutorial => Assets.ShowTutorial;
+    public WorkspaceList WorkspaceList => Assets.WorkspaceList;
     public readonly SharedList<int> Costs = new() { Name = "costs" };
 
     /// <summary>The whole floor is walkable, from behind the waiting area to past the exit.</summary>
@@ -87,9 +89,11 @@ internal sealed class SalonFixture
         NavMesh.WalkableAreas.Add(new NavRect(-10f, -46f, 10f, 8f));
         CustomersParent = World.CreateObject("customers").Transform;
         CustomersParent.Position = SpawnPoint;
-        CustomerTemplate = new Template("Customer", BuildCustomer);
-        foreach (var type in new[] { WorkspaceID.HC, WorkspaceID.HW, WorkspaceID.CO, WorkspaceID.BA, WorkspaceID.MA })
-            Icons[type] = new Sprite(WorkspaceCodes.Name(type), 64, 64);
+        EndingAreaPosition.Value = new Vector3(6f, 0f, 0f);
+        foreach (var type in StationTypes.All)
+            Icons[type.Code] = new Sprite(WorkspaceCodes.Name(type.Code), 64, 64);
+        CustomerTemplate = CustomerDefinition.Template(Assets, new BareCustomerAppearance());
+        _stations = new BareStationAppearance(Icons);
     }
 
     public List<Customer> ActiveCustomers()
@@ -103,111 +107,14 @@ internal sealed class SalonFixture
         return found;
     }
 
-    // ---- Templates ----
+    // ---- Templates: the game's definitions with bare looks ----
 
-    private void BuildCustomer(SceneObject obj)
-    {
-        var mesh = Child(obj, "mesh");
-        var shadow = Child(obj, "shadow");
-        var hand = Child(obj, "tutorial hand");
-        var treatmentBar = Child(obj, "treatment bar").AddComponent<Image>();
-        var waitBar = Child(obj, "wait bar").AddComponent<Image>();
-        treatmentBar.RaycastTarget = waitBar.RaycastTarget = false;
-        var iconObject = Child(obj, "request icon");
-        var icon = iconObject.AddComponent<WorkspaceIcon>();
-        icon._icon = Child(iconObject, "picture").AddComponent<Image>();
-        icon._icon.RaycastTarget = false;
-
-        var customer = obj.AddComponent<Customer>();
-        var collider = obj.AddComponent<CapsuleCollider>();
-        collider.Center = new Vector3(0f, 1f, 0f);
-        collider.Radius = 0.4f;
-        collider.Height = 2f;
-        var body = obj.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var agent = obj.AddComponent<NavAgent>();
-
-        customer._onSelect = OnSelect;
-        customer._onUnselect = OnUnselect;
-        customer._outline = obj.AddComponent<Outline>();
-        customer._meshTransform = mesh.Transform;
-        customer._animator = obj.AddComponent<Animator>();
-        customer._shadow = shadow;
-        customer._tutorialUI = hand;
-        customer._agent = agent;
-        customer._treatmentFill = treatmentBar;
-        customer._waitFill = waitBar;
-        customer._workspaceIcon = icon;
-        customer._happyVFX = Child(obj, "happy").AddComponent<ParticleEffect>();
-        customer._angryVFX = Child(obj, "angry").AddComponent<ParticleEffect>();
-        customer._standardMovementSpeed = StandardSpeed;
-        customer._endLevelMovementSpeed = EndLevelSpeed;
-        customer._rotationSpeed = RotationSpeed;
-        customer._treatmentTime = TreatmentTime;
-        customer._waitTime = WaitTime;
-        customer._startWaitTime = StartWaitTime;
-        customer._singleTreatmentPayment = SinglePayment;
-        customer._doubleTreatmentPayment = DoublePayment;
-        customer._tripleTreatmentPayment = TriplePayment;
-        customer._leavingPaymentPercentage = LeavingPercentage;
-        customer._workspaceTypesCount = WorkspaceTypesCount;
-        customer._endingAreaPosition = EndingAreaPosition;
-        customer._showTutorial = ShowTutorial;
-        customer._onTap = CustomerTap;
-        customer._onAskRequest = AskRequest;
-        customer._onReturnRequest = ReturnRequest;
-        customer._onTreatmentDone = TreatmentDone;
-        customer._onCustomerPay = CustomerPay;
-        customer._onEarnMoney = EarnMoney;
-        customer._onLevelWin = LevelWin;
-    }
+    private readonly BareStationAppearance _stations;
 
     /// <summary>A station of one type: the collider and seat on the unrotated root, the rotation on the mesh.</summary>
-    public Template StationTemplate(WorkspaceID type) => new(WorkspaceCodes.Name(type), obj =>
-    {
-        var station = obj.AddComponent<Workspace>();
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.5f, 0f);
-        collider.Size = new Vector3(1.4f, 1f, 1.4f);
-        var seat = Child(obj, "seat");
-        seat.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.9f);
-        var panel = Child(obj, "tutorial panel");
+    public Template StationTemplate(WorkspaceID type) => StationDefinition.Template(type, Assets, _stations);
 
-        station.WorkspaceID = type;
-        station.Icon = Icons[type];
-        station.CustomerGenders.Add(CustomerGender.male);
-        station.CustomerGenders.Add(CustomerGender.female);
-        station._onSelect = OnSelect;
-        station._onUnselect = OnUnselect;
-        station._outline = obj.AddComponent<Outline>();
-        station._meshTransform = Child(obj, "mesh").Transform;
-        station._customerDestination = seat.Transform;
-        station._treatmentVFX = Child(obj, "treatment effect").AddComponent<ParticleEffect>();
-        station._tutorialPanel = panel;
-        station._showTutorial = ShowTutorial;
-        station._onWorkspaceAdded = WorkspaceAdded;
-        station._onTap = StationTap;
-        station._onEndTutorial = EndTutorial;
-    });
-
-    public Template UpgradePointTemplate(WorkspaceID code) => new(WorkspaceCodes.Name(code), obj =>
-    {
-        var point = obj.AddComponent<WorkspaceUpgrade>();
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.05f, 0f);
-        collider.Size = new Vector3(1.4f, 0.1f, 1.4f);
-        point._workspaceID = code;
-        point._floor = Child(obj, "floor marking").Transform;
-        point._costsList = Costs;
-        point._workspaceList = WorkspaceList;
-        point._money = Money;
-        point._onWorkspaceUpgrade = WorkspaceUpgrade;
-        point._onGridUpdate = GridUpdate;
-        point._costText = Child(obj, "price").AddComponent<TextLabel>();
-    });
-
-    private static SceneObject Child(SceneObject parent, string name) => parent.World.CreateObject(name, parent.Transform);
+    public Template UpgradePointTemplate(WorkspaceID code) => UpgradePointDefinition.Template(code, Costs, Assets, new BareUpgradePointAppearance());
 
     // ---- Parts of the floor ----
 
@@ -215,18 +122,7 @@ internal sealed class SalonFixture
     {
         var host = World.CreateObject("request assignment");
         host.SetActive(false);
-        Requests = host.AddComponent<WorkspaceAreaHandler>();
-        Requests._showTutorial = ShowTutorial;
-        Requests._money = Money;
-        Requests._workspaceTypesCount = WorkspaceTypesCount;
-        Requests._workspaceList = WorkspaceList;
-        Requests._onWorkspaceAdded = WorkspaceAdded;
-        Requests._onAskRequest = AskRequest;
-        Requests._onReturnRequest = ReturnRequest;
-        Requests._onWorkspaceUpgrade = WorkspaceUpgrade;
-        Requests._onResetGrid = ResetGrid;
-        Requests._onSpendMoney = SpendMoney;
-        Requests._onEndTutorial = EndTutorial;
+        Requests = RequestAssignmentDefinition.Build(host, Assets);
         // Enabling reads the tutorial flag.
         host.SetActive(true);
         return this;
@@ -251,20 +147,9 @@ internal sealed class SalonFixture
         {
             var slotObject = World.CreateObject("slot " + i, host.Transform);
             slotObject.Transform.Position = new Vector3(-4f + 2f * i, 0f, 2f);
-            var slot = slotObject.AddComponent<WaitingSlot>();
-            slot._lockedMesh = Child(slotObject, "locked");
-            slot._unlockedMesh = Child(slotObject, "unlocked");
-            Slots[i] = slot;
+            Slots[i] = WaitingSlotDefinition.Build(slotObject, new BareWaitingSlotAppearance(), Assets, new SharedVariable<int>(50));
         }
-        WaitingArea = host.AddComponent<WaitingAreaHandler>();
-        WaitingArea._customerTemplate = CustomerTemplate;
-        WaitingArea._customersSpawnParent = CustomersParent;
-        WaitingArea._waitingSlots = Slots;
-        WaitingArea._activeWaitingSlots = ActiveWaitingSlots;
-        WaitingArea._spawnTime = SpawnTime;
-        WaitingArea._showTutorial = ShowTutorial;
-        WaitingArea._onWaitingSlotUnlocked = WaitingSlotUnlocked;
-        WaitingArea._onLeveWin = LevelWin;
+        WaitingArea = WaitingAreaDefinition.Build(host, Assets, CustomerTemplate, CustomersParent, Slots, levelIndex: 0);
         if (active) host.SetActive(true);
         return this;
     }
@@ -273,11 +158,7 @@ internal sealed class SalonFixture
     {
         var host = World.CreateObject("money manager");
         host.SetActive(false);
-        MoneyManager = host.AddComponent<MoneyManager>();
-        MoneyManager._money = Money;
-        MoneyManager._moneyVFXTime = MoneyVfxTime;
-        MoneyManager._onEarnMoney = EarnMoney;
-        MoneyManager._onSpendMoney = SpendMoney;
+        MoneyManager = MoneyManagerDefinition.Build(host, Assets);
         host.SetActive(true);
         return this;
     }
@@ -318,17 +199,8 @@ internal sealed class SalonFixture
         editable.GridLayout.RowWarper = FloorFixture.Layout(row);
         var host = World.CreateObject("grid");
         host.SetActive(false);
-        Grid = host.AddComponent<GridHandler>();
-        Grid._baseLevelTemplate = new LevelTemplateData { Name = "base" };
-        Grid._editableLevelTemplate = editable;
-        Grid._workspaceDataContainer = catalogue;
-        Grid._tilesParent = World.CreateObject("tiles").Transform;
-        Grid._pathTilesParent = World.CreateObject("path tiles").Transform;
-        Grid._gridData = new GridData { Name = "grid", Rows = 1, Columns = row.Length, XSpacing = 3f, YSpacing = 3f, StartCoord = new Vector2(-3f, -4f) };
-        Grid._onLevelLoaded = LevelLoaded;
-        Grid._onLevelWin = LevelWin;
-        Grid._onGridUpdate = GridUpdate;
-        Grid._onLevelCompleted = LevelCompleted;
+        var gridData = new GridData { Name = "grid", Rows = 1, Columns = row.Length, XSpacing = 3f, YSpacing = 3f, StartCoord = new Vector2(-3f, -4f) };
+        Grid = GridDefinition.Build(host, Assets, gridData, catalogue, new LevelTemplateData { Name = "base" }, editable, startWithBaseLayout: false);
         host.SetActive(true);
         return this;
     }

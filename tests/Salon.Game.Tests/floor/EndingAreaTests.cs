@@ -10,32 +10,20 @@ public class EndingAreaTests
     private const float Dt = 0.02f;
 
     private readonly World _world = new();
-    private readonly SharedVariable<int> _money = new();
+    private readonly GameAssets _assets = new(TestTuning.Short);
     private readonly SharedVariable<int> _endLevelCost = new(500);
-    private readonly SharedVariable<Vector3> _position = new();
-    private readonly SignalChannel _onLevelCompleted = new();
-    private readonly SignalChannel _onLevelWin = new();
     private readonly EndingArea _area;
     private int _wins;
 
     public EndingAreaTests()
     {
-        _onLevelWin.Register(() => _wins++);
+        _assets.OnLevelWin.Register(() => _wins++);
         var parent = _world.CreateObject("level");
         parent.Transform.Position = new Vector3(1f, 0f, 2f);
         var obj = _world.CreateObject("ending area", parent.Transform);
         obj.Transform.LocalPosition = new Vector3(3f, 0f, -1f);
         obj.SetActive(false);
-        _area = obj.AddComponent<EndingArea>();
-        _area._mainPanel = _world.CreateObject("main panel", obj.Transform);
-        _area._endPanel = _world.CreateObject("end panel", obj.Transform);
-        _area._money = _money;
-        _area._endLevelCost = _endLevelCost;
-        _area._endingAreaPosition = _position;
-        _area._onLevelCompleted = _onLevelCompleted;
-        _area._onLevelWin = _onLevelWin;
-        _area._costText = _world.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
-        _area._buildVFX = _world.CreateObject("build effect", obj.Transform).AddComponent<ParticleEffect>();
+        _area = EndingAreaDefinition.Build(obj, _assets, _endLevelCost, new BareEndingAreaAppearance());
         obj.SetActive(true);
         _world.Step(Dt);
     }
@@ -61,7 +49,7 @@ public class EndingAreaTests
         Assert.False(_area._mainPanel.ActiveSelf);
         Assert.False(_area._endPanel.ActiveSelf);
         Assert.Equal("500", _area._costText!.Text);
-        Assert.Equal(new Vector3(4f, 0f, 1f), _position.Value);
+        Assert.Equal(new Vector3(4f, 0f, 1f), _assets.EndingAreaPosition.Value);
     }
 
     [Theory]
@@ -70,13 +58,13 @@ public class EndingAreaTests
     [InlineData(501, 1)]
     public void A_tap_wins_with_at_least_the_price_and_keeps_the_balance(int balance, int wins)
     {
-        _onLevelCompleted.Raise();
-        _money.Value = balance;
+        _assets.OnLevelCompleted.Raise();
+        _assets.Money.Value = balance;
         Tap();
         Tap();
         Assert.Equal(wins, _wins);
         Assert.Equal(wins > 0, _area._buildVFX!.IsPlaying);
-        Assert.Equal(balance, _money.Value);
+        Assert.Equal(balance, _assets.Money.Value);
         Assert.Equal(wins == 0, _area._mainPanel.ActiveSelf);
         Assert.Equal(wins == 1, _area._endPanel.ActiveSelf);
     }
@@ -84,7 +72,7 @@ public class EndingAreaTests
     [Fact]
     public void A_tap_before_the_floor_is_complete_is_ignored()
     {
-        _money.Value = 10_000;
+        _assets.Money.Value = 10_000;
         Tap();
         Assert.Equal(0, _wins);
     }
@@ -93,8 +81,8 @@ public class EndingAreaTests
     public void The_price_text_keeps_the_start_price_but_the_tap_uses_the_current_one()
     {
         _endLevelCost.Value = 800;
-        _onLevelCompleted.Raise();
-        _money.Value = 600;
+        _assets.OnLevelCompleted.Raise();
+        _assets.Money.Value = 600;
         Tap();
         Assert.Equal("500", _area._costText!.Text);
         Assert.Equal(0, _wins);
@@ -107,7 +95,7 @@ public class EndingAreaTests
         Enter(early.SceneObject);
         Assert.True(early.SceneObject.ActiveSelf);
 
-        _onLevelCompleted.Raise();
+        _assets.OnLevelCompleted.Raise();
         var during = Customer();
         var other = _world.CreateObject("not a customer");
         Enter(during.SceneObject);
@@ -115,7 +103,7 @@ public class EndingAreaTests
         Assert.False(during.SceneObject.ActiveSelf);
         Assert.True(other.ActiveSelf);
 
-        _money.Value = 500;
+        _assets.Money.Value = 500;
         Tap();
         var late = Customer();
         Enter(late.SceneObject);
@@ -125,10 +113,10 @@ public class EndingAreaTests
     [Fact]
     public void A_later_completion_reopens_the_panel_but_taps_stay_ignored()
     {
-        _onLevelCompleted.Raise();
-        _money.Value = 500;
+        _assets.OnLevelCompleted.Raise();
+        _assets.Money.Value = 500;
         Tap();
-        _onLevelCompleted.Raise();
+        _assets.OnLevelCompleted.Raise();
         Assert.True(_area._mainPanel.ActiveSelf);
         Tap();
         Assert.Equal(1, _wins);
@@ -139,6 +127,6 @@ public class EndingAreaTests
     {
         _area.DestroyObject();
         _world.Step(Dt);
-        Assert.Equal(0, _onLevelCompleted.HandlerCount);
+        Assert.Equal(0, _assets.OnLevelCompleted.HandlerCount);
     }
 }

@@ -2,24 +2,20 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 
-/// <summary>A world with a grid handler, its channels, a catalogue and an editable layout, ready to start and load.</summary>
+/// <summary>A world with a grid handler built from the game's definition, a catalogue and an editable layout, ready to start and load.</summary>
 internal sealed class FloorFixture
 {
     public const float Dt = 0.01f;
 
     public readonly RecordingLogSink Log = new();
     public readonly World World;
-    public readonly SignalChannel LevelLoaded = new();
-    public readonly SignalChannel LevelWin = new();
-    public readonly SignalChannel LevelCompleted = new();
-    public readonly GridUpdateEvent GridUpdate = new();
+    /// <summary>The game's own channels and shared values.</summary>
+    public readonly GameAssets Assets = new(TestTuning.Short);
     public readonly LevelTemplateData Base = new() { Name = "base" };
     public readonly LevelTemplateData Editable = new() { Name = "editable" };
     public readonly WorkspaceDataContainer Catalogue = new() { Name = "catalogue" };
     public readonly GridData GridData = new() { Name = "grid", XSpacing = 1f, YSpacing = 1f };
     public readonly GridHandler Handler;
-    public readonly Transform Tiles;
-    public readonly Transform PathTiles;
     public int Completions;
 
     public FloorFixture(params WorkspaceID[][] editableRows)
@@ -28,24 +24,19 @@ internal sealed class FloorFixture
         Editable.GridLayout.RowWarper = Layout(editableRows);
         GridData.Rows = editableRows.Length;
         GridData.Columns = editableRows.Length == 0 ? 0 : editableRows[0].Length;
-        Tiles = World.CreateObject("tiles").Transform;
-        PathTiles = World.CreateObject("path tiles").Transform;
         LevelCompleted.Register(() => Completions++);
 
         var host = World.CreateObject("grid handler");
         host.SetActive(false);
-        Handler = host.AddComponent<GridHandler>();
-        Handler._baseLevelTemplate = Base;
-        Handler._editableLevelTemplate = Editable;
-        Handler._workspaceDataContainer = Catalogue;
-        Handler._tilesParent = Tiles;
-        Handler._pathTilesParent = PathTiles;
-        Handler._gridData = GridData;
-        Handler._onLevelLoaded = LevelLoaded;
-        Handler._onLevelWin = LevelWin;
-        Handler._onGridUpdate = GridUpdate;
-        Handler._onLevelCompleted = LevelCompleted;
+        Handler = GridDefinition.Build(host, Assets, GridData, Catalogue, Base, Editable, startWithBaseLayout: false);
     }
+
+    public SignalChannel LevelLoaded => Assets.OnLevelLoaded;
+    public SignalChannel LevelWin => Assets.OnLevelWin;
+    public SignalChannel LevelCompleted => Assets.OnLevelCompleted;
+    public GridUpdateEvent GridUpdate => Assets.OnGridUpdate;
+    public Transform Tiles => Handler._tilesParent;
+    public Transform PathTiles => Handler._pathTilesParent;
 
     public GridLayout EditableLayout => Editable.GridLayout;
 

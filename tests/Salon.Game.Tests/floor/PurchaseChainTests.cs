@@ -8,11 +8,7 @@ using static WorkspaceID;
 public class PurchaseChainTests
 {
     private readonly FloorFixture _floor = new(new[] { HC_L, HC_0, HC_1 });
-    private readonly WorkspaceList _workspaceList = new();
     private readonly SharedList<int> _costs = new();
-    private readonly SharedVariable<int> _money = new();
-    private readonly WorkspaceUpgradeEvent _onWorkspaceUpgrade = new();
-    private readonly EventChannel<int> _onSpendMoney = new();
 
     public PurchaseChainTests()
     {
@@ -23,26 +19,16 @@ public class PurchaseChainTests
         _floor.Catalogue.WorkspaceDataList = _floor.Catalogue.WorkspaceDataList.Append(new WorkspaceData
         {
             ID = HC_0,
-            Template = new Template("HC_0", obj =>
-            {
-                var point = obj.AddComponent<WorkspaceUpgrade>();
-                point._workspaceID = HC_0;
-                point._costsList = _costs;
-                point._workspaceList = _workspaceList;
-                point._money = _money;
-                point._onWorkspaceUpgrade = _onWorkspaceUpgrade;
-                point._onGridUpdate = _floor.GridUpdate;
-                point._costText = obj.World.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
-            }),
+            Template = UpgradePointDefinition.Template(HC_0, _costs, _floor.Assets, new BareUpgradePointAppearance()),
         }).ToArray();
 
         // Stands in for request assignment: the point raises the grid update, then the price is spent.
-        _onWorkspaceUpgrade.Register(d =>
+        _floor.Assets.OnWorkspaceUpgrade.Register(d =>
         {
             d.WorkspaceUpgrade.Upgrade();
-            _onSpendMoney.Raise(d.Cost);
+            _floor.Assets.OnSpendMoney.Raise(d.Cost);
         });
-        _onSpendMoney.Register(spent => _money.Value = Math.Max(0, _money.Value - spent));
+        _floor.Assets.OnSpendMoney.Register(spent => _floor.Assets.Money.Value = Math.Max(0, _floor.Assets.Money.Value - spent));
     }
 
     private static WorkspaceUpgrade PointOn(List<SceneObject> tiles) =>
@@ -55,18 +41,18 @@ public class PurchaseChainTests
         var station = _floor.TilesAt(0, 0).Single().GetComponent<Workspace>()!;
         var list = new WorkspaceListData();
         list.AddWorkspace(station);
-        _workspaceList.Add(list);
+        _floor.Assets.WorkspaceList.Add(list);
         for (var i = 0; i < 5; i++) _floor.World.Step(FloorFixture.Dt);
 
         var point = PointOn(_floor.TilesAt(0, 1));
         Assert.Equal("250", point._costText!.Text);
-        _money.Value = 300;
+        _floor.Assets.Money.Value = 300;
         point.OnPointerClick(new PointerEvent(default, point.SceneObject));
         for (var i = 0; i < 55; i++) _floor.World.Step(FloorFixture.Dt);
 
         Assert.True(point.SceneObject.IsDestroyed);
         Assert.Equal(new[] { HC_L, HC_L, HC_0 }, _floor.Row(0));
-        Assert.Equal(50, _money.Value);
+        Assert.Equal(50, _floor.Assets.Money.Value);
         Assert.Equal("HC", _floor.TilesAt(0, 1).Single().Name);
         Assert.Equal(0, _floor.Completions);
 

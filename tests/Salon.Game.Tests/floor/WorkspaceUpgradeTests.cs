@@ -11,18 +11,15 @@ public class WorkspaceUpgradeTests
 
     private readonly RecordingLogSink _log = new();
     private readonly World _world;
-    private readonly WorkspaceList _workspaceList = new();
+    private readonly GameAssets _assets = new(TestTuning.Short);
     private readonly SharedList<int> _costs = new();
-    private readonly SharedVariable<int> _money = new();
-    private readonly WorkspaceUpgradeEvent _onWorkspaceUpgrade = new();
-    private readonly GridUpdateEvent _onGridUpdate = new();
     private readonly List<(UpgradeData Data, double Time)> _purchases = new();
 
     public WorkspaceUpgradeTests()
     {
         _world = new World(new WorldOptions { LogSinks = new ILogSink[] { _log } });
         foreach (var cost in new[] { 50, 120, 300, 600 }) _costs.Add(cost);
-        _onWorkspaceUpgrade.Register(d => _purchases.Add((d, _world.Clock.GameTimeExact)));
+        _assets.OnWorkspaceUpgrade.Register(d => _purchases.Add((d, _world.Clock.GameTimeExact)));
     }
 
     private void AddStations(WorkspaceID type, int count, WorkspaceDirectionID direction = WorkspaceDirectionID.R)
@@ -37,28 +34,11 @@ public class WorkspaceUpgradeTests
             station.Enabled = false;
             list.AddWorkspace(station);
         }
-        _workspaceList.Add(list);
+        _assets.WorkspaceList.Add(list);
     }
 
-    private WorkspaceUpgrade Point(WorkspaceID code)
-    {
-        var obj = _world.CreateObject($"{code} point");
-        obj.SetActive(false);
-        var point = obj.AddComponent<WorkspaceUpgrade>();
-        point._workspaceID = code;
-        point._floor = _world.CreateObject("floor", obj.Transform).Transform;
-        point._priceBar = _world.CreateObject("price bar", obj.Transform);
-        point._iconPanel = _world.CreateObject("icon panel", obj.Transform);
-        point._costsList = _costs;
-        point._workspaceList = _workspaceList;
-        point._money = _money;
-        point._onWorkspaceUpgrade = _onWorkspaceUpgrade;
-        point._onGridUpdate = _onGridUpdate;
-        point._costText = _world.CreateObject("cost", obj.Transform).AddComponent<TextLabel>();
-        point._workspaceBuiltVFX = _world.CreateObject("built effect", obj.Transform).AddComponent<ParticleEffect>();
-        obj.SetActive(true);
-        return point;
-    }
+    private WorkspaceUpgrade Point(WorkspaceID code) =>
+        _world.Instantiate(UpgradePointDefinition.Template(code, _costs, _assets, new BareUpgradePointAppearance())).GetComponent<WorkspaceUpgrade>()!;
 
     private static void Tap(WorkspaceUpgrade point) => point.OnPointerClick(new PointerEvent(default, point.SceneObject));
 
@@ -130,7 +110,7 @@ public class WorkspaceUpgradeTests
         AddStations(HC, 1);
         var point = Point(HC_0);
         RunFor(0.05f);
-        _money.Value = balance;
+        _assets.Money.Value = balance;
 
         Tap(point);
         Assert.Equal(buys, point._workspaceBuiltVFX!.IsPlaying);
@@ -146,11 +126,11 @@ public class WorkspaceUpgradeTests
         AddStations(HC, 1);
         var point = Point(HC_0);
         RunFor(0.05f);
-        _money.Value = 120;
+        _assets.Money.Value = 120;
         var tappedAt = _world.Clock.GameTimeExact;
-        _onWorkspaceUpgrade.Register(d => d.WorkspaceUpgrade.Upgrade());
+        _assets.OnWorkspaceUpgrade.Register(d => d.WorkspaceUpgrade.Upgrade());
         var gridUpdates = new List<WorkspaceID>();
-        _onGridUpdate.Register(d => gridUpdates.Add(d.CurrentWorkspaceID));
+        _assets.OnGridUpdate.Register(d => gridUpdates.Add(d.CurrentWorkspaceID));
 
         Tap(point);
         RunFor(0.54f);
@@ -164,7 +144,7 @@ public class WorkspaceUpgradeTests
         Assert.Same(point, data.WorkspaceUpgrade);
         Assert.Equal(new[] { HC_0 }, gridUpdates);
         Assert.True(point.SceneObject.IsDestroyed);
-        Assert.Equal(120, _money.Value);
+        Assert.Equal(120, _assets.Money.Value);
     }
 
     [Fact]
@@ -173,7 +153,7 @@ public class WorkspaceUpgradeTests
         AddStations(HC, 1);
         var point = Point(HC_0);
         RunFor(0.05f);
-        _money.Value = 1000;
+        _assets.Money.Value = 1000;
 
         Tap(point);
         Assert.True(point._workspaceBuiltVFX!.IsPlaying);
@@ -190,7 +170,7 @@ public class WorkspaceUpgradeTests
     {
         AddStations(CO, 1, WorkspaceDirectionID.U);
         var point = Point(CO_0_E);
-        _money.Value = 10_000;
+        _assets.Money.Value = 10_000;
         RunFor(0.3f);
 
         Assert.False(point._priceBar!.ActiveSelf);

@@ -4,7 +4,6 @@ using Pelto;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 
-[Collection(PeltoKitCollection.Name)]
 public sealed class PeltoAdapterTests : IDisposable
 {
     private readonly RecordingLogSink _log = new();
@@ -18,7 +17,6 @@ public sealed class PeltoAdapterTests : IDisposable
 
     public PeltoAdapterTests()
     {
-        PeltoKit.Shutdown();
         _world = new World(new WorldOptions { LogSinks = new[] { _log } });
         var obj = _world.CreateObject("Analytics");
         _adapter = obj.AddComponent<PeltoAdapter>();
@@ -32,7 +30,7 @@ public sealed class PeltoAdapterTests : IDisposable
 
     public void Dispose()
     {
-        PeltoKit.Shutdown();
+        PeltoKit.Shutdown(_world);
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -46,7 +44,7 @@ public sealed class PeltoAdapterTests : IDisposable
     {
         // The kit reads its clock while tracking: what the log holds by then shows the order.
         var logLinesWhenTracked = -1;
-        var kit = PeltoKit.Initialize(null, () =>
+        var kit = PeltoKit.Initialize(_world, null, () =>
         {
             logLinesWhenTracked = _log.Lines.Count;
             return _world.Clock.RealTimeExact;
@@ -71,8 +69,8 @@ public sealed class PeltoAdapterTests : IDisposable
     [InlineData("fail")]
     public void Without_the_kit_nothing_is_logged_or_tracked(string signal)
     {
-        var kit = PeltoKit.Initialize(_folder, () => _world.Clock.RealTimeExact);
-        PeltoKit.Shutdown();
+        var kit = PeltoKit.Initialize(_world, _folder, () => _world.Clock.RealTimeExact);
+        PeltoKit.Shutdown(_world);
         _log.Lines.Clear();
         _levelsPlayed.Value = 7;
 
@@ -87,7 +85,7 @@ public sealed class PeltoAdapterTests : IDisposable
     [Fact]
     public void Events_are_appended_to_the_data_directory_one_json_line_each_across_sessions()
     {
-        PeltoKit.Initialize(_folder, () => _world.Clock.RealTimeExact);
+        PeltoKit.Initialize(_world, _folder, () => _world.Clock.RealTimeExact);
         _levelsPlayed.Value = 3;
         _started.Raise();
         _world.RunFor(2f, 0.05f);
@@ -97,11 +95,11 @@ public sealed class PeltoAdapterTests : IDisposable
         var path = Path.Combine(_folder, PeltoKit.FileName);
         Assert.Equal(2, ReadShared(path).Length);
 
-        PeltoKit.Shutdown();
-        PeltoKit.Initialize(_folder, () => 99.25);
+        PeltoKit.Shutdown(_world);
+        PeltoKit.Initialize(_world, _folder, () => 99.25);
         _levelsPlayed.Value = 4;
         _failed.Raise();
-        PeltoKit.Shutdown();
+        PeltoKit.Shutdown(_world);
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
@@ -118,13 +116,31 @@ public sealed class PeltoAdapterTests : IDisposable
         File.WriteAllText(notAFolder, "a file where the data directory should be");
         var reports = new List<string>();
 
-        var kit = PeltoKit.Initialize(notAFolder, () => 0d, reports.Add);
+        var kit = PeltoKit.Initialize(_world, notAFolder, () => 0d, reports.Add);
         _started.Raise();
         _won.Raise();
 
         Assert.Same(kit, PeltoKit.Instance);
         var report = Assert.Single(reports);
         Assert.Contains(PeltoKit.FileName, report);
+    }
+
+    [Fact]
+    public void A_kit_belongs_to_the_world_it_was_set_up_in()
+    {
+        var other = new World();
+        var kit = PeltoKit.Initialize(other, null, () => 0d);
+        Assert.Same(kit, PeltoKit.Instance);
+        _log.Lines.Clear();
+
+        _world.Step(0.05f);
+        _started.Raise();
+
+        Assert.Null(PeltoKit.Instance);
+        Assert.Null(PeltoKit.Of(_world));
+        Assert.Empty(_log.Lines);
+        Assert.Empty(kit.RecordedEvents);
+        PeltoKit.Shutdown(other);
     }
 
     private void Raise(string signal)

@@ -4,9 +4,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
-/// The level manager as the scene builds it: root, store and loader on one object and its children, connected
-/// by channel listeners (new level -> count, request -> resolve, resolved -> load, signal -> deferred load,
-/// pause reload -> reload). Nothing runs until the first <see cref="Step"/>, so tests can adjust fields first.
+/// The level manager as the scene builds it, from the game's definition and assets: root, store and loader on one
+/// object and its children, connected by channel listeners (new level -> count, request -> resolve, resolved -> load,
+/// signal -> deferred load, pause reload -> reload). Nothing runs until the first <see cref="Step"/>, so tests can adjust fields first.
 /// </summary>
 internal sealed class LevelFlowFixture
 {
@@ -33,30 +33,14 @@ internal sealed class LevelFlowFixture
 
         var manager = new Template("Level Manager", root =>
         {
-            Root = root.AddComponent<LevelManagerDebugger>();
-            Root.levelSet = LevelSet;
-            Root.currentLevel = new SharedReference<int>(CurrentLevel);
-            Root.requestLevel = RequestLevel;
-            Root.unlockedNewLevel = UnlockedNewLevel;
-            Root.skippableLevelsIndex = SkipList;
-
-            if (withStore)
-            {
-                Store = Child(root, "Save Manager").AddComponent<LevelSaveManager>();
-                Store.dataLoaded = DataLoaded;
-                Store.currentLevel = CurrentLevel;
-                Store.levelsPlayed = LevelsPlayed;
-                Listen(root, UnlockedNewLevel, Store.UpdatePlayerTotalLevel);
-                Listen(root, RequestLevel, Store.UpdatePlayerPref);
-            }
+            Root = LevelManagerDefinition.Manager(root, Assets, forceLevel: null);
+            if (withStore) Store = LevelManagerDefinition.Store(Child(root, "Save Manager"), Assets);
             if (withLoader)
             {
-                Loader = Child(root, "Loader").AddComponent<LevelLoaderAsync>();
-                Loader.onLevelLoaded = OnLevelLoaded;
-                Loader.currentLevelObject = CurrentLevelObject;
-                var loaded = Child(root, "Loaded Listener").AddComponent<ChannelListener<int>>();
-                loaded.Channel = DataLoaded;
-                loaded.Respond(Loader.StartLoadingLevel);
+                Loader = LevelManagerDefinition.Loader(Child(root, "Loader"), Assets);
+                // Loads go on at once unless a case waits for the signal.
+                Loader.waitSignalBeforeLoad = false;
+                // Stands in for the cover: a raise of the signal lets a waiting load go on.
                 Listen(root, LoadSignal, Loader.LoadAfterSignal);
             }
 
@@ -70,18 +54,21 @@ internal sealed class LevelFlowFixture
     public World World { get; }
     public RecordingLogSink LogLines { get; } = new();
 
-    public SharedList<Template> LevelSet { get; } = new();
-    public SharedList<int> SkipList { get; } = new();
-    public SharedVariable<int> CurrentLevel { get; } = new();
+    /// <summary>The game's own channels and shared values.</summary>
+    public GameAssets Assets { get; } = new(TestTuning.Short);
+
+    public SharedList<Template> LevelSet => Assets.LevelSet;
+    public SharedList<int> SkipList => Assets.SkippableLevels;
+    public SharedVariable<int> CurrentLevel => Assets.CurrentLevel;
     public EventChannel<int> CurrentLevelChanged { get; } = new();
-    public SharedVariable<int> LevelsPlayed { get; } = new();
-    public SharedVariable<SceneObject?> CurrentLevelObject { get; } = new();
-    public EventChannel<int> RequestLevel { get; } = new();
-    public SignalChannel UnlockedNewLevel { get; } = new();
-    public EventChannel<int> DataLoaded { get; } = new();
-    public SignalChannel OnLevelLoaded { get; } = new();
-    public SignalChannel LoadSignal { get; } = new();
-    public SignalChannel ReloadSignal { get; } = new();
+    public SharedVariable<int> LevelsPlayed => Assets.LevelsPlayed;
+    public SharedVariable<SceneObject?> CurrentLevelObject => Assets.CurrentLevelObject;
+    public EventChannel<int> RequestLevel => Assets.RequestLevel;
+    public SignalChannel UnlockedNewLevel => Assets.UnlockedNewLevel;
+    public EventChannel<int> DataLoaded => Assets.DataLoaded;
+    public SignalChannel OnLevelLoaded => Assets.OnLevelLoaded;
+    public SignalChannel LoadSignal => Assets.OnScreenCovered;
+    public SignalChannel ReloadSignal => Assets.Reload;
 
     public LevelManagerDebugger Root { get; private set; } = null!;
     public LevelSaveManager Store { get; private set; } = null!;
@@ -156,10 +143,4 @@ internal sealed class LevelFlowFixture
         listener.Respond(response);
     }
 
-    private void Listen(SceneObject root, EventChannel<int> channel, Action response)
-    {
-        var listener = Child(root, channel.Name + " Listener").AddComponent<ChannelListener<int>>();
-        listener.Channel = channel;
-        listener.Respond(response);
-    }
 }

@@ -26,6 +26,7 @@ public sealed class LevelSaveManagerTests
         { "skip covers the last and the first", 10, new[] { 8, 9, 0 }, "LevelIndex=8;IsEveryLevelPlayed=1", 1, 8, 1 },
         { "skip covers every level", 3, new[] { 0, 1, 2 }, "LevelIndex=1;IsEveryLevelPlayed=1", 1, 1, 1 },
         { "negative stored index", 10, new int[0], "LevelIndex=-3", 7, 1, null },
+        { "negative stored count", 10, new int[0], "LevelIndex=4;LevelIndexPlayed=-2147483648", 4, 4, null },
     };
 
     [Theory]
@@ -169,6 +170,19 @@ public sealed class LevelSaveManagerTests
     }
 
     [Fact]
+    public void The_played_count_stops_at_its_largest_value_instead_of_turning_negative()
+    {
+        var f = new LevelFlowFixture(10);
+        Store(f, $"LevelIndex=3;LevelIndexPlayed={int.MaxValue - 1}");
+
+        f.UnlockedNewLevel.Raise();
+        f.UnlockedNewLevel.Raise();
+
+        Assert.Equal(int.MaxValue, f.LevelsPlayed.Value);
+        Assert.Equal(int.MaxValue, f.World.Settings.GetInt("LevelIndexPlayed"));
+    }
+
+    [Fact]
     public void Counting_a_level_before_the_store_was_read_keeps_the_saved_count()
     {
         var f = new LevelFlowFixture(10);
@@ -195,6 +209,7 @@ public sealed class LevelSaveManagerTests
                 first.Step(3);
             }
             Assert.Equal(new[] { 0, 1, 2, 1 }, first.Resolved);
+            first.World.Quit();
 
             var second = new LevelFlowFixture(3, dataDirectory: folder);
             SetSkipList(second, new[] { 0 });
@@ -204,6 +219,7 @@ public sealed class LevelSaveManagerTests
 
             Assert.Equal(new[] { 1, 2, 1 }, second.Resolved);
             Assert.Equal(6, second.LevelsPlayed.Value);
+            second.World.Quit();
         }
         finally
         {

@@ -1,55 +1,46 @@
 namespace Salon.Game.Tests.scene;
 
-using Pelto;
 using Salon.Engine.Core;
 
-[Collection(PeltoKitCollection.Name)]
 public class AutoplayTests
 {
     [Fact]
     public void Autoplay_from_a_fresh_start_wins_levels_one_and_two_and_saves_progress_at_each_win()
     {
-        using var game = new PlayedGame();
-        var kit = PeltoKit.Initialize(null, () => game.World.Clock.GameTimeExact);
-        try
+        using var game = new PlayedGame(options: new GameOptions { Analytics = AnalyticsSink.Memory });
+        var kit = game.Game.Analytics!;
+        var settings = game.World.Settings;
+        var lowest = int.MaxValue;
+        var levelObjects = new List<SceneObject>();
+        game.Scene.Assets.CurrentLevelObject.ChangeChannel = new EventChannel<SceneObject?>();
+        game.Scene.Assets.CurrentLevelObject.ChangeChannel.Register(level => { if (level is not null) levelObjects.Add(level); });
+
+        for (var won = 1; won <= 2; won++)
         {
-            var settings = game.World.Settings;
-            var lowest = int.MaxValue;
-            var levelObjects = new List<SceneObject>();
-            game.Scene.Assets.CurrentLevelObject.ChangeChannel = new EventChannel<SceneObject?>();
-            game.Scene.Assets.CurrentLevelObject.ChangeChannel.Register(level => { if (level is not null) levelObjects.Add(level); });
+            var target = won;
+            var done = game.RunUntil(() => game.Report.Levels.Count(l => l.TimeToWin is not null) >= target, 900f,
+                () => lowest = Math.Min(lowest, game.Scene.Assets.Money.Value));
+            Assert.True(done, $"level {won} not won: {Describe(game)}");
+            game.World.Step(PlayedGame.Dt);
 
-            for (var won = 1; won <= 2; won++)
-            {
-                var target = won;
-                var done = game.RunUntil(() => game.Report.Levels.Count(l => l.TimeToWin is not null) >= target, 900f,
-                    () => lowest = Math.Min(lowest, game.Scene.Assets.Money.Value));
-                Assert.True(done, $"level {won} not won: {Describe(game)}");
-                game.World.Step(PlayedGame.Dt);
+            Assert.Equal(game.Scene.Assets.Money.Value, settings.GetInt("money"));
+            Assert.Equal("", settings.GetString("MySettings"));
+            Assert.Equal(won - 1, settings.GetInt("LevelIndex"));
 
-                Assert.Equal(game.Scene.Assets.Money.Value, settings.GetInt("money"));
-                Assert.Equal("", settings.GetString("MySettings"));
-                Assert.Equal(won - 1, settings.GetInt("LevelIndex"));
-
-                // The next level is saved, and counted as played, once the player moves on to it.
-                Assert.True(game.RunUntil(() => game.Report.Levels.Count == won + 1, 30f), $"level {won + 1} did not load");
-                Assert.Equal(won, settings.GetInt("LevelIndex"));
-                Assert.Equal(won + 1, settings.GetInt("LevelIndexPlayed"));
-                Assert.Equal("", settings.GetString("MySettings")); // nothing built yet on the new floor
-            }
-
-            Assert.True(lowest >= 0, $"the balance went down to {lowest}");
-            Assert.Equal(3, levelObjects.Count);
-            Assert.True(levelObjects[0].IsDestroyed && levelObjects[1].IsDestroyed && !levelObjects[2].IsDestroyed);
-            Assert.Equal(
-                new[] { "Start Level 001", "Complete Level 001", "Start Level 002", "Complete Level 002" },
-                kit.RecordedEvents.Select(e => $"{e.Status} {e.Level}").Take(4));
-            Assert.True(game.Report.Levels[0].CustomersServed > 0);
+            // The next level is saved, and counted as played, once the player moves on to it.
+            Assert.True(game.RunUntil(() => game.Report.Levels.Count == won + 1, 30f), $"level {won + 1} did not load");
+            Assert.Equal(won, settings.GetInt("LevelIndex"));
+            Assert.Equal(won + 1, settings.GetInt("LevelIndexPlayed"));
+            Assert.Equal("", settings.GetString("MySettings")); // nothing built yet on the new floor
         }
-        finally
-        {
-            PeltoKit.Shutdown();
-        }
+
+        Assert.True(lowest >= 0, $"the balance went down to {lowest}");
+        Assert.Equal(3, levelObjects.Count);
+        Assert.True(levelObjects[0].IsDestroyed && levelObjects[1].IsDestroyed && !levelObjects[2].IsDestroyed);
+        Assert.Equal(
+            new[] { "Start Level 001", "Complete Level 001", "Start Level 002", "Complete Level 002" },
+            kit.RecordedEvents.Select(e => $"{e.Status} {e.Level}").Take(4));
+        Assert.True(game.Report.Levels[0].CustomersServed > 0);
     }
 
     [Fact]

@@ -2,11 +2,9 @@ namespace Salon.Game.Tests.scene;
 
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Persistence;
-using Salon.Game.Tests.autoplay;
 using Salon.Game.Tests.content;
 
 /// <summary>A saved file the game cannot use costs the player one warning, never the start of the game.</summary>
-[Collection(PeltoKitCollection.Name)]
 public sealed class CorruptSaveTests : IDisposable
 {
     private const float PlaySeconds = 40f;
@@ -36,8 +34,8 @@ public sealed class CorruptSaveTests : IDisposable
     {
         File.WriteAllText(SettingsPath, content);
 
-        using var game = new PlayedGame(seed: 6, dataDirectory: _data);
-        var monitor = SoakTests.Watch(game);
+        using var game = new PlayedGame(seed: 6, dataDirectory: _data, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
         game.World.RunFor(PlaySeconds, PlayedGame.Dt);
 
         var warnings = game.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
@@ -71,8 +69,8 @@ public sealed class CorruptSaveTests : IDisposable
         store.SetInt("money", 10);
         store.Save();
 
-        using var game = new PlayedGame(seed: 6, dataDirectory: _data, content: content);
-        var monitor = SoakTests.Watch(game);
+        using var game = new PlayedGame(seed: 6, dataDirectory: _data, content: content, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
         game.World.RunFor(PlaySeconds, PlayedGame.Dt);
 
         var warnings = game.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
@@ -86,8 +84,8 @@ public sealed class CorruptSaveTests : IDisposable
     {
         File.WriteAllText(SettingsPath, "{ \"ints\": { \"money\": -50 } }");
 
-        using var game = new PlayedGame(seed: 6, dataDirectory: _data);
-        var monitor = SoakTests.Watch(game);
+        using var game = new PlayedGame(seed: 6, dataDirectory: _data, options: PlayedGame.Watched);
+        var monitor = game.Monitor;
         game.World.RunFor(1f, PlayedGame.Dt);
         Assert.Equal(0, game.Scene.Assets.Money.Value);
         game.World.RunFor(PlaySeconds, PlayedGame.Dt);
@@ -105,6 +103,7 @@ public sealed class CorruptSaveTests : IDisposable
         var level = Assert.Single(game.Report.Levels);
         Assert.True(level.CustomersServed >= 1, $"served {level.CustomersServed}, money {game.Scene.Assets.Money.Value}");
         // What the game writes now is a good file again.
+        game.World.Quit();
         Assert.Equal(game.Scene.Assets.Money.Value, new SettingsStore(game.DataDirectory, new Log(Array.Empty<ILogSink>())).GetInt("money"));
     }
 }

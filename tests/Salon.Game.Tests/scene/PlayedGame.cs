@@ -4,26 +4,19 @@ using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 using Salon.Game.Tests.content;
 
-/// <summary>The real game built from the shipped content, in a fresh data directory, with the autoplay player.</summary>
+/// <summary>The real game built by the game factory from the shipped content, in a fresh data directory, with the autoplay player.</summary>
 public sealed class PlayedGame : IDisposable
 {
     public const float Dt = 1f / 30f;
 
     /// <param name="content">The game's content; null loads the shipped content.</param>
-    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null)
+    /// <param name="options">What else plays and watches; null plays with the autoplay player alone. <paramref name="autoplay"/> still decides on the player.</param>
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null, GameOptions? options = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
-        Scene = GameScene.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content));
-        var driver = World.CreateObject("autoplay");
-        driver.SetActive(false);
-        Player = driver.AddComponent<AutoPlayer>();
-        Player._scene = Scene;
-        Report = driver.AddComponent<PlayReport>();
-        Report._assets = Scene.Assets;
-        Player.Enabled = autoplay;
-        driver.SetActive(true);
+        Game = GameFactory.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content), (options ?? new GameOptions()) with { Autoplay = autoplay });
     }
 
     /// <summary>Taps the middle of a screen control, as a player's finger would, and lets the frame deliver it.</summary>
@@ -38,12 +31,20 @@ public sealed class PlayedGame : IDisposable
     public string DataDirectory { get; }
     public RecordingLogSink Log { get; } = new();
     public World World { get; }
-    public GameScene Scene { get; }
-    public AutoPlayer Player { get; }
-    public PlayReport Report { get; }
+    public PlayingGame Game { get; }
+    public GameScene Scene => Game.Scene;
+    public PlayReport Report => Game.Report;
+    public AutoPlayer Player => Game.Player ?? throw new InvalidOperationException("this game was built without the autoplay player");
+    public SoakMonitor Monitor => Game.Monitor ?? throw new InvalidOperationException("this game was built without the invariant watch");
+
+    /// <summary>Options that add the invariant watch.</summary>
+    public static GameOptions Watched => new() { WatchInvariants = true };
 
     public void Dispose()
     {
+        // Settings are written off the frame thread: wait for the last write before the folder goes.
+        World.Settings.Save();
+        Game.Dispose();
         if (_ownsDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
 

@@ -1,6 +1,5 @@
 namespace Salon.Game.Tests.scene;
 
-[Collection(PeltoKitCollection.Name)]
 public class RestartAfterWinTests
 {
     [Fact]

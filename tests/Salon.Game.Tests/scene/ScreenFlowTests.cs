@@ -61,8 +61,12 @@ public class ScreenFlowTests
         Assert.True(game.RunUntil(() => game.Scene.Hud.StartScreen.ActiveInHierarchy, 5f));
         Assert.Equal(GameState.InitialScreen, game.Scene.Assets.GameState.Value);
     }
-    private static int Stored(PlayedGame game, string key) =>
-        new Salon.Engine.Persistence.SettingsStore(game.DataDirectory, game.World.Log).GetInt(key, -1);
+    // What reaches the disk once the writer, which runs off the frame thread, has caught up.
+    private static int Stored(PlayedGame game, string key)
+    {
+        game.World.Settings.Save();
+        return new Salon.Engine.Persistence.SettingsStore(game.DataDirectory, game.World.Log).GetInt(key, -1);
+    }
 
     [Fact]
     public void Quit_stores_what_the_menu_changed_before_it_asks_the_program_to_close()

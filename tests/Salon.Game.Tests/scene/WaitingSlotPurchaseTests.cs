@@ -3,7 +3,6 @@ namespace Salon.Game.Tests.scene;
 using System.Numerics;
 
 /// <summary>Buying waiting slots on the shipped levels through taps on their price tags.</summary>
-[Collection(PeltoKitCollection.Name)]
 public class WaitingSlotPurchaseTests
 {
     private static PlayedGame Started(string? data = null, int level = 0)

@@ -83,6 +83,11 @@ public class HelperComponentTests
         Assert.Null(Jukebox.Instance);
         Assert.Null(Jukebox.Instance);
         Assert.Equal(2, log.Lines.Count(l => l.Message == $"[Singleton] Instance '{typeof(Jukebox).FullName}' already destroyed. Returning null."));
+
+        // The shutting down was that world's: another world makes its own instance.
+        var other = new World();
+        Assert.Same(other, Jukebox.Instance?.World);
+        Assert.Null(Jukebox.Of(world));
     }
 
     [Fact]
@@ -99,11 +104,19 @@ public class HelperComponentTests
     }
 
     [Fact]
-    public void A_singleton_asset_is_found_once_one_is_loaded()
+    public void A_singleton_asset_is_found_once_one_is_loaded_in_its_own_world()
     {
+        var world = new World();
         Assert.Null(Palette.Instance);
         var palette = new Palette();
         Assert.Same(palette, Palette.Instance);
+
+        // Another world has its assets and its cache apart.
+        var other = new World();
+        Assert.Null(Palette.Instance);
+        var its = new Palette();
+        Assert.Same(its, Palette.Instance);
+        Assert.Same(palette, Palette.Of(world));
         GC.KeepAlive(palette);
     }
 }

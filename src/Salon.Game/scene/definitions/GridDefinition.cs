@@ -1,0 +1,24 @@
+using Salon.Engine.Core;
+
+/// <summary>The floor grid's wiring: its geometry, catalogue and layouts, where tiles go, and its channels.</summary>
+public static class GridDefinition
+{
+    public static GridHandler Build(SceneObject obj, GameAssets assets, GridData gridData, WorkspaceDataContainer catalogue,
+        LevelTemplateData baseLayout, LevelTemplateData editableLayout, bool startWithBaseLayout, int levelIndex = -1)
+    {
+        var grid = obj.AddComponent<GridHandler>();
+        grid._levelIndex = levelIndex;
+        grid._startWithBaseLevelTemplate = startWithBaseLayout;
+        grid._baseLevelTemplate = baseLayout;
+        grid._editableLevelTemplate = editableLayout;
+        grid._workspaceDataContainer = catalogue;
+        grid._tilesParent = obj.World.CreateObject("tiles", obj.Transform).Transform;
+        grid._pathTilesParent = obj.World.CreateObject("path tiles", obj.Transform).Transform;
+        grid._gridData = gridData;
+        grid._onLevelLoaded = assets.OnLevelLoaded;
+        grid._onLevelWin = assets.OnLevelWin;
+        grid._onGridUpdate = assets.OnGridUpdate;
+        grid._onLevelCompleted = assets.OnLevelCompleted;
+        return grid;
+    }
+}

@@ -1,0 +1,159 @@
+using Corvane;
+using Corvane.Managers;
+using Salon.Engine.Core;
+using Salon.Engine.Curves;
+using Salon.Engine.Rendering;
+
+/// <summary>
+/// The screen's wiring: the money counter, level label, hint, pause menu with its switches and restart, start
+/// screen, level start and end, win panel and cover, each bound to its channels and to the parts of the look
+/// (<see cref="IHudAppearance"/>) it drives.
+/// </summary>
+public static class HudDefinition
+{
+    public static HudHandles Build(World world, GameAssets assets, GameContent content, SceneControls controls, IHudAppearance appearance)
+    {
+        var root = world.CreateObject("hud");
+        root.SetActive(false);
+        var parts = appearance.Build(root);
+
+        var gameUi = root.AddComponent<GameUI>();
+        gameUi._moneyText = parts.MoneyText;
+        gameUi._moneyVFXDestination = parts.CoinIcon;
+        gameUi._moneyVFXQueue = parts.FlyingCoins;
+        gameUi._money = assets.Money;
+        gameUi._moneyVFXTime = assets.MoneyVFXTime;
+        gameUi._onMoneyUpdate = assets.OnMoneyUpdate;
+        gameUi._onCustomerPay = assets.OnCustomerPay;
+
+        var label = parts.LevelBox.AddComponent<UpdateLabelBehaviour>();
+        label.prependLabel = "Level";
+        label.label = parts.LevelText;
+        label.isToHideAtLevelEnd = assets.IsToHideLabelAtLevelEnd;
+        label.levelPlaying = assets.LevelsPlayed;
+
+        var hint = Hint(parts, assets, content);
+        PauseMenu(root, parts, assets, controls);
+        Cover(root, parts, assets, controls, content.Tuning.FadeDuration);
+
+        var start = root.AddComponent<StartScreen>();
+        start._screen = parts.StartScreen;
+        start._title = parts.StartTitle;
+        start._levelsPlayed = assets.LevelsPlayed;
+        start._gameState = controls.GameState;
+        start._onGameplayStart = assets.OnGameplayStart;
+        parts.StartButton.AddClickHandler(start.StartPlay);
+
+        var levelStart = root.AddComponent<LevelStartVisibility>();
+        levelStart._winPanel = parts.WinPanel;
+        levelStart._pauseIcon = parts.PauseImage.SceneObject;
+        levelStart._levelLabel = label;
+        levelStart._hint = hint;
+        levelStart._showTutorial = assets.ShowTutorial;
+        levelStart._onGameplayStart = assets.OnGameplayStart;
+        levelStart._onEndTutorial = assets.OnEndTutorial;
+
+        var levelEnd = root.AddComponent<LevelEndVisibility>();
+        levelEnd._levelLabel = label;
+        levelEnd._pauseManager = controls.PauseManager;
+        levelEnd._hint = hint;
+        levelEnd._onLevelWin = assets.OnLevelWinAnnounced;
+
+        var win = root.AddComponent<WinPanel>();
+        win._panel = parts.WinPanel;
+        win._levelManager = controls.LevelManager;
+        win._onActivateWinScreen = assets.OnActivateWinScreen;
+        parts.NextLevelButton.AddClickHandler(win.NextLevel);
+
+        root.SetActive(true);
+        return new HudHandles(parts.Canvas, parts.StartButton, parts.PauseButton, parts.ResumeButton, parts.ReloadButton,
+            parts.Sound.Button, parts.Vibration.Button, parts.NextLevelButton, parts.StartScreen, parts.PausePanel, parts.WinPanel,
+            parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject, parts.QuitButton);
+    }
+
+    private static TutorialManager Hint(HudParts parts, GameAssets assets, GameContent content)
+    {
+        var hint = parts.HintImage.Transform.Parent!.SceneObject.AddComponent<TutorialManager>();
+        hint.tutorialColor = Color.White;
+        hint.speedMultiplier = assets.TutorialSpeedMultiplier;
+        hint.isToShowTutorialText = assets.IsToShowTutorialText;
+        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First());
+        hint.image = parts.HintImage;
+        hint.tutorialTextUI = parts.HintText;
+        return hint;
+    }
+
+    private static TutorialType HintAsset(HintContent hint) => new()
+    {
+        Name = hint.Name,
+        sprites = hint.Sprites,
+        times = hint.Times,
+        text = hint.Text,
+    };
+
+    private static void PauseMenu(SceneObject root, HudParts parts, GameAssets assets, SceneControls controls)
+    {
+        Toggle(parts.Sound, assets.AudioStatus);
+        Toggle(parts.Vibration, assets.VibrationStatus);
+
+        var manager = controls.PauseManager;
+        manager.imageButtonPause = parts.PauseImage;
+        manager.spritePauseUp = parts.PauseUp;
+        manager.spritePauseDown = parts.PauseDown;
+        parts.PauseButton.AddClickHandler(manager.ClickedPauseButton);
+        parts.ResumeButton.AddClickHandler(manager.ClickedPauseButton);
+        var reloader = parts.ReloadButton.SceneObject.AddComponent<UIPauseMenuReload>();
+        reloader.reload = assets.Reload;
+        parts.ReloadButton.AddClickHandler(reloader.Reload);
+        var quitter = parts.QuitButton.SceneObject.AddComponent<QuitBehaviour>();
+        quitter.pauseManager = manager;
+        quitter.onQuit = assets.OnQuit;
+        parts.QuitButton.AddClickHandler(quitter.Quit);
+
+        var menu = root.AddComponent<PauseMenu>();
+        menu._panel = parts.PausePanel;
+        menu._pause = controls.Pause;
+        menu._pauseManager = manager;
+        menu._gameState = controls.GameState;
+        menu._levelManager = controls.LevelManager;
+        menu._isPauseOpen = assets.IsPauseOpen;
+        menu._onOpenPausePanel = assets.OnOpenPausePanel;
+        menu._onClosePausePanel = assets.OnClosePausePanel;
+        menu._reload = assets.Reload;
+    }
+
+    private static void Toggle(HudToggle parts, SharedVariable<bool> variable)
+    {
+        var toggle = parts.Button.SceneObject.AddComponent<ToggleButtonBehaviour>();
+        toggle.onSprite = parts.On;
+        toggle.offSprite = parts.Off;
+        toggle.toggleVariable = variable;
+        toggle.image = parts.Icon;
+        toggle.button = parts.Button;
+        parts.Button.AddClickHandler(toggle.Toggle);
+        parts.Button.AddClickHandler(toggle.UpdateSprite);
+    }
+
+    /// <summary>The fader runs the cover's shader over <paramref name="seconds"/>; the level cover tells it when.</summary>
+    private static void Cover(SceneObject root, HudParts parts, GameAssets assets, SceneControls controls, float seconds)
+    {
+        var holder = parts.Cover;
+        holder.SetActive(false);
+        var fader = holder.AddComponent<FadeManagerBehaviour>();
+        fader.Enabled = false;
+        fader.fadeMaterial = parts.CoverMaterial;
+        fader.transition = AnimationCurve.EaseInOut(0f, 0f, MathF.Max(seconds, 0.01f), 1f);
+        fader.timeScale = assets.FadeTimeScale;
+        fader.startFaded = assets.StartFaded;
+        fader.fadeCompleted = assets.OnScreenCovered;
+        holder.SetActive(true);
+
+        var cover = root.AddComponent<LevelCover>();
+        cover._fader = fader;
+        cover._loader = controls.Loader;
+        cover._dataLoaded = assets.DataLoaded;
+        cover._onScreenCovered = assets.OnScreenCovered;
+        cover._onLevelLoaded = assets.OnLevelLoaded;
+        cover._onScreenUncovered = assets.OnScreenUncovered;
+    }
+}

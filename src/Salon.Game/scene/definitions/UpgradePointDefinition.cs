@@ -1,0 +1,27 @@
+using Salon.Engine.Core;
+
+/// <summary>
+/// An upgrade point's wiring: its code, its price list, the money it checks, the channels a purchase raises, and the
+/// parts of its look it drives. The look (pad, arrow, price tag, icon) comes from <see cref="IUpgradePointAppearance"/>.
+/// </summary>
+public static class UpgradePointDefinition
+{
+    public static Template Template(WorkspaceID code, SharedList<int> costs, GameAssets assets, IUpgradePointAppearance appearance) =>
+        new(WorkspaceCodes.Name(code), obj =>
+        {
+            var point = obj.AddComponent<WorkspaceUpgrade>();
+            var parts = appearance.Build(obj, code);
+
+            point._workspaceID = code;
+            point._floor = parts.Floor;
+            point._priceBar = parts.PriceBar;
+            point._iconPanel = parts.IconPanel;
+            point._costText = parts.CostText;
+            point._workspaceBuiltVFX = parts.BuiltEffect;
+            point._costsList = costs;
+            point._workspaceList = assets.WorkspaceList;
+            point._money = assets.Money;
+            point._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
+            point._onGridUpdate = assets.OnGridUpdate;
+        });
+}

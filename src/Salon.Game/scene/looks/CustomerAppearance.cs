@@ -1,0 +1,136 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Navigation;
+using Salon.Engine.Physics;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using static Shapes;
+
+/// <summary>
+/// The look of the pooled customer: a body for each gender with hair, beard and colour drawn per visit, a shadow, the
+/// request icon and the patience and treatment bars above the head, happy and angry bursts, and the tutorial hand.
+/// </summary>
+public sealed class CustomerAppearance : ICustomerAppearance
+{
+    private static readonly Color[] HairColours =
+    {
+        Palette.Hex(0x2B2024), Palette.Hex(0x6B4226), Palette.Hex(0xE8C36A), Palette.Hex(0xC2512F),
+        Palette.Hex(0xB9B9C2), Palette.Hex(0xE86FA6), Palette.Hex(0x3C7DD9),
+    };
+
+    /// <summary>The colour hair and beards have until a colour treatment dyes them.</summary>
+    private static readonly Color HairDefault = Palette.Hex(0x4A3426);
+
+    private static readonly Color[] Shirts =
+    {
+        Palette.Hex(0x4C8BF5), Palette.Hex(0x3BB273), Palette.Hex(0xF2A541), Palette.Hex(0x7A5BD1), Palette.Hex(0xE4572E),
+    };
+
+    private readonly GameSprites _sprites;
+    private readonly Shapes _shapes;
+    private readonly Material[] _colours;
+    private readonly Template[] _maleHair;
+    private readonly Template[] _femaleHair;
+    private readonly Template[] _beards;
+    private int _shirtIndex;
+
+    public CustomerAppearance(GameSprites sprites, Shapes shapes)
+    {
+        _sprites = sprites;
+        _shapes = shapes;
+        _colours = HairColours.Select(c => new Material("hair " + c, GameShaders.Lit.Name) { Color = c }).ToArray();
+        _maleHair = new[] { ShortHair(shapes), SpikyHair(shapes), FlatTop(shapes) };
+        _femaleHair = new[] { LongHair(shapes), Bun(shapes), Bob(shapes) };
+        _beards = new[] { FullBeard(shapes), Goatee(shapes), Moustache(shapes) };
+    }
+
+    public CustomerParts Build(SceneObject obj, Outline outline, Animator animator)
+    {
+        var shapes = _shapes;
+        var sprites = _sprites;
+        var collider = obj.AddComponent<CapsuleCollider>();
+        collider.Center = new Vector3(0f, 0.9f, 0f);
+        collider.Radius = 0.38f;
+        collider.Height = 1.8f;
+        outline.Color = Palette.Selection;
+        outline.Width = 5f;
+
+        var mesh = Empty(obj, "mesh");
+        var figure = Empty(mesh, "body");
+        var shirt = Shirts[_shirtIndex++ % Shirts.Length];
+        var skin = (_shirtIndex % 3) switch { 0 => Palette.Skin1, 1 => Palette.Skin2, _ => Palette.Skin3 };
+        var male = Empty(figure, "male body");
+        shapes.Add(male, "torso", PrimitiveMesh.Capsule, shirt, new Vector3(0f, 0.62f, 0f), new Vector3(0.62f, 0.72f, 0.5f));
+        shapes.Add(male, "legs", PrimitiveMesh.Cylinder, Palette.Hex(0x35406B), new Vector3(0f, 0.2f, 0f), new Vector3(0.46f, 0.4f, 0.4f));
+        var female = Empty(figure, "female body");
+        shapes.Add(female, "dress", PrimitiveMesh.Cone, shirt, new Vector3(0f, 0.02f, 0f), new Vector3(0.78f, 0.95f, 0.78f));
+        shapes.Add(female, "top", PrimitiveMesh.Capsule, Color.Lerp(shirt, Color.White, 0.25f), new Vector3(0f, 0.8f, 0f), new Vector3(0.46f, 0.44f, 0.4f));
+        var head = shapes.Add(figure, "head", PrimitiveMesh.Sphere, skin, new Vector3(0f, 1.32f, 0f), new Vector3(0.5f, 0.52f, 0.5f)).SceneObject;
+        shapes.Add(head, "eye left", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(-0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
+        shapes.Add(head, "eye right", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
+        var hairParent = Empty(figure, "hair", new Vector3(0f, 1.32f, 0f));
+        var beardParent = Empty(figure, "beard", new Vector3(0f, 1.32f, 0f));
+        var shadow = shapes.Add(obj, "shadow", PrimitiveMesh.Cylinder, new Color(0.2f, 0.15f, 0.2f, 0.35f), new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f)).SceneObject;
+
+        var bob = obj.AddComponent<WalkBob>();
+        bob._animator = animator;
+        bob._body = figure.Transform;
+
+        var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 110f));
+        ui.SceneObject.AddComponent<CustomerUI>();
+        var iconObj = UiBuilder.Element(ui.Transform, "request icon", UiBuilder.Top, new Vector2(0f, 0f), new Vector2(64f, 64f));
+        UiBuilder.Image(iconObj, sprites.White, new Color(1f, 1f, 1f, 0.9f));
+        var iconImage = UiBuilder.Image(UiBuilder.Stretch(iconObj.Transform, "picture"), null, Color.White);
+        var icon = iconObj.AddComponent<WorkspaceIcon>();
+        icon._icon = iconImage;
+        var waitFill = Bar(ui.Transform, "patience bar", new Vector2(0f, 26f), Palette.Patience, sprites);
+        var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 10f), Palette.Progress, sprites);
+
+        // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
+        var hand = Empty(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f));
+        var handCanvas = WorldUi.Canvas(hand, "hand canvas", Vector3.Zero, new Vector2(80f, 80f));
+        UiBuilder.Image(UiBuilder.Stretch(handCanvas.Transform, "hand image"), sprites.Hand, Color.White);
+
+        var look = obj.AddComponent<CustomerLook>();
+        look._maleBody = male;
+        look._femaleBody = female;
+        look._maleHair = _maleHair;
+        look._femaleHair = _femaleHair;
+        look._beards = _beards;
+        look._colorMaterials = _colours;
+        look._hairParent = hairParent.Transform;
+        look._beardParent = beardParent.Transform;
+
+        return new CustomerParts(mesh.Transform, shadow, hand, treatmentFill, waitFill, icon,
+            Burst(obj, "happy", new Vector3(0f, 1.8f, 0f), Palette.Gold, 24, 2.5f, 0.12f),
+            Burst(obj, "angry", new Vector3(0f, 1.8f, 0f), Palette.Patience, 24, 2.5f, 0.12f),
+            look);
+    }
+
+    private static Image Bar(Transform parent, string name, Vector2 position, Color colour, GameSprites sprites)
+    {
+        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 9f));
+        UiBuilder.Image(back, sprites.White, new Color(1f, 1f, 1f, 0.35f));
+        var fill = UiBuilder.Image(UiBuilder.Stretch(back.Transform, "fill"), sprites.White, colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    private static Template Piece(string name, Action<SceneObject> build) => new(name, build);
+
+    private static Template ShortHair(Shapes s) => Piece("short hair", o => s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.12f, -0.03f), new Vector3(0.54f, 0.36f, 0.54f)));
+    private static Template SpikyHair(Shapes s) => Piece("spiky hair", o => s.Add(o, "spikes", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, 0.18f, -0.02f), new Vector3(0.5f, 0.34f, 0.5f)));
+    private static Template FlatTop(Shapes s) => Piece("flat top", o => s.Add(o, "block", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.46f, 0.2f, 0.46f)));
+    private static Template LongHair(Shapes s) => Piece("long hair", o => s.Add(o, "fall", PrimitiveMesh.Capsule, HairDefault, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.58f, 0.64f, 0.42f)));
+    private static Template Bun(Shapes s) => Piece("bun", o =>
+    {
+        s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.54f, 0.38f, 0.54f));
+        s.Add(o, "knot", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.36f, -0.1f), new Vector3(0.26f, 0.26f, 0.26f));
+    });
+    private static Template Bob(Shapes s) => Piece("bob", o => s.Add(o, "bob", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.02f, -0.05f), new Vector3(0.62f, 0.5f, 0.6f)));
+    private static Template FullBeard(Shapes s) => Piece("full beard", o => s.Add(o, "beard", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, -0.2f, 0.12f), new Vector3(0.46f, 0.3f, 0.34f)));
+    private static Template Goatee(Shapes s) => Piece("goatee", o => s.Add(o, "goatee", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, -0.24f, 0.2f), new Vector3(0.18f, -0.2f, 0.16f)));
+    private static Template Moustache(Shapes s) => Piece("moustache", o => s.Add(o, "moustache", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, -0.08f, 0.24f), new Vector3(0.3f, 0.06f, 0.06f)));
+}
