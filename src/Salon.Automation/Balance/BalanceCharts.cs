@@ -56,6 +56,7 @@ public static class BalanceCharts
     private static void SaveSpread(IReadOnlyList<LevelFigures> figures, Func<LevelFigures, Spread> figure, string title, string axis, string path)
     {
         var plot = new Plot();
+        var top = 1.0;
         foreach (var replay in new[] { false, true })
         {
             var rows = figures.Where(f => f.Replay == replay && double.IsFinite(figure(f).Median)).ToList();
@@ -70,13 +71,15 @@ public static class BalanceCharts
             points.MarkerSize = 9;
             points.LegendText = replay ? "Replay after the set wraps: median, 10th to 90th percentile" : "First pass: median, 10th to 90th percentile";
             bars.Color = points.Color;
+            foreach (var f in rows) top = Math.Max(top, double.IsFinite(figure(f).P90) ? figure(f).P90 : figure(f).Median);
         }
         plot.Title(title);
         plot.XLabel("Level");
         plot.YLabel(axis);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        plot.Axes.SetLimitsY(0, double.NaN);
         plot.ShowLegend(Alignment.UpperLeft);
+        // From zero, with room above the highest whisker for the legend.
+        plot.Axes.SetLimitsY(0, top * 1.15);
         plot.SavePng(path, Width, Height);
     }
 }
