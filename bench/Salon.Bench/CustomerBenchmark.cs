@@ -80,6 +80,8 @@ public sealed class CustomerBenchmark : IBenchmark
                 SingleTreatmentPayment: new Vector2(10f, 20f), DoubleTreatmentPayment: new Vector2(30f, 50f), TripleTreatmentPayment: new Vector2(60f, 90f),
                 LeavingPaymentPercentage: 50, SpawnTime: Dt, ActiveWaitingSlots: slotCount, MoneyVFXTime: 0.5f,
                 FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f));
+            // Open for business: patience runs only in play.
+            assets.GameState.Value = Corvane.Managers.GameState.Playing;
             assets.OnEarnMoney.Register(() => Events++);
             assets.OnTreatmentDone.Register(() => Events++);
             assets.OnAskRequest.Register(() => Events++);

@@ -12,8 +12,9 @@ using Salon.Engine.Persistence;
 /// the balance never below zero at the end of a frame; no waiting slot held by two customers; no open slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
 /// and speed); the same count of scene objects outside the level at every level load; and the settings file, each
-/// time it is written, readable with the values the store holds.
-/// Runs last in the frame. Diagnostic only: it reads the files it checks, so it is not free of allocation.
+/// time it is written, readable with the values the store holds; and progress: a level in play that goes five minutes
+/// with nothing spawned, served or bought, or a complete floor whose ending area stays closed.
+/// Runs last in the frame. Diagnostic only: it parses each settings write, so it is not free of allocation.
 /// </summary>
 public sealed class SoakMonitor : SceneComponent
 {
@@ -33,6 +34,12 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Seconds a slot may stay reserved before its customer is sent to it.</summary>
     internal const float ReservationBound = WaitingAreaHandler.PositionDelay + FrameSlack;
 
+    /// <summary>Seconds of play a level may go with nothing spawned, served or bought.</summary>
+    internal const float NoProgressBound = 300f;
+
+    /// <summary>Seconds the floor may be complete before its ending area opens (it opens a frame after the last purchase).</summary>
+    internal const float ClosedEndingBound = 1f;
+
     private static readonly string[] SavedIntKeys = { "money", "LevelIndex", "LevelIndexPlayed" };
 
     internal GameScene _scene = null!;
@@ -50,6 +57,13 @@ public sealed class SoakMonitor : SceneComponent
     private readonly List<Transform> _walk = new();
     private Action? _onLevelLoaded;
     private Action? _onWin;
+    private Action<SceneObject>? _onPay;
+    private Action<int>? _onSpend;
+    private float _withoutProgress;
+    private float _completeButClosed;
+    private bool _floorComplete;
+    private bool _floorChanged;
+    private EndingArea? _endingArea;
     private Action<ReadOnlyMemory<byte>>? _onSaved;
     private bool _won;
     private bool _moneyNegative;
@@ -70,7 +84,7 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Level loads seen.</summary>
     public int LevelLoads { get; private set; }
 
-    /// <summary>Times the settings file was found rewritten and checked.</summary>
+    /// <summary>Writes of the settings file checked.</summary>
     public int SettingsChecks { get; private set; }
 
     /// <summary>Scene objects outside the level at the first level load; -1 before it.</summary>
@@ -93,7 +107,13 @@ public sealed class SoakMonitor : SceneComponent
         var assets = ConfigurationException.Require(_scene, this, nameof(_scene)).Assets;
         assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
-        // A file there before the game ran is what the game reads, not what it wrote: only rewrites are checked.
+        assets.OnCustomerPay.Register(_onPay = _ => _withoutProgress = 0f);
+        assets.OnSpendMoney.Register(_onSpend = _ =>
+        {
+            _withoutProgress = 0f;
+            _floorChanged = true;
+        });
+        // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
         World.Settings.Saved += _onSaved = CheckSavedSettings;
         // Values the game started with are carried over until the game replaces them; only what it writes must be good.
@@ -107,6 +127,8 @@ public sealed class SoakMonitor : SceneComponent
         var assets = _scene.Assets;
         assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
         assets.OnLevelWin.Unregister(_onWin!);
+        assets.OnCustomerPay.Unregister(_onPay!);
+        assets.OnSpendMoney.Unregister(_onSpend!);
         World.Settings.Saved -= _onSaved;
     }
 
@@ -117,6 +139,7 @@ public sealed class SoakMonitor : SceneComponent
         CheckCustomers();
         CheckSlots();
         CheckStations();
+        CheckProgress();
     }
 
     private void Report(string message) => _violations.Add(new SoakViolation(Clock.GameTimeExact, message));
@@ -153,6 +176,7 @@ public sealed class SoakMonitor : SceneComponent
             {
                 watch.StartVisit(customer.State);
                 Visits++;
+                _withoutProgress = 0f;
             }
             else if (watch.State != customer.State)
             {
@@ -173,9 +197,9 @@ public sealed class SoakMonitor : SceneComponent
         {
             case Customer.CustomerState.startWaiting:
             case Customer.CustomerState.waiting:
-                // Grace and patience stand still while the tutorial runs; a seated customer between treatments
-                // runs through the same grace and patience as one at a slot.
-                if (assets.ShowTutorial.Value) return;
+                // Grace and patience stand still while the tutorial runs and outside play (behind the start card);
+                // a seated customer between treatments runs through the same grace and patience as one at a slot.
+                if (assets.ShowTutorial.Value || assets.GameState.Value != Corvane.Managers.GameState.Playing) return;
                 watch.Bound = (watch.State == Customer.CustomerState.waiting ? assets.WaitTime.Value : assets.StartWaitTime.Value) + FrameSlack;
                 break;
             case Customer.CustomerState.treatment:
@@ -286,12 +310,44 @@ public sealed class SoakMonitor : SceneComponent
         }
     }
 
+    // ---- Progress ----
+
+    private void CheckProgress()
+    {
+        var hud = _scene.Hud;
+        // Time only counts while the level is being played: not won, no panel up (a paused game stands still anyway).
+        if (_won || hud.StartScreen.ActiveInHierarchy || hud.PausePanel.ActiveInHierarchy || hud.WinPanel.ActiveInHierarchy) return;
+        var dt = Clock.DeltaTime;
+        _withoutProgress += dt;
+        if (_withoutProgress > NoProgressBound && _reported.Add(nameof(NoProgressBound)))
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"level {_scene.Assets.LevelsPlayed.Value} has gone {_withoutProgress:0.0}s of play with nothing spawned, served or bought"));
+
+        // The floor changes only with a purchase or a level load: it is looked at again the frame after either.
+        if (_floorChanged)
+        {
+            _floorChanged = false;
+            var grid = World.FindFirst<GridHandler>();
+            _endingArea = World.FindFirst<EndingArea>();
+            _floorComplete = grid is not null && grid._workspacesOnGrid.Count > 0 && grid.CheckWinCondition();
+        }
+        var area = _endingArea;
+        var closed = _floorComplete && area is not null && !area.IsDestroyed && !area._clicked && !area._mainPanel.ActiveSelf;
+        _completeButClosed = closed ? _completeButClosed + dt : 0f;
+        if (_completeButClosed > ClosedEndingBound && _reported.Add(nameof(ClosedEndingBound)))
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"the floor has been complete for {_completeButClosed:0.00}s but the ending area '{area!.SceneObject.Name}' is still closed"));
+    }
+
     // ---- Level loads ----
 
     private void OnLevelLoaded()
     {
         LevelLoads++;
         _won = false;
+        _withoutProgress = 0f;
+        _completeButClosed = 0f;
+        _floorChanged = true;
         // Customers, slots and stations of the old level are gone.
         foreach (var customer in _watches.Keys)
             if (customer.IsDestroyed) _watches.Remove(customer);

@@ -53,7 +53,7 @@ using (game)
     game.Scene.Assets.OnQuit.Register(host.RequestQuit);
     return host.Run(resources => new WorldScene(world, resources)
     {
-        PauseToggleRequested = game.Scene.Controls.PauseManager.ClickedPauseButton,
+        PauseToggleRequested = game.Scene.Controls.PauseManager.PauseKeyPressed,
         Shortcuts = new Salon.Desktop.Input.KeyShortcuts(world, game.Scene),
     });
 }

@@ -5,20 +5,22 @@ using Salon.Game.Tests.scene;
 /// <summary>The monitor sees the faults it is there for: each case plants one into a game in progress.</summary>
 public class SoakMonitorTests
 {
-    public static TheoryData<string, string> Faults => new()
+    public static TheoryData<string, string, float> Faults => new()
     {
-        { "negative balance", "the balance is -5" },
-        { "navigation mesh gone", "longer than" },
-        { "slot held twice", "is held by" },
-        { "slot reserved for nobody", "but no customer holds it" },
-        { "station busy for nobody", "with no customer on it" },
-        { "settings file broken", "the settings file holds a floor layout that cannot be read" },
-        { "object outlives its level", "scene objects outside the level at level load 2" },
+        { "negative balance", "the balance is -5", 15f },
+        { "navigation mesh gone", "longer than", 15f },
+        { "slot held twice", "is held by", 15f },
+        { "slot reserved for nobody", "but no customer holds it", 15f },
+        { "station busy for nobody", "with no customer on it", 15f },
+        { "settings file broken", "the settings file holds a floor layout that cannot be read", 15f },
+        { "object outlives its level", "scene objects outside the level at level load 2", 15f },
+        { "nobody comes", "of play with nothing spawned, served or bought", 360f },
+        { "floor complete, ending closed", "but the ending area 'ending area' is still closed", 15f },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_planted_fault_is_recorded_with_its_time(string fault, string expected)
+    public void A_planted_fault_is_recorded_with_its_time(string fault, string expected, float seconds)
     {
         using var game = new PlayedGame(seed: 4, options: PlayedGame.Watched);
         var monitor = game.Monitor;
@@ -27,11 +29,11 @@ public class SoakMonitorTests
         var plantedAt = game.World.Clock.GameTimeExact;
 
         Plant(game, fault);
-        game.World.RunFor(15f, PlayedGame.Dt);
+        game.World.RunFor(seconds, PlayedGame.Dt);
 
         var found = monitor.Violations.FirstOrDefault(v => v.Message.Contains(expected));
         Assert.True(found is not null, monitor.Summary());
-        Assert.InRange(found.GameTime, plantedAt, plantedAt + 15.1);
+        Assert.InRange(found.GameTime, plantedAt, plantedAt + seconds + 0.1);
     }
 
     private static void Plant(PlayedGame game, string fault)
@@ -76,6 +78,15 @@ public class SoakMonitorTests
             case "settings file broken":
                 world.Settings.SetString(GridLayout.SaveKey, "{ \"rows\": ");
                 world.Settings.Save();
+                break;
+            case "nobody comes":
+                game.Player.Enabled = false;
+                WaitingArea(game)._stopSpawn = true;
+                break;
+            case "floor complete, ending closed":
+                // Every point bought behind the game's back, with the purchase announced but no word to the ending area.
+                world.FindFirst<GridHandler>()!._workspacesOnGrid.RemoveAll(WorkspaceCodes.HasLevelZeroMark);
+                game.Scene.Assets.OnSpendMoney.Raise(0);
                 break;
             case "object outlives its level":
                 world.CreateObject("left behind");

@@ -51,6 +51,9 @@ public sealed unsafe class FontAtlas
         return null;
     }
 
+    /// <summary>The glyph metrics without a texture: enough to measure text, where no window is open.</summary>
+    public Font ForMeasuring() => new() { BaseSize = _size, GlyphCount = CharCount, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
+
     /// <summary>The font on the GPU, filtered bilinearly; call once, on the window's thread. Unload it with raylib's UnloadFont.</summary>
     public Font Upload()
     {

@@ -27,6 +27,9 @@ public sealed unsafe class MeshBatch
         for (var i = 0; i < kinds; i++) _instances[i] = new Matrix4x4[initialCapacity];
     }
 
+    /// <summary>Primitives the last <see cref="Flush"/> drew.</summary>
+    public int LastFlushCount { get; private set; }
+
     /// <summary>World position the translucent primitives are sorted from (the camera's).</summary>
     public Vector3 ViewPoint { get; set; }
 
@@ -54,9 +57,11 @@ public sealed unsafe class MeshBatch
     /// <summary>Draws everything queued and empties the queue. Call inside the 3-D view.</summary>
     public void Flush()
     {
+        LastFlushCount = _translucent.Count;
         for (var k = 0; k < _counts.Length; k++)
         {
             if (_counts[k] == 0) continue;
+            LastFlushCount += _counts[k];
             fixed (Matrix4x4* transforms = _instances[k]) _library.DrawInstanced((PrimitiveMesh)k, transforms, _counts[k]);
             _counts[k] = 0;
         }

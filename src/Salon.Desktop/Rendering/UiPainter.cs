@@ -119,7 +119,10 @@ public sealed unsafe class UiPainter : IDisposable
         return Math.Max(SmoothFontSize, (int)MathF.Ceiling(largest / 16f) * 16);
     }
 
-    private float Spacing(float size) => _smooth ? size / 40f : MathF.Max(1f, size / FontBaseSize);
+    private float Spacing(float size) => _smooth ? SmoothSpacing(size) : MathF.Max(1f, size / FontBaseSize);
+
+    /// <summary>Space between glyphs of the smooth font at <paramref name="size"/> pixels.</summary>
+    public static float SmoothSpacing(float size) => size / 40f;
 
     private void DrawEncodedIn(Rectangle rect, byte[] encoded, float size, Color color, TextAlignment align, bool shadow)
     {
@@ -127,19 +130,13 @@ public sealed unsafe class UiPainter : IDisposable
         if (size > _largestThisFrame) _largestThisFrame = size;
         Vector2 measured;
         fixed (byte* p = encoded) measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
-        var x = align switch
+        var fitted = TextFit.Size(measured.X, rect.Width, size);
+        if (fitted < size)
         {
-            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => rect.X,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.X + rect.Width - measured.X,
-            _ => rect.X + (rect.Width - measured.X) * 0.5f,
-        };
-        var y = align switch
-        {
-            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - measured.Y,
-            _ => rect.Y + (rect.Height - measured.Y) * 0.5f,
-        };
-        DrawEncoded(encoded, new Vector2(MathF.Round(x), MathF.Round(y)), size, color, shadow);
+            size = fitted;
+            fixed (byte* p = encoded) measured = Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+        }
+        DrawEncoded(encoded, TextFit.Position(rect, measured, align), size, color, shadow);
     }
 
     private void DrawEncoded(byte[] encoded, Vector2 position, float size, Color color, bool shadow)

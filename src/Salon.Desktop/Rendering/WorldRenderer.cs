@@ -73,6 +73,9 @@ public sealed class WorldRenderer
         CameraMatrices.End();
     }
 
+    /// <summary>Primitives (meshes, line pieces, particles) the last <see cref="Draw"/> drew, outlines not counted.</summary>
+    public int LastFramePrimitives => _batch.LastFlushCount;
+
     /// <summary>Converts an engine colour (0..1 floats) to raylib's bytes.</summary>
     public static Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -51,13 +51,16 @@ public sealed class HeadlessHost
         var frames = untilTapsSent ? int.MaxValue : (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
         var wall = Stopwatch.StartNew();
         var run = 0;
+        var allocation = new AllocationMeter(_world.Clock);
         while (run < frames && !(_monkey?.Done ?? false) && !(_stop?.Requested ?? false))
         {
             _world.Step(FrameSeconds);
             run++;
+            if (!allocation.Started && _play?.Levels.Count > 0) allocation.Start();
         }
         _world.Quit();
         wall.Stop();
+        var allocatedPerMinute = allocation.BytesPerGameMinute();
 
         var violations = _monitor?.Violations;
         var listed = new List<string>();
@@ -66,13 +69,15 @@ public sealed class HeadlessHost
             _options.Autoplay, _world.ComponentErrorCount, _play?.Levels ?? Array.Empty<LevelStats>())
         {
             MonkeyTaps = _monkey?.Taps,
+            AllocatedBytesPerSimulatedMinute = allocatedPerMinute,
             SoakViolations = violations?.Count,
             FirstViolations = listed,
             SoundsStarted = RunSummary.Sorted(_play?.SoundsStarted),
         };
         _output.WriteLine($"headless: {summary.Frames} frames, {summary.GameSeconds:0.00} s of game time in {summary.WallSeconds:0.000} s, " +
             $"seed {summary.Seed}, {summary.ComponentErrors} component errors" +
-            (_monkey is null ? "" : $", {_monkey.Taps} random taps ({_monkey.ButtonTaps} on controls)"));
+            (_monkey is null ? "" : $", {_monkey.Taps} random taps ({_monkey.ButtonTaps} on controls)") +
+            (allocatedPerMinute is { } bytes ? $", {bytes:0} B allocated per simulated minute after the first level load" : ""));
         for (var i = 0; i < summary.Levels.Count && i < ListedLevels; i++)
         {
             var level = summary.Levels[i];

@@ -14,6 +14,9 @@ public interface IShellScene
     /// <summary>This frame's other keys (sound, the panel's main button), before the world steps.</summary>
     void OnKeys(in ShellKeys keys);
 
+    /// <summary>Lit primitives the last frame drew, for comparing its cost with a plain loop drawing as many.</summary>
+    int LastFramePrimitives { get; }
+
     /// <summary>Draws the frame; the host has begun drawing and cleared the screen.</summary>
     void Draw(in FrameInfo frame);
 }

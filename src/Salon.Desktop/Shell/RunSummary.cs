@@ -10,6 +10,9 @@ public sealed record RunSummary(int Frames, double GameSeconds, double WallSecon
     /// <summary>Broken invariants the watch saw; null when the run was not watched.</summary>
     public int? SoakViolations { get; init; }
 
+    /// <summary>Bytes allocated per minute of game time from the first level load to the end; null when no level loaded.</summary>
+    public double? AllocatedBytesPerSimulatedMinute { get; init; }
+
     /// <summary>The first violations, each with its game time.</summary>
     public IReadOnlyList<string> FirstViolations { get; init; } = Array.Empty<string>();
 

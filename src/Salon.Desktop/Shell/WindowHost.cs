@@ -67,9 +67,16 @@ public sealed class WindowHost
     {
         var bench = _options.BenchGame;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // Hidden until it stands where it belongs, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Hidden until it stands where it belongs, so it does not jump on screen; smooth edges where the driver
+        // offers multisampling, and a driver that refuses it still gets a window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
+        }
         if (!Raylib.IsWindowReady())
         {
             // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.
@@ -119,6 +126,8 @@ public sealed class WindowHost
         var frames = 0;
         var warmedUpAt = -1;
         long allocatedAtWarmup = 0;
+        var cpuAtWarmup = TimeSpan.Zero;
+        long primitives = 0;
 
         while (!Raylib.WindowShouldClose() && !_quitRequested && !(Stop?.Requested ?? false))
         {
@@ -170,14 +179,21 @@ public sealed class WindowHost
             {
                 warmedUpAt = frames;
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+                cpuAtWarmup = ProcessorTime();
             }
-            else if (bench && warmedUpAt >= 0) frameTimes.Add(frameSeconds);
+            else if (bench && warmedUpAt >= 0)
+            {
+                frameTimes.Add(frameSeconds);
+                primitives += scene.LastFramePrimitives;
+            }
             if (bench && warmedUpAt >= 0 && frames >= warmedUpAt + _options.Frames)
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+                var cpuPerFrame = (ProcessorTime() - cpuAtWarmup).TotalMilliseconds / Math.Max(frameTimes.Count, 1);
                 var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "");
                 _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
-                    $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated");
+                    $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated, " +
+                    $"{primitives / Math.Max(frameTimes.Count, 1)} lit primitives per frame, cpu {cpuPerFrame:0.00} ms per frame");
                 return 0;
             }
             _frames = frames;
@@ -206,6 +222,12 @@ public sealed class WindowHost
     {
         _world.Screen.Width = _window.Frame.Width;
         _world.Screen.Height = _window.Frame.Height;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static double StartupSeconds()

@@ -45,6 +45,8 @@ public sealed class WorldScene : IShellScene
 
     public void OnKeys(in ShellKeys keys) => Shortcuts?.Apply(keys);
 
+    public int LastFramePrimitives => _renderer.LastFramePrimitives;
+
     public void Draw(in FrameInfo frame)
     {
         var shake = Vector2.Zero;

@@ -19,7 +19,7 @@ public abstract class SceneComponent
     private bool _live;
 
     public World World => SceneObject.World;
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>Frame clock of the world; values in seconds.</summary>
@@ -104,6 +104,9 @@ public abstract class SceneComponent
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    // Out of line, so the property above stays small enough to inline.
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
     internal void Activate()
     {
         if (IsDestroyed) return;
@@ -129,6 +132,7 @@ public abstract class SceneComponent
         World.Scheduler.DropCallsOf(this);
         if (IsCreated) Run(Hook.Destroyed);
         IsDestroyed = true;
+        World.NoteTornDown(this);
     }
 
     internal void RunStart()

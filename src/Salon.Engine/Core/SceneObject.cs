@@ -133,7 +133,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged(bool wasActive)
     {
-        World.UpdateRootList(this);
+        World.NoteParentChanged(this);
         var shouldBeActive = _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
         if (shouldBeActive != wasActive) Propagate(shouldBeActive);
         else _activeInHierarchy = shouldBeActive;

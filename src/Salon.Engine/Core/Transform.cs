@@ -35,6 +35,8 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Unchanged values are common (a pose written every frame); leaving them spares the children a recompute.
+            if (_localPosition == value) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -45,7 +47,9 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation == rotation) return;
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -55,6 +59,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (_localScale == value) return;
             _localScale = value;
             MarkDirty();
         }

@@ -44,6 +44,8 @@ public sealed class World
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = new();
     private readonly List<Camera> _cameras = new();
+    private readonly ComponentRegistry _registry = new();
+    private int _destroyedSinceCompaction;
     private readonly bool _rethrowComponentErrors;
     private readonly WorldLocals _locals = new();
     private long _nextComponentId;
@@ -142,8 +144,6 @@ public sealed class World
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>Live components, sorted by execution order then creation (newest may still be pending).</summary>
-    internal int ComponentCount => _components.Count + _newComponents.Count;
 
     /// <summary>Creates an active, empty scene object under <paramref name="parent"/> (null: the scene root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -181,19 +181,14 @@ public sealed class World
     /// <summary>The first active, enabled component of type <typeparamref name="T"/> in creation order, or null.</summary>
     public T? FindFirst<T>() where T : class
     {
-        T? best = null;
-        long bestId = long.MaxValue;
-        FindIn(_components, ref best, ref bestId);
-        FindIn(_newComponents, ref best, ref bestId);
-        return best;
+        var all = _registry.Of<T>();
+        for (var i = 0; i < all.Count; i++)
+            if (((SceneComponent)(object)all[i]).IsActiveAndEnabled) return all[i];
+        return null;
     }
 
-    /// <summary>All live components of type <typeparamref name="T"/>, active or not.</summary>
-    public void FindAll<T>(List<T> results) where T : class
-    {
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (var c in _newComponents) if (c is T t && !c.IsDestroyed) results.Add(t);
-    }
+    /// <summary>All live components of type <typeparamref name="T"/>, active or not, in creation order.</summary>
+    public void FindAll<T>(List<T> results) where T : class => results.AddRange(_registry.Of<T>());
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (before time scale).</summary>
     public void Step(float dt)
@@ -248,6 +243,13 @@ public sealed class World
     {
         component.Id = _nextComponentId++;
         _newComponents.Add(component);
+        _registry.Add(component);
+    }
+
+    internal void NoteTornDown(SceneComponent component)
+    {
+        _registry.Remove(component);
+        _destroyedSinceCompaction++;
     }
 
     internal void NoteEnabled(SceneComponent component)
@@ -266,8 +268,12 @@ public sealed class World
 
     internal void Unregister(SceneObject obj) => _roots.Remove(obj);
 
-    internal void UpdateRootList(SceneObject obj)
+    /// <summary>Counts changes of parent anywhere in the scene, for lookups up the hierarchy that are kept between frames.</summary>
+    internal int HierarchyChanges { get; private set; }
+
+    internal void NoteParentChanged(SceneObject obj)
     {
+        HierarchyChanges++;
         var isRoot = obj.Transform.Parent is null;
         var listed = _roots.Contains(obj);
         if (isRoot && !listed) _roots.Add(obj);
@@ -369,27 +375,23 @@ public sealed class World
             // Index loop: tearing down may destroy more objects, which are removed in the same pass.
             for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
             _toDestroy.Clear();
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _frameComponents.RemoveAll(static c => c.IsDestroyed);
-            _lateComponents.RemoveAll(static c => c.IsDestroyed);
-            _physicsComponents.RemoveAll(static c => c.IsDestroyed);
-            _newComponents.RemoveAll(static c => c.IsDestroyed);
         }
+        // Torn-down components are skipped where the lists are walked; they are swept out once they are a fair
+        // share of the lists, so a frame that destroys a few objects does not walk the whole scene.
+        if (_destroyedSinceCompaction * 8 > _components.Count + 64) Compact();
 
         Settings.EndFrame();
     }
 
-    private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;
-
-    private static void FindIn<T>(List<SceneComponent> list, ref T? best, ref long bestId) where T : class
+    private void Compact()
     {
-        foreach (var c in list)
-        {
-            if (c is T t && c.IsActiveAndEnabled && c.Id < bestId)
-            {
-                best = t;
-                bestId = c.Id;
-            }
-        }
+        _destroyedSinceCompaction = 0;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _frameComponents.RemoveAll(static c => c.IsDestroyed);
+        _lateComponents.RemoveAll(static c => c.IsDestroyed);
+        _physicsComponents.RemoveAll(static c => c.IsDestroyed);
+        _newComponents.RemoveAll(static c => c.IsDestroyed);
     }
+
+    private bool TimeToleranceReached(double dueAt) => Clock.GameTimeExact + 1e-5 >= dueAt;
 }

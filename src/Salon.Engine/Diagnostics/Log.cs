@@ -1,5 +1,7 @@
 namespace Salon.Engine.Diagnostics;
 
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// The world's log: information, warnings and errors to its sinks. <see cref="Enabled"/> switches game
 /// messages off; <see cref="KeepOn"/> (a debugging aid) overrides that switch.
@@ -10,7 +12,7 @@ public sealed class Log
 
     public Log(IEnumerable<ILogSink> sinks) => _sinks = new List<ILogSink>(sinks);
 
-    /// <summary>False silences <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
+    /// <summary>False silences the info, warning and error lines.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>When true, the log stays on even after something switches it off.</summary>
@@ -18,9 +20,17 @@ public sealed class Log
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    /// <summary>True when the info, warning and error lines write.</summary>
+    public bool IsOn => Enabled || KeepOn;
+
     public void Info(string message) => Write(LogLevel.Information, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    // Interpolated messages are formatted only when the log is on.
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write(LogLevel.Information, ref message);
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write(LogLevel.Warning, ref message);
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write(LogLevel.Error, ref message);
 
     /// <summary>
     /// For reports that must not pass unseen whatever the switch says: the engine's own about saved files (a file
@@ -30,7 +40,12 @@ public sealed class Log
 
     private void Write(LogLevel level, string message)
     {
-        if (Enabled || KeepOn) Emit(level, message);
+        if (IsOn) Emit(level, message);
+    }
+
+    private void Write(LogLevel level, ref LogMessage message)
+    {
+        if (IsOn) Emit(level, message.ToStringAndClear());
     }
 
     // A log that cannot be written (a full disk, a closed terminal) must not take the game down with it.

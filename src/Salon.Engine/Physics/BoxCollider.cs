@@ -5,10 +5,30 @@ using System.Numerics;
 /// <summary>A box in the object's local space: <see cref="Center"/> and <see cref="Size"/> in local units, scaled and turned with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
 
-    internal override void ComputeShape(out WorldShape shape)
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ForgetShape();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ForgetShape();
+        }
+    }
+
+    private protected override void BuildShape(out WorldShape shape)
     {
         var scale = Transform.LossyScale;
         var half = Vector3.Abs(Size * scale) * 0.5f;

@@ -9,12 +9,52 @@ using System.Numerics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    internal override void ComputeShape(out WorldShape shape)
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ForgetShape();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ForgetShape();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ForgetShape();
+        }
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ForgetShape();
+        }
+    }
+
+    private protected override void BuildShape(out WorldShape shape)
     {
         var scale = Transform.LossyScale;
         Vector3 axis;

@@ -47,6 +47,23 @@ public abstract class Collider : SceneComponent
         return Geometry.ClosestPoint(point, shape);
     }
 
+    private Rigidbody? _body;
+    private int _bodyChanges = -1;
+    private int _hierarchyChanges = -1;
+
+    /// <summary>The attached body if it is active and enabled; looked up again only after bodies or parents changed.</summary>
+    internal Rigidbody? ActiveBody()
+    {
+        var world = World;
+        if (_bodyChanges != world.Physics.BodyChanges || _hierarchyChanges != world.HierarchyChanges)
+        {
+            _body = AttachedRigidbody;
+            _bodyChanges = world.Physics.BodyChanges;
+            _hierarchyChanges = world.HierarchyChanges;
+        }
+        return _body is not null && _body.IsActiveAndEnabled ? _body : null;
+    }
+
     /// <summary>World shape as of the last physics step's contact pass.</summary>
     internal WorldShape Shape;
 
@@ -59,7 +76,27 @@ public abstract class Collider : SceneComponent
     /// <summary>Listed in the physics world's sweep order (which drops unregistered colliders lazily).</summary>
     internal bool InSweep;
 
-    internal abstract void ComputeShape(out WorldShape shape);
+    private bool _shapeKnown;
+    private Matrix4x4 _shapePose;
+    private WorldShape _knownShape;
+
+    /// <summary>The world shape for the current transform; worked out again only when the pose or the shape changed.</summary>
+    internal void ComputeShape(out WorldShape shape)
+    {
+        var pose = Transform.LocalToWorld;
+        if (!_shapeKnown || pose != _shapePose)
+        {
+            BuildShape(out _knownShape);
+            _shapePose = pose;
+            _shapeKnown = true;
+        }
+        shape = _knownShape;
+    }
+
+    private protected abstract void BuildShape(out WorldShape shape);
+
+    /// <summary>Call when a shape setting changes: the next <see cref="ComputeShape"/> builds the shape again.</summary>
+    private protected void ForgetShape() => _shapeKnown = false;
 
     protected sealed override void OnEnabled() => World.Physics.Register(this);
 

@@ -101,11 +101,15 @@ public sealed class PhysicsWorld
         _sweepHasRemovals = true;
     }
 
+    /// <summary>Counts bodies switched on or off, so colliders know when the body that moves them may have changed.</summary>
+    internal int BodyChanges { get; private set; }
+
     internal void Register(Rigidbody body)
     {
         if (body.PhysicsIndex >= 0) return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        BodyChanges++;
     }
 
     internal void Unregister(Rigidbody body)
@@ -117,6 +121,7 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.PhysicsIndex = -1;
+        BodyChanges++;
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds: move bodies, find contacts, push out, report.</summary>
@@ -140,8 +145,7 @@ public sealed class PhysicsWorld
         {
             var collider = _sweep[i];
             collider.ComputeShape(out collider.Shape);
-            var body = collider.AttachedRigidbody;
-            collider.Body = body is not null && body.IsActiveAndEnabled ? body : null;
+            collider.Body = collider.ActiveBody();
         }
         SortSweep();
         FindContacts();

@@ -5,10 +5,30 @@ using System.Numerics;
 /// <summary>A sphere in the object's local space; the radius (local units) is scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
 
-    internal override void ComputeShape(out WorldShape shape)
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ForgetShape();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ForgetShape();
+        }
+    }
+
+    private protected override void BuildShape(out WorldShape shape)
     {
         var scale = Transform.LossyScale;
         var radius = MathF.Abs(Radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);

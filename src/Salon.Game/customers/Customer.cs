@@ -1,3 +1,4 @@
+using Corvane.Managers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;
@@ -50,6 +51,9 @@ public class Customer : Selectable
 
     public CustomerState State => _currentCustomerState;
 
+    /// <summary>Tapped last and not yet sent anywhere: the one a station tap dispatches.</summary>
+    public bool IsSelected => _selected && SceneObject.ActiveInHierarchy;
+
     [Bind] internal Transform _meshTransform = null!;
     [Bind] internal Animator _animator = null!;
     [Bind] internal SceneObject _shadow = null!;
@@ -74,6 +78,9 @@ public class Customer : Selectable
     [Bind] internal SharedVariable<int> _workspaceTypesCount = null!;
     [Bind] internal SharedVariable<Vector3> _endingAreaPosition = null!;
     [Bind] internal SharedVariable<bool> _showTutorial = null!;
+
+    /// <summary>Patience runs only in play: not behind the start card, not after the level is over.</summary>
+    [Bind] internal GameStateVariable _gameState = null!;
 
     // Raised: tap feedback (scene-bound).
     [Bind] internal SignalChannel _onTap = null!;
@@ -210,7 +217,7 @@ public class Customer : Selectable
             _tutorialUI.SetActive(false);
         }
         if (selectable is not Workspace workspace || !_selected) return;
-        World.Log.Info("ON SELECTED WORKSPACE: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        World.Log.Info($"ON SELECTED WORKSPACE: {WorkspaceCodes.Name(workspace.WorkspaceID)}");
         if (workspace.IsBusy) return;
         if (_assignedWorkspaceIDs.Count == 0 || workspace.WorkspaceID != _assignedWorkspaceIDs[0])
         {
@@ -277,7 +284,7 @@ public class Customer : Selectable
             GenerateRequest();
             return;
         }
-        World.Log.Info("ASSIGNED: " + WorkspaceCodes.Name(workspace.WorkspaceID));
+        World.Log.Info($"ASSIGNED: {WorkspaceCodes.Name(workspace.WorkspaceID)}");
         _assignedWorkspaces.Add(workspace);
         _assignedWorkspaceIDs.Add(workspace.WorkspaceID);
         _requestsToAsk--;
@@ -384,8 +391,8 @@ public class Customer : Selectable
         // A percentage above 100 would otherwise take money from the player.
         if (payment < 0) payment = 0;
         if (payment != 0) _onCustomerPay.Raise(SceneObject);
-        World.Log.Info(success + " " + _currentRequestsCount);
-        World.Log.Info("PAYMENT: " + payment);
+        World.Log.Info($"{success} {_currentRequestsCount}");
+        World.Log.Info($"PAYMENT: {payment}");
         _onEarnMoney.Raise(payment);
     }
 
@@ -448,7 +455,7 @@ public class Customer : Selectable
 
     private void UpdateWaiting()
     {
-        if (_showTutorial.Value) return;
+        if (_showTutorial.Value || _gameState.Value != GameState.Playing) return;
         var dt = Clock.DeltaTime;
         if (_currentCustomerState == CustomerState.startWaiting)
         {

@@ -3,28 +3,30 @@ using Salon.Engine.Rendering;
 
 /// <summary>
 /// Gives each visit of a pooled customer a fresh look for its gender, and changes one feature per finished
-/// treatment: a haircut new hair, a colour new hair colour, a beard treatment a new beard.
+/// treatment: a haircut new hair, a colour new hair colour, a beard treatment a new beard. Every piece is built
+/// once with the customer and only switched on and off; the beards hang under the male body, so they show only on men.
 /// </summary>
 public sealed class CustomerLook : SceneComponent
 {
     [Bind] internal SceneObject _maleBody = null!;
     [Bind] internal SceneObject _femaleBody = null!;
 
-    /// <summary>Beard and hair pieces; each copy is made under its attachment point.</summary>
-    internal Template[] _beards = Array.Empty<Template>();
-    internal Template[] _maleHair = Array.Empty<Template>();
-    internal Template[] _femaleHair = Array.Empty<Template>();
+    /// <summary>The customer's own hair and beard pieces, built inactive; one of each is worn at a time.</summary>
+    internal SceneObject[] _beards = Array.Empty<SceneObject>();
+    internal SceneObject[] _maleHair = Array.Empty<SceneObject>();
+    internal SceneObject[] _femaleHair = Array.Empty<SceneObject>();
     internal Material[] _colorMaterials = Array.Empty<Material>();
 
     [Bind] internal Customer _customer = null!;
-    [Bind] internal Transform _beardParent = null!;
-    [Bind] internal Transform _hairParent = null!;
 
     // Listened to.
     [Bind] internal TreatmentEvent _onTreatmentEnded = null!;
 
-    internal MeshRenderer? _hairRenderer;
-    internal MeshRenderer? _beardRenderer;
+    internal SceneObject? _hair;
+    internal SceneObject? _beard;
+    internal Material? _colour;
+
+    private readonly List<MeshRenderer> _renderers = new();
 
     private bool IsFemale => _customer.Gender == CustomerGender.female;
 
@@ -48,49 +50,50 @@ public sealed class CustomerLook : SceneComponent
 
     internal void InitNewLook()
     {
-        if (IsFemale)
-        {
-            _maleBody.SetActive(false);
-            _femaleBody.SetActive(true);
-        }
-        else
-        {
-            _maleBody.SetActive(true);
-            _femaleBody.SetActive(false);
-            NewBeard();
-        }
+        _hair = Wear(_hair, null);
+        _beard = Wear(_beard, null);
+        _maleBody.SetActive(!IsFemale);
+        _femaleBody.SetActive(IsFemale);
+        if (!IsFemale) NewBeard();
         NewHaircut();
         NewColor();
     }
 
     internal void NewHaircut()
     {
-        var pieces = IsFemale ? _femaleHair : _maleHair;
-        _hairRenderer = Replace(_hairParent, pieces);
+        _hair = Wear(_hair, Pick(IsFemale ? _femaleHair : _maleHair));
+        Dye(_hair);
     }
 
     internal void NewBeard()
     {
         if (IsFemale) return;
-        _beardRenderer = Replace(_beardParent, _beards);
+        _beard = Wear(_beard, Pick(_beards));
+        Dye(_beard);
     }
 
     internal void NewColor()
     {
-        if (_hairRenderer is null) NewHaircut();
-        var material = Pick(_colorMaterials);
-        _hairRenderer!.SharedMaterial = material;
-        if (_beardRenderer is not null && SceneObject.IsAlive(_beardRenderer.SceneObject)) _beardRenderer.SharedMaterial = material;
+        _colour = Pick(_colorMaterials);
+        Dye(_hair);
+        Dye(_beard);
     }
 
-    /// <summary>Destroys the first piece under the attachment point (at the end of the frame) and wears a new random one.</summary>
-    private MeshRenderer Replace(Transform parent, Template[] pieces)
+    /// <summary>Every piece of the hair takes the colour, the bun's knot as much as its cap.</summary>
+    private void Dye(SceneObject? piece)
     {
-        if (parent.ChildCount > 0) parent.GetChild(0).SceneObject.Destroy();
-        var piece = World.Instantiate(Pick(pieces), parent);
-        piece.Transform.LocalPosition = default;
-        return piece.GetComponentInChildren<MeshRenderer>()
-               ?? throw new ConfigurationException($"{this}: the piece '{piece.Name}' has no mesh renderer.");
+        if (piece is null || _colour is null) return;
+        piece.GetComponentsInChildren(_renderers, includeInactive: true);
+        for (var i = 0; i < _renderers.Count; i++) _renderers[i].SharedMaterial = _colour;
+        _renderers.Clear();
+    }
+
+    private static SceneObject? Wear(SceneObject? worn, SceneObject? next)
+    {
+        if (worn == next) return worn;
+        worn?.SetActive(false);
+        next?.SetActive(true);
+        return next;
     }
 
     private T Pick<T>(T[] items)

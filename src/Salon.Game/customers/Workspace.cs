@@ -73,7 +73,8 @@ public class Workspace : Selectable
     {
         if (IsBusy) return;
         var customer = _selectedCustomer;
-        if (customer is null) return;
+        // A customer no longer selected (sent, seated, gone) would not come: the station must not light up.
+        if (customer is null || !customer.IsSelected) return;
         if (!customer.HasWorkspaceAssigned(this)) return;
         if (customer.CurrentWorkspace is not null) return;
         if (customer.NextWorkspace is null || customer.NextWorkspace.WorkspaceID != WorkspaceID) return;
@@ -86,7 +87,7 @@ public class Workspace : Selectable
             World.Tweens.Kill(_tutorialPanel.Transform);
             _onEndTutorial.Raise();
         }
-        World.Log.Info("SELECTED: " + WorkspaceCodes.Name(WorkspaceID));
+        World.Log.Info($"SELECTED: {WorkspaceCodes.Name(WorkspaceID)}");
         _onTap.Raise();
     }
 

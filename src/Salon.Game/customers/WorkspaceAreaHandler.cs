@@ -78,7 +78,7 @@ public sealed class WorkspaceAreaHandler : SceneComponent
         for (var i = 0; i < _workspaceList.Count; i++) highest = MathF.Max(highest, _workspaceList[i].RequestChance);
         // Shown for tuning; the choice itself is uniform over types.
         var roll = (int)World.Random.Range(1f, highest);
-        World.Log.Info("Request chance result: " + roll.ToString(CultureInfo.InvariantCulture) + "/" + highest.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info($"Request chance result: {roll}/{highest}");
 
         var workspace = GetMaxChanceWorkspace();
         if (workspace is null) World.Log.Info("IMPOSSIBLE TO ASSIGN A WORKSPACE");

@@ -38,6 +38,9 @@ public sealed class GridHandler : SceneComponent
 
     private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
 
+    /// <summary>The tiles placed on each cell (row-major); a rewritten cell loses its old tiles, so no padlock outlives its point.</summary>
+    private List<SceneObject>[] _cellTiles = Array.Empty<List<SceneObject>>();
+
     /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
     private bool _completedOnPlacement;
 
@@ -93,6 +96,8 @@ public sealed class GridHandler : SceneComponent
         _grid = new Grid();
         var row = new GridRow();
         var size = data.GetGridSize();
+        _cellTiles = new List<SceneObject>[size];
+        for (var i = 0; i < size; i++) _cellTiles[i] = new List<SceneObject>();
         for (var i = 0; i < size; i++)
         {
             var r = i / data.Columns;
@@ -148,6 +153,10 @@ public sealed class GridHandler : SceneComponent
         if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
+        var tiles = _cellTiles[gridRow * _gridData.Columns + gridColumn];
+        for (var i = 0; i < tiles.Count; i++) tiles[i].Destroy();
+        tiles.Clear();
+
         var yaw = WorkspaceCodes.TileYaw(workspaceID);
         var typeName = WorkspaceCodes.HasDirectionLetter(workspaceID) ? WorkspaceCodes.Name(workspaceID)[..2] : string.Empty;
         var typeCode = WorkspaceCodes.FromName(typeName);
@@ -160,6 +169,7 @@ public sealed class GridHandler : SceneComponent
             placed = true;
 
             var copy = World.Instantiate(entry.Template!, spawnParent);
+            tiles.Add(copy);
             copy.Transform.Position = _grid.Rows[gridRow].RowCoords[gridColumn];
             copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
 
@@ -197,7 +207,7 @@ public sealed class GridHandler : SceneComponent
         var bought = gridUpdateData.CurrentWorkspaceID;
         var typeCode = WorkspaceCodes.TypeCode(bought);
         var typeName = WorkspaceCodes.Name(typeCode);
-        World.Log.Warning("WORKSPACE RAW: " + typeName);
+        World.Log.Warning($"WORKSPACE RAW: {typeName}");
 
         var rows = _gridData.Rows;
         var columns = _gridData.Columns;
@@ -226,14 +236,14 @@ public sealed class GridHandler : SceneComponent
             if (WorkspaceCodes.Name(code).Contains(prefix, StringComparison.Ordinal))
                 _upgradeRecords.Add(new WorkspaceUpgradeData(code, GetWorkspaceTileUpgradeLevel(code)));
         _upgradeRecords.Sort(ByLevel);
-        World.Log.Warning("UPGRADE DATAS: " + _upgradeRecords.Count.ToString(CultureInfo.InvariantCulture));
+        World.Log.Warning($"UPGRADE DATAS: {_upgradeRecords.Count}");
 
         // Ascending levels: level 1 has become level 0 before level 2 becomes level 1, so each point drops by one.
         foreach (var record in _upgradeRecords)
         {
             if (record.Level <= 0) continue;
             var lowered = GetWorkspaceFromString(prefix + (record.Level - 1).ToString(CultureInfo.InvariantCulture));
-            World.Log.Warning("CHANGE " + WorkspaceCodes.Name(record.WorkspaceID) + " in " + WorkspaceCodes.Name(lowered));
+            World.Log.Warning($"CHANGE {WorkspaceCodes.Name(record.WorkspaceID)} in {WorkspaceCodes.Name(lowered)}");
             var cell = Layout.GetWorkspaceCoords(record.WorkspaceID, rows, columns);
             if (GridLayout.IsAbsent(cell)) continue;
             Layout.SetRowID((int)cell.X, (int)cell.Y, lowered);

@@ -33,8 +33,11 @@ public static class SalonRoom
     public static readonly Vector2 WaitingRugSize = new(SlotSpacing * 6.5f, 2.2f);
     public static readonly NavRect WaitingRug = NavRect.FromCenter(0f, WaitingRowZ, WaitingRugSize.X, WaitingRugSize.Y);
 
-    /// <summary>Where waiting slot <paramref name="index"/> of <paramref name="count"/> stands.</summary>
-    public static Vector3 SlotPosition(int index, int count) => new((index - (count - 1) / 2f) * SlotSpacing, 0f, WaitingRowZ);
+    /// <summary>
+    /// Where waiting slot <paramref name="index"/> stands. Slots open from the middle outwards (0, right, left,
+    /// further right...), so the open row stays centred on screen however many of the level's slots are open.
+    /// </summary>
+    public static Vector3 SlotPosition(int index) => new((index % 2 == 1 ? 1 : -1) * ((index + 1) / 2) * SlotSpacing, 0f, WaitingRowZ);
 
     /// <summary>The navigation mesh of the room.</summary>
     public static NavMeshData NavMesh()

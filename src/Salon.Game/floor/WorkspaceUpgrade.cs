@@ -89,12 +89,12 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     public void InitDirection()
     {
         var typeCode = WorkspaceCodes.TypeCode(_workspaceID);
-        World.Log.Warning("WORKSPACE UPGRADE RAW: " + WorkspaceCodes.Name(typeCode));
+        World.Log.Warning($"WORKSPACE UPGRADE RAW: {WorkspaceCodes.Name(typeCode)}");
         for (var i = 0; i < _workspaceList.Count; i++)
         {
             var first = _workspaceList[i].Workspaces[0];
             if (first.WorkspaceID != typeCode) continue;
-            World.Log.Warning(first.Direction.ToString());
+            World.Log.Warning($"{first.Direction}");
             AdaptDirection(first.Direction);
         }
     }

@@ -1,12 +1,11 @@
 using Corvane.Managers;
 using Salon.Engine.Core;
 
-/// <summary>What goes when a level is won, before its win panel comes: the level label, the pause button and the hint.</summary>
+/// <summary>What goes when a level is won, before its win panel comes: the level label and the pause button.</summary>
 public sealed class LevelEndVisibility : SceneComponent
 {
     [Bind] internal UpdateLabelBehaviour _levelLabel = null!;
     [Bind] internal PauseMangerBehaviour _pauseManager = null!;
-    [Bind] internal TutorialManager _hint = null!;
 
     // Listened to: the game manager's announcement of the win.
     [Bind] internal SignalChannel _onLevelWin = null!;
@@ -19,6 +18,5 @@ public sealed class LevelEndVisibility : SceneComponent
     {
         _levelLabel.HideLabel();
         _pauseManager.HideOnEndScreen();
-        _hint.Hide();
     }
 }

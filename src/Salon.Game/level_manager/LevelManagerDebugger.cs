@@ -38,9 +38,7 @@ public sealed class LevelManagerDebugger : SceneComponent
 
         if (forceLevel)
         {
-            // The store's lazy load would replace the forced index with the stored one: load it first.
-            if (!saveManager.initialized) saveManager.LoadPlayerPref();
-            currentLevel.Value = forceLevelIndex;
+            saveManager.ForceLevel(forceLevelIndex);
         }
 
         requestLevel.Raise(currentLevel.Value);

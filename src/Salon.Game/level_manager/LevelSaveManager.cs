@@ -55,8 +55,30 @@ public sealed class LevelSaveManager : SceneComponent
 
         // Stored before the variable changes, announced last: listeners of either see the store up to date.
         World.Settings.SetInt(saveKey, level);
+        // A restart after a win plays the won level again: the count stored at the win goes back with the index.
+        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
         currentLevel.Value = level;
         dataLoaded.Raise(currentLevel.Value);
+    }
+
+    /// <summary>Starts at <paramref name="index"/> whatever is stored; the level shows as number index + 1 everywhere.</summary>
+    public void ForceLevel(int index)
+    {
+        // The lazy load would replace the forced index with the stored one: load first.
+        if (!initialized) LoadPlayerPref();
+        currentLevel.Value = index;
+        levelsPlayed.Value = index + 1;
+    }
+
+    /// <summary>
+    /// The level is won: the next start begins at the next level, even when the game closes before "Next level"
+    /// moves on. Only the store changes; "Next level" moves the variables to the same values.
+    /// </summary>
+    public void RecordWin()
+    {
+        if (!initialized) LoadPlayerPref();
+        World.Settings.SetInt(saveKey, currentLevel.Value + 1);
+        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
     }
 
     /// <summary>Counts one more level played and stores the count.</summary>

@@ -56,6 +56,7 @@ public static class FlowBuilder
         var audio = root.AddComponent<AudioBehaviour>();
         audio.audioStatus = assets.AudioStatus;
         audio.audioSource = root.AddComponent<AudioSource>();
+        audio.oneShotSource = root.AddComponent<AudioSource>();
         var vibration = root.AddComponent<VibrationBehaviour>();
         vibration.vibrationStatus = assets.VibrationStatus;
 

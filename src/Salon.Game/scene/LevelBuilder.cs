@@ -11,6 +11,8 @@ using static Shapes;
 /// </summary>
 public sealed class LevelBuilder
 {
+    /// <summary>Height of the checker tiles over the floor: enough for the depth buffer to keep them apart at the camera's distance.</summary>
+    public const float TileLift = 0.01f;
     private const float RoomHalfWidth = SalonRoom.HalfWidth;
     private const float BackWallZ = SalonRoom.BackWallZ;
     private const float WaitingRowZ = SalonRoom.WaitingRowZ;
@@ -113,7 +115,8 @@ public sealed class LevelBuilder
             if ((r + c) % 2 != 0) continue;
             var x = level.StartCoord.X + level.XSpacing * c;
             var z = level.StartCoord.Y - level.YSpacing * r;
-            _shapes.Add(room, "tile", PrimitiveMesh.Cube, Palette.FloorTile, new Vector3(x, 0.005f, z), new Vector3(level.XSpacing, 0.01f, level.YSpacing));
+            // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
+            _shapes.Add(room, "tile", PrimitiveMesh.Plane, Palette.FloorTile, new Vector3(x, TileLift, z), new Vector3(level.XSpacing, 1f, level.YSpacing));
         }
         _shapes.Add(room, "back wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(0f, 1.5f, BackWallZ), new Vector3(RoomHalfWidth * 2f, 3f, 0.3f));
         _shapes.Add(room, "back trim", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(0f, 0.25f, BackWallZ + 0.16f), new Vector3(RoomHalfWidth * 2f, 0.5f, 0.05f));
@@ -145,7 +148,7 @@ public sealed class LevelBuilder
         {
             var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
             var price = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
-            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount)), _slot, _assets, price);
+            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i)), _slot, _assets, price);
         }
         var customers = Empty(root, "customers", SalonRoom.Entrance);
         WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);

@@ -20,15 +20,22 @@ public static class WorldUi
         return canvas;
     }
 
-    /// <summary>A white tag with a coin and a price, as everything for sale on the floor shows; returns the tag's canvas and its price text.</summary>
-    public static (Canvas Tag, TextLabel Price) PriceTag(SceneObject parent, Vector3 position, GameSprites sprites, string price = "", float unitsPerWorldUnit = 100f)
+    /// <summary>A sign over a floor tile: <paramref name="height"/> above the tile, drawn over the tile's own cell on screen.</summary>
+    public static Canvas Sign(SceneObject tile, string name, float height, Vector2 size)
     {
-        var canvas = Canvas(parent, "price bar", position, new Vector2(180f, 70f), unitsPerWorldUnit);
+        var canvas = Canvas(tile, name, new Vector3(0f, height, 0f), size);
+        canvas.SceneObject.AddComponent<HoverOverFloorPoint>().height = height;
+        return canvas;
+    }
+
+    /// <summary>Fills a 180 by 70 canvas with a white tag, a coin and a price, as everything for sale on the floor shows; returns the price text.</summary>
+    public static TextLabel PriceTag(Canvas canvas, GameSprites sprites, string price = "")
+    {
         var tag = UiBuilder.Stretch(canvas.Transform, "tag");
         UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
         var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
         UiBuilder.Image(coin, sprites.Coin, Color.White);
         var box = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
-        return (canvas, UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink));
+        return UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink);
     }
 }

@@ -3,11 +3,15 @@ namespace Corvane.Managers;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 
-/// <summary>Plays a random variant of a sound set on one audio source, while sound is on.</summary>
+/// <summary>
+/// Plays a random variant of a sound set while sound is on: replacing sounds on one audio source, one-shots on a
+/// second one that stays at full volume, so each one-shot sounds at its own volume whatever replaced last.
+/// </summary>
 public sealed class AudioBehaviour : SceneComponent
 {
     [Bind] internal SharedVariable<bool> audioStatus = null!;
     [Bind] internal AudioSource audioSource = null!;
+    [Bind] internal AudioSource oneShotSource = null!;
 
     /// <summary>Plays one of <paramref name="sound"/>'s clips: as a one-shot over what plays, or replacing the source's clip.</summary>
     public void PlaySound(SoundSet sound)
@@ -18,7 +22,7 @@ public sealed class AudioBehaviour : SceneComponent
         var clip = sound.GetSound(World.Random);
         if (sound.isOnePlayShoot)
         {
-            source.PlayOneShot(clip, sound.volume);
+            oneShotSource.PlayOneShot(clip, sound.volume);
             return;
         }
         source.Clip = clip;

@@ -1,3 +1,4 @@
+using Corvane.Managers;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
 
@@ -27,6 +28,12 @@ public sealed class PauseMangerBehaviour : SceneComponent
     internal Sprite? spritePauseDown;
     [Bind] internal Image imageButtonPause = null!;
 
+    /// <summary>The whole pause button, hidden at the end of a level so no tap can open the menu over the end screen.</summary>
+    [Bind] internal SceneObject buttonPause = null!;
+
+    /// <summary>The pause key opens the menu only in play or closes it when paused: never over an end panel, the cover or the start card.</summary>
+    [Bind] internal GameStateVariable gameState = null!;
+
     protected override void OnCreated()
     {
         var settings = World.Settings;
@@ -44,14 +51,23 @@ public sealed class PauseMangerBehaviour : SceneComponent
         else onClosePanel.Raise();
     }
 
+    /// <summary>The pause key (Escape): like the button, but only while playing or paused.</summary>
+    public void PauseKeyPressed()
+    {
+        if (gameState.Value is GameState.Playing or GameState.Paused) ClickedPauseButton();
+    }
+
     public Sprite? GetPauseButtonSprite() => isOpen.Value ? spritePauseDown : spritePauseUp;
 
     /// <summary>Hides the pause button for the end screen, when so configured; nothing here shows it again.</summary>
     public void HideOnEndScreen()
     {
         if (isToHideOnEndScreen.Value)
-            imageButtonPause.SceneObject.SetActive(false);
+            buttonPause.SetActive(false);
     }
+
+    /// <summary>Shows the pause button again for a new level.</summary>
+    public void ShowButton() => buttonPause.SetActive(true);
 
     /// <summary>Stores both settings.</summary>
     public void Save()

@@ -42,6 +42,6 @@ public class VibrationBehaviour : SceneComponent
     {
         if (!vibrationStatus.Value) return;
         World.Haptics.PlayOneShot(kind);
-        World.Log.Info(string.Format("Vibration {0}", kind));
+        World.Log.Info($"Vibration {kind}");
     }
 }

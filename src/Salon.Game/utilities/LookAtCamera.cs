@@ -17,6 +17,14 @@ public sealed class LookAtCamera : SceneComponent
 
     internal Quaternion startRotation = Quaternion.Identity;
 
+    // What the last turn was worked out from: while none of it changes, the rotation written then still holds.
+    private bool _turned;
+    private Vector3 _cameraAt;
+    private Vector3 _at;
+    private Quaternion _parentRotation;
+    private Vector3 _extra;
+    private Quaternion _written;
+
     protected override void OnStarted() => startRotation = Transform.Rotation;
 
     protected override void OnLateFrame()
@@ -25,11 +33,22 @@ public sealed class LookAtCamera : SceneComponent
         if (camera is null) return;
         if (worldUp.LengthSquared() == 0f) worldUp = Vector3.UnitY;
 
-        var direction = camera.Transform.Position - Transform.Position;
+        var cameraAt = camera.Transform.Position;
+        var at = Transform.Position;
+        var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        if (_turned && cameraAt == _cameraAt && at == _at && parentRotation == _parentRotation && additionalRotation == _extra
+            && Transform.LocalRotation == _written) return;
+        var direction = cameraAt - at;
         // On top of the camera there is no direction to face; turning anyway would spin the object every frame.
         if (direction.LengthSquared() < 1e-12f) return;
         var rotation = Rotations.LookRotation(direction, worldUp);
         if (KeepOriginalRotation) rotation *= startRotation;
         Transform.Rotation = rotation * Rotations.FromEuler(additionalRotation);
+        _turned = true;
+        _cameraAt = cameraAt;
+        _at = at;
+        _parentRotation = parentRotation;
+        _extra = additionalRotation;
+        _written = Transform.LocalRotation;
     }
 }

@@ -19,4 +19,29 @@ public class LogTests
 
         Assert.Equal(new[] { "one", "settings moved aside", "kept" }, sink.Lines.Select(l => l.Message));
     }
+
+    [Fact]
+    public void An_interpolated_line_is_formatted_only_while_the_log_is_on()
+    {
+        var sink = new RecordingLogSink();
+        var log = new Log(new[] { sink });
+        var value = new CountingFormat();
+
+        log.Enabled = false;
+        log.Info($"hidden {value}");
+        log.Warning($"hidden {value}");
+        var formattedWhileOff = value.Formatted;
+        log.KeepOn = true;
+        log.Error($"kept {value}");
+
+        Assert.Equal(0, formattedWhileOff);
+        Assert.Equal(new[] { "kept 1" }, sink.Lines.Select(l => l.Message));
+    }
+
+    private sealed class CountingFormat
+    {
+        public int Formatted { get; private set; }
+
+        public override string ToString() => (++Formatted).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

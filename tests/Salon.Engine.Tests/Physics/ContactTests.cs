@@ -57,6 +57,41 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_collider_gains_and_loses_its_body_as_bodies_and_parents_change()
+    {
+        var world = new World();
+        var area = world.CreateObject("Area");
+        area.AddComponent<BoxCollider>().IsTrigger = true;
+        var log = area.AddComponent<ContactRecorder>();
+        var part = world.CreateObject("Part");
+        part.AddComponent<SphereCollider>().Radius = 0.25f;
+        world.RunFor(0.1f, Dt);
+        Assert.Empty(log.Events);
+
+        // A body on a new parent carries the collider: its contact starts.
+        var holder = world.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(5f, 0f, 0f);
+        holder.AddComponent<Rigidbody>().UseGravity = false;
+        world.RunFor(0.1f, Dt);
+        part.Transform.SetParent(holder.Transform, keepWorldPose: true);
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(1, log.Count("trigger enter Part"));
+
+        // Its body switched off: the contact ends; on again, it comes back; moved out from under it, it ends for good.
+        holder.GetComponent<Rigidbody>()!.Enabled = false;
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(1, log.Count("trigger exit Part"));
+        holder.GetComponent<Rigidbody>()!.Enabled = true;
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(2, log.Count("trigger enter Part"));
+        part.Transform.SetParent(null);
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(2, log.Count("trigger exit Part"));
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(2, log.Count("trigger enter Part"));
+    }
+
+    [Fact]
     public void Switching_off_a_collider_inside_a_trigger_ends_the_contact()
     {
         var world = new World();

@@ -66,6 +66,37 @@ public sealed class RaycastTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_shape_hit_once_follows_its_parent_its_scale_and_its_own_settings(string shape)
+    {
+        var world = new World();
+        var parent = world.CreateObject("Parent");
+        var target = Add(world, shape, new Vector3(0f, 0f, 5f));
+        target.Transform.SetParent(parent.Transform);
+        Assert.True(world.Physics.Raycast(Forward, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        parent.Transform.Position = new Vector3(0f, 0f, 2f);
+        Assert.True(world.Physics.Raycast(Forward, out hit));
+        Assert.Equal(6.5f, hit.Distance, 3);
+
+        target.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        Assert.True(world.Physics.Raycast(Forward, out hit));
+        Assert.Equal(5.5f, hit.Distance, 3);
+
+        switch (target.GetComponent<Collider>())
+        {
+            case BoxCollider box: box.Size = new Vector3(2f, 2f, 2f); break;
+            case SphereCollider sphere: sphere.Radius = 1f; break;
+            case CapsuleCollider capsule: capsule.Radius = 1f; break;
+        }
+        Assert.True(world.Physics.Raycast(Forward, out hit));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_rotated_and_scaled_box_is_hit_exactly()
     {

@@ -84,6 +84,8 @@ internal sealed class SalonFixture
     {
         World = new World(new WorldOptions { Seed = seed, LogSinks = new ILogSink[] { Log } });
         if (tutorialDone) World.Settings.SetInt("_tutorial", 1);
+        // The salon is open: the start card has been tapped.
+        Assets.GameState.Value = Corvane.Managers.GameState.Playing;
         Costs.Add(100);
         Costs.Add(250);
         NavMesh.WalkableAreas.Add(new NavRect(-10f, -46f, 10f, 8f));

@@ -166,7 +166,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void A_right_station_for_a_remembered_but_unselected_customer_lights_up_without_a_claim()
+    public void A_right_station_for_a_remembered_but_unselected_customer_stays_dark_without_a_claim()
     {
         var station = Station(HC, 0f);
         var customer = _salon.ScriptedCustomer(_salon.Slots[0], station);
@@ -175,8 +175,8 @@ public class SelectionTests
         _selected.Clear();
 
         Tap(station);
-        Assert.Equal(new Selectable[] { station }, _selected);
-        Assert.True(station._outline.Enabled);
+        Assert.Empty(_selected);
+        Assert.False(station._outline.Enabled);
         Assert.False(station.IsBusy);
         Assert.Null(customer.CurrentWorkspace);
     }

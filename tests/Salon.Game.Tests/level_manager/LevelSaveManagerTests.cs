@@ -134,11 +134,11 @@ public sealed class LevelSaveManagerTests
     }
 
     [Theory]
-    [InlineData(false, 0, false, 7, 2)] // not forced: the lazy load resumes the stored level over the editor value
-    [InlineData(true, 3, false, 0, 3)]  // forced before the store was read: the store is read first, the force wins
-    [InlineData(true, 3, true, 0, 3)]   // forced with the store already read
-    [InlineData(true, 13, false, 0, 3)] // the forced index is wrapped like any other
-    public void Start_resumes_the_stored_level_unless_forced(bool force, int forceIndex, bool preload, int editorValue, int expected)
+    [InlineData(false, 0, false, 7, 2, 6)]  // not forced: the lazy load resumes the stored level over the editor value
+    [InlineData(true, 3, false, 0, 3, 4)]   // forced before the store was read: the store is read first, the force wins
+    [InlineData(true, 3, true, 0, 3, 4)]    // forced with the store already read
+    [InlineData(true, 13, false, 0, 3, 14)] // the forced index is wrapped like any other
+    public void Start_resumes_the_stored_level_unless_forced(bool force, int forceIndex, bool preload, int editorValue, int expected, int shownNumber)
     {
         var f = new LevelFlowFixture(10);
         Store(f, "LevelIndex=2;LevelIndexPlayed=6");
@@ -152,7 +152,8 @@ public sealed class LevelSaveManagerTests
         Assert.Equal(new[] { expected }, f.Resolved);
         Assert.Equal(expected, f.Live!.Index);
         Assert.Equal(expected, f.World.Settings.GetInt("LevelIndex"));
-        Assert.Equal(6, f.LevelsPlayed.Value);
+        // A forced start shows the forced level's number.
+        Assert.Equal(shownNumber, f.LevelsPlayed.Value);
     }
 
     [Fact]

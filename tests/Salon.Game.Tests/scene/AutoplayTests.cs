@@ -25,9 +25,11 @@ public class AutoplayTests
 
             Assert.Equal(game.Scene.Assets.Money.Value, settings.GetInt("money"));
             Assert.Equal("", settings.GetString("MySettings"));
-            Assert.Equal(won - 1, settings.GetInt("LevelIndex"));
+            // A won level stays won: closing the game now would start at the next level.
+            Assert.Equal(won, settings.GetInt("LevelIndex"));
+            Assert.Equal(won + 1, settings.GetInt("LevelIndexPlayed"));
 
-            // The next level is saved, and counted as played, once the player moves on to it.
+            // Moving on to the next level keeps the same store.
             Assert.True(game.RunUntil(() => game.Report.Levels.Count == won + 1, 30f), $"level {won + 1} did not load");
             Assert.Equal(won, settings.GetInt("LevelIndex"));
             Assert.Equal(won + 1, settings.GetInt("LevelIndexPlayed"));

@@ -15,7 +15,7 @@ public sealed class PlayedGame : IDisposable
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
-        World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log } });
+        World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log }, AudioBackend = Audio });
         Game = GameFactory.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content), (options ?? new GameOptions()) with { Autoplay = autoplay });
     }
 
@@ -30,6 +30,7 @@ public sealed class PlayedGame : IDisposable
 
     public string DataDirectory { get; }
     public RecordingLogSink Log { get; } = new();
+    public Salon.Engine.Audio.RecordingAudioBackend Audio { get; } = new();
     public World World { get; }
     public PlayingGame Game { get; }
     public GameScene Scene => Game.Scene;

@@ -26,6 +26,7 @@ public class AudioBehaviourTests
             Audio = obj.AddComponent<AudioBehaviour>();
             Audio.audioStatus = SoundOn;
             Audio.audioSource = Source;
+            Audio.oneShotSource = obj.AddComponent<AudioSource>();
         }
     }
 
@@ -61,7 +62,7 @@ public class AudioBehaviourTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_leave_the_source_as_it_was()
+    public void One_shots_overlap_at_their_own_volume_and_leave_the_source_as_it_was()
     {
         var f = new Fixture();
         f.Source.Volume = 0.5f;
@@ -69,7 +70,7 @@ public class AudioBehaviourTests
         f.Audio.PlaySound(set);
         f.Audio.PlaySound(set);
 
-        Assert.Equal(new[] { new AudioPlay("coin", 0.4f, true, false), new AudioPlay("coin", 0.4f, true, false) }, f.Backend.Plays);
+        Assert.Equal(new[] { new AudioPlay("coin", 0.8f, true, false), new AudioPlay("coin", 0.8f, true, false) }, f.Backend.Plays);
         Assert.Null(f.Source.Clip);
         Assert.Equal(0.5f, f.Source.Volume);
     }

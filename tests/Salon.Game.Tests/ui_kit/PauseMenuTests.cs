@@ -38,6 +38,7 @@ public class PauseMenuTests
             Manager.spritePauseUp = Up;
             Manager.spritePauseDown = Down;
             Manager.imageButtonPause = PauseImage;
+            Manager.buttonPause = PauseImage.SceneObject;
             obj.SetActive(true);
             return this;
         }

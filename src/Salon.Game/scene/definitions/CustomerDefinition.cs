@@ -56,6 +56,7 @@ public static class CustomerDefinition
         customer._workspaceTypesCount = assets.WorkspaceTypesCount;
         customer._endingAreaPosition = assets.EndingAreaPosition;
         customer._showTutorial = assets.ShowTutorial;
+        customer._gameState = assets.GameState;
         customer._onTap = assets.OnCustomerTap;
         customer._onAskRequest = assets.OnAskRequest;
         customer._onReturnRequest = assets.OnReturnRequest;

@@ -3,6 +3,7 @@ using Corvane.Managers;
 using Salon.Engine.Core;
 using Salon.Engine.Curves;
 using Salon.Engine.Rendering;
+using static Wiring;
 
 /// <summary>
 /// The screen's wiring: the money counter, level label, hint, pause menu with its switches and restart, start
@@ -32,7 +33,7 @@ public static class HudDefinition
         label.isToHideAtLevelEnd = assets.IsToHideLabelAtLevelEnd;
         label.levelPlaying = assets.LevelsPlayed;
 
-        var hint = Hint(parts, assets, content);
+        Hint(root, parts, assets, content);
         PauseMenu(root, parts, assets, controls);
         Cover(root, parts, assets, controls, content.Tuning.FadeDuration);
 
@@ -46,17 +47,13 @@ public static class HudDefinition
 
         var levelStart = root.AddComponent<LevelStartVisibility>();
         levelStart._winPanel = parts.WinPanel;
-        levelStart._pauseIcon = parts.PauseImage.SceneObject;
+        levelStart._pauseManager = controls.PauseManager;
         levelStart._levelLabel = label;
-        levelStart._hint = hint;
-        levelStart._showTutorial = assets.ShowTutorial;
         levelStart._onGameplayStart = assets.OnGameplayStart;
-        levelStart._onEndTutorial = assets.OnEndTutorial;
 
         var levelEnd = root.AddComponent<LevelEndVisibility>();
         levelEnd._levelLabel = label;
         levelEnd._pauseManager = controls.PauseManager;
-        levelEnd._hint = hint;
         levelEnd._onLevelWin = assets.OnLevelWinAnnounced;
 
         var win = root.AddComponent<WinPanel>();
@@ -71,25 +68,42 @@ public static class HudDefinition
             parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject, parts.QuitButton);
     }
 
-    private static TutorialManager Hint(HudParts parts, GameAssets assets, GameContent content)
+    /// <summary>The hint box and the steps of the first run, each hint in turn.</summary>
+    private static void Hint(SceneObject root, HudParts parts, GameAssets assets, GameContent content)
     {
         var hint = parts.HintImage.Transform.Parent!.SceneObject.AddComponent<TutorialManager>();
         hint.tutorialColor = Color.White;
         hint.speedMultiplier = assets.TutorialSpeedMultiplier;
         hint.isToShowTutorialText = assets.IsToShowTutorialText;
-        hint.tutorialType = HintAsset(content.Hints.TryGetValue("tapCustomer", out var h) ? h : content.Hints.Values.First());
+        hint.tutorialType = HintAsset(content, "tapCustomer");
         hint.image = parts.HintImage;
         hint.tutorialTextUI = parts.HintText;
-        return hint;
+
+        var steps = root.AddComponent<TutorialSteps>();
+        steps._hint = hint;
+        steps._tapCustomer = hint.tutorialType;
+        steps._tapStation = HintAsset(content, "tapStation");
+        steps._buyStation = HintAsset(content, "buyStation");
+        steps._buyOpening = HintAsset(content, "buyOpening");
+        steps._stationSprites = StationTypes.All.Select(t => t.Icon).ToArray();
+        steps._showTutorial = assets.ShowTutorial;
+        steps._money = assets.Money;
+        Listen(root, assets.OnGameplayStart, steps.OnGameplayStart);
+        Listen<Request>(root, assets.OnReturnRequest, steps.OnReturnRequest);
+        Listen<Selectable>(root, assets.OnSelect, steps.OnSelect);
+        Listen(root, assets.OnEndTutorial, steps.OnEndTutorial);
+        Listen<int>(root, assets.OnMoneyUpdate, steps.OnMoneyUpdate);
+        Listen<UpgradeData>(root, assets.OnWorkspaceUpgrade, steps.OnWorkspaceUpgrade);
+        Listen(root, assets.OnLevelCompleted, steps.OnLevelCompleted);
+        Listen(root, assets.OnLevelWinAnnounced, steps.OnLevelWon);
     }
 
-    private static TutorialType HintAsset(HintContent hint) => new()
+    private static TutorialType HintAsset(GameContent content, string name)
     {
-        Name = hint.Name,
-        sprites = hint.Sprites,
-        times = hint.Times,
-        text = hint.Text,
-    };
+        if (!content.Hints.TryGetValue(name, out var hint))
+            throw new ConfigurationException($"hints.json: the hint \"{name}\" is missing.");
+        return new TutorialType { Name = hint.Name, sprites = hint.Sprites, times = hint.Times, text = hint.Text };
+    }
 
     private static void PauseMenu(SceneObject root, HudParts parts, GameAssets assets, SceneControls controls)
     {
@@ -98,6 +112,8 @@ public static class HudDefinition
 
         var manager = controls.PauseManager;
         manager.imageButtonPause = parts.PauseImage;
+        manager.buttonPause = parts.PauseButton.SceneObject;
+        manager.gameState = assets.GameState;
         manager.spritePauseUp = parts.PauseUp;
         manager.spritePauseDown = parts.PauseDown;
         parts.PauseButton.AddClickHandler(manager.ClickedPauseButton);

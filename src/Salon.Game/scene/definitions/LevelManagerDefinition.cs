@@ -29,6 +29,7 @@ public static class LevelManagerDefinition
         store.currentLevel = assets.CurrentLevel;
         store.levelsPlayed = assets.LevelsPlayed;
         Listen(obj, assets.UnlockedNewLevel, store.UpdatePlayerTotalLevel);
+        Listen(obj, assets.OnLevelWinAnnounced, store.RecordWin);
         Listen(obj, assets.RequestLevel, store.UpdatePlayerPref);
         return store;
     }

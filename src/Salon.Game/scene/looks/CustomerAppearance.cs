@@ -29,9 +29,6 @@ public sealed class CustomerAppearance : ICustomerAppearance
     private readonly GameSprites _sprites;
     private readonly Shapes _shapes;
     private readonly Material[] _colours;
-    private readonly Template[] _maleHair;
-    private readonly Template[] _femaleHair;
-    private readonly Template[] _beards;
     private int _shirtIndex;
 
     public CustomerAppearance(GameSprites sprites, Shapes shapes)
@@ -39,9 +36,6 @@ public sealed class CustomerAppearance : ICustomerAppearance
         _sprites = sprites;
         _shapes = shapes;
         _colours = HairColours.Select(c => new Material("hair " + c, GameShaders.Lit.Name) { Color = c }).ToArray();
-        _maleHair = new[] { ShortHair(shapes), SpikyHair(shapes), FlatTop(shapes) };
-        _femaleHair = new[] { LongHair(shapes), Bun(shapes), Bob(shapes) };
-        _beards = new[] { FullBeard(shapes), Goatee(shapes), Moustache(shapes) };
     }
 
     public CustomerParts Build(SceneObject obj, Outline outline, Animator animator)
@@ -69,7 +63,8 @@ public sealed class CustomerAppearance : ICustomerAppearance
         shapes.Add(head, "eye left", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(-0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
         shapes.Add(head, "eye right", PrimitiveMesh.Sphere, Palette.Ink, new Vector3(0.18f, 0.08f, 0.42f), new Vector3(0.12f, 0.14f, 0.08f));
         var hairParent = Empty(figure, "hair", new Vector3(0f, 1.32f, 0f));
-        var beardParent = Empty(figure, "beard", new Vector3(0f, 1.32f, 0f));
+        // Under the male body: a woman's figure never shows a beard, whatever the pooled customer wore before.
+        var beardParent = Empty(male, "beard", new Vector3(0f, 1.32f, 0f));
         var shadow = shapes.Add(obj, "shadow", PrimitiveMesh.Cylinder, new Color(0.2f, 0.15f, 0.2f, 0.35f), new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f)).SceneObject;
 
         var bob = obj.AddComponent<WalkBob>();
@@ -94,12 +89,10 @@ public sealed class CustomerAppearance : ICustomerAppearance
         var look = obj.AddComponent<CustomerLook>();
         look._maleBody = male;
         look._femaleBody = female;
-        look._maleHair = _maleHair;
-        look._femaleHair = _femaleHair;
-        look._beards = _beards;
+        look._maleHair = Pieces(hairParent, shapes, ShortHair, SpikyHair, FlatTop);
+        look._femaleHair = Pieces(hairParent, shapes, LongHair, Bun, Bob);
+        look._beards = Pieces(beardParent, shapes, FullBeard, Goatee, Moustache);
         look._colorMaterials = _colours;
-        look._hairParent = hairParent.Transform;
-        look._beardParent = beardParent.Transform;
 
         return new CustomerParts(mesh.Transform, shadow, hand, treatmentFill, waitFill, icon,
             Burst(obj, "happy", new Vector3(0f, 1.8f, 0f), Palette.Gold, 24, 2.5f, 0.12f),
@@ -118,19 +111,30 @@ public sealed class CustomerAppearance : ICustomerAppearance
         return fill;
     }
 
-    private static Template Piece(string name, Action<SceneObject> build) => new(name, build);
+    /// <summary>Every piece of a list, built once under its attachment point and switched off until worn.</summary>
+    private static SceneObject[] Pieces(SceneObject parent, Shapes shapes, params Action<SceneObject, Shapes>[] builds)
+    {
+        var pieces = new SceneObject[builds.Length];
+        for (var i = 0; i < builds.Length; i++)
+        {
+            pieces[i] = Empty(parent, builds[i].Method.Name);
+            builds[i](pieces[i], shapes);
+            pieces[i].SetActive(false);
+        }
+        return pieces;
+    }
 
-    private static Template ShortHair(Shapes s) => Piece("short hair", o => s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.12f, -0.03f), new Vector3(0.54f, 0.36f, 0.54f)));
-    private static Template SpikyHair(Shapes s) => Piece("spiky hair", o => s.Add(o, "spikes", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, 0.18f, -0.02f), new Vector3(0.5f, 0.34f, 0.5f)));
-    private static Template FlatTop(Shapes s) => Piece("flat top", o => s.Add(o, "block", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.46f, 0.2f, 0.46f)));
-    private static Template LongHair(Shapes s) => Piece("long hair", o => s.Add(o, "fall", PrimitiveMesh.Capsule, HairDefault, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.58f, 0.64f, 0.42f)));
-    private static Template Bun(Shapes s) => Piece("bun", o =>
+    private static void ShortHair(SceneObject o, Shapes s) => s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.12f, -0.03f), new Vector3(0.54f, 0.36f, 0.54f));
+    private static void SpikyHair(SceneObject o, Shapes s) => s.Add(o, "spikes", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, 0.18f, -0.02f), new Vector3(0.5f, 0.34f, 0.5f));
+    private static void FlatTop(SceneObject o, Shapes s) => s.Add(o, "block", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, 0.2f, -0.03f), new Vector3(0.46f, 0.2f, 0.46f));
+    private static void LongHair(SceneObject o, Shapes s) => s.Add(o, "fall", PrimitiveMesh.Capsule, HairDefault, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.58f, 0.64f, 0.42f));
+    private static void Bun(SceneObject o, Shapes s)
     {
         s.Add(o, "cap", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.54f, 0.38f, 0.54f));
         s.Add(o, "knot", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.36f, -0.1f), new Vector3(0.26f, 0.26f, 0.26f));
-    });
-    private static Template Bob(Shapes s) => Piece("bob", o => s.Add(o, "bob", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.02f, -0.05f), new Vector3(0.62f, 0.5f, 0.6f)));
-    private static Template FullBeard(Shapes s) => Piece("full beard", o => s.Add(o, "beard", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, -0.2f, 0.12f), new Vector3(0.46f, 0.3f, 0.34f)));
-    private static Template Goatee(Shapes s) => Piece("goatee", o => s.Add(o, "goatee", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, -0.24f, 0.2f), new Vector3(0.18f, -0.2f, 0.16f)));
-    private static Template Moustache(Shapes s) => Piece("moustache", o => s.Add(o, "moustache", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, -0.08f, 0.24f), new Vector3(0.3f, 0.06f, 0.06f)));
+    }
+    private static void Bob(SceneObject o, Shapes s) => s.Add(o, "bob", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, 0.02f, -0.05f), new Vector3(0.62f, 0.5f, 0.6f));
+    private static void FullBeard(SceneObject o, Shapes s) => s.Add(o, "beard", PrimitiveMesh.Sphere, HairDefault, new Vector3(0f, -0.2f, 0.12f), new Vector3(0.46f, 0.3f, 0.34f));
+    private static void Goatee(SceneObject o, Shapes s) => s.Add(o, "goatee", PrimitiveMesh.Cone, HairDefault, new Vector3(0f, -0.24f, 0.2f), new Vector3(0.18f, -0.2f, 0.16f));
+    private static void Moustache(SceneObject o, Shapes s) => s.Add(o, "moustache", PrimitiveMesh.Cube, HairDefault, new Vector3(0f, -0.08f, 0.24f), new Vector3(0.3f, 0.06f, 0.06f));
 }

@@ -30,9 +30,10 @@ public sealed class HudAppearance : IHudAppearance
         Image(bar, sprites.White, new Color(1f, 1f, 1f, 0.92f));
         var coinIcon = Element(bar.Transform, "coin icon", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(100f, 100f));
         Image(coinIcon, sprites.Coin, Color.White);
-        var moneyBox = Element(bar.Transform, "money", new Vector2(0f, 0.5f), new Vector2(245f, 0f), new Vector2(190f, 110f));
+        // Money and level share the bar without touching; the desktop shrinks a text that outgrows its box.
+        var moneyBox = Element(bar.Transform, "money", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(260f, 110f));
         var moneyText = Label(moneyBox.Transform, "money text", "0", 72f, Palette.Ink, TextAlignment.Left);
-        var levelBox = Element(bar.Transform, "level", Centre, new Vector2(60f, 0f), new Vector2(360f, 110f));
+        var levelBox = Element(bar.Transform, "level", Centre, new Vector2(130f, 0f), new Vector2(320f, 110f));
         var levelText = Label(levelBox.Transform, "level text", "", 64f, Palette.Ink);
         var pauseButton = Button(bar.Transform, "pause button", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(120f, 120f), sprites.ButtonOrange, "");
         var pauseIcon = Element(pauseButton.Transform, "pause icon", Centre, Vector2.Zero, new Vector2(80f, 80f));
@@ -49,8 +50,9 @@ public sealed class HudAppearance : IHudAppearance
 
         var (hintImage, hintText) = Hint(top);
         var (startScreen, startButton, startTitle) = StartScreen(top);
-        var (pausePanel, sound, vibration, reload, resume, quit) = PausePanel(top);
         var (winPanel, next) = WinPanel(top);
+        // Built after every other panel, so the menu is drawn above them all.
+        var (pausePanel, sound, vibration, reload, resume, quit) = PausePanel(top);
         var (cover, coverMaterial) = Cover(top);
 
         return new HudParts(canvas, moneyText, RectTransform.Of(coinIcon), coins, levelBox, levelText, pauseButton, pauseImage,

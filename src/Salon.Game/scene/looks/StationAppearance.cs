@@ -30,8 +30,9 @@ public sealed class StationAppearance : IStationAppearance
         var shapes = _shapes;
         var colour = Palette.Of(type);
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.6f, 0f);
-        collider.Size = new Vector3(SalonRoom.StationSize, 1.2f, SalonRoom.StationSize);
+        // Seat high, not chair-back high: a taller box would catch taps on the price tag of the point behind it.
+        collider.Center = new Vector3(0f, 0.5f, 0f);
+        collider.Size = new Vector3(SalonRoom.StationSize, 1.0f, SalonRoom.StationSize);
 
         var mesh = Empty(obj, "mesh");
         shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(SalonRoom.StationSize, 0.12f, SalonRoom.StationSize));
@@ -49,7 +50,7 @@ public sealed class StationAppearance : IStationAppearance
         effect.Size = 0.09f;
         effect.Color = Color.Lerp(colour, Color.White, 0.5f);
 
-        var iconCanvas = WorldUi.Canvas(obj, "icon", new Vector3(0f, 2.3f, 0f), new Vector2(70f, 70f));
+        var iconCanvas = WorldUi.Sign(obj, "icon", 2.3f, new Vector2(70f, 70f));
         var icon = UiBuilder.Element(iconCanvas.Transform, "icon image", UiBuilder.Centre, Vector2.Zero, new Vector2(70f, 70f));
         UiBuilder.Image(icon, sprites.Station(type), Color.White);
 

@@ -36,9 +36,10 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         shapes.Add(floor, "plus bar", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.7f, 0.04f, 0.16f));
         shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
-        var (priceCanvas, costText) = WorldUi.PriceTag(obj, new Vector3(0f, 1.05f, 0f), sprites);
+        var priceCanvas = WorldUi.Sign(obj, "price bar", 1.05f, new Vector2(180f, 70f));
+        var costText = WorldUi.PriceTag(priceCanvas, sprites);
 
-        var iconCanvas = WorldUi.Canvas(obj, "icon panel", new Vector3(0f, 1.05f, 0f), new Vector2(70f, 70f));
+        var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
         UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
 
         return new UpgradePointParts(floor.Transform, priceCanvas.SceneObject, iconCanvas.SceneObject, costText,
@@ -52,7 +53,7 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         var shapes = _shapes;
         var colour = Palette.Of(WorkspaceCodes.TypeCode(code));
         shapes.Add(obj, "pad", PrimitiveMesh.Cube, Color.Lerp(colour, Palette.Floor, 0.85f), new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.04f, 1.6f));
-        var canvas = WorldUi.Canvas(obj, "lock", new Vector3(0f, 0.5f, 0f), new Vector2(50f, 50f));
+        var canvas = WorldUi.Sign(obj, "lock", 0.5f, new Vector2(50f, 50f));
         UiBuilder.Image(UiBuilder.Stretch(canvas.Transform, "lock image"), sprites.Lock, new Color(1f, 1f, 1f, 0.8f));
     });
 }

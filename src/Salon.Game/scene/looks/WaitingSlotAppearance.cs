@@ -26,7 +26,8 @@ public sealed class WaitingSlotAppearance : IWaitingSlotAppearance
         var lockCanvas = WorldUi.Canvas(locked, "lock", new Vector3(0f, 0.4f, 0f), new Vector2(40f, 40f));
         UiBuilder.Image(UiBuilder.Stretch(lockCanvas.Transform, "lock image"), _sprites.Lock, Color.White);
         // Smaller than a chair's tag: the slots sit closer together and nearer the camera.
-        WorldUi.PriceTag(locked, new Vector3(0f, 0.75f, 0f), _sprites, price.ToString(System.Globalization.CultureInfo.InvariantCulture), 140f);
+        var tag = WorldUi.Canvas(locked, "price bar", new Vector3(0f, 0.75f, 0f), new Vector2(180f, 70f), unitsPerWorldUnit: 140f);
+        WorldUi.PriceTag(tag, _sprites, price.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var tapArea = locked.AddComponent<BoxCollider>();
         tapArea.Center = new Vector3(0f, 0.5f, 0f);
         tapArea.Size = new Vector3(1.3f, 1f, 1.3f);
