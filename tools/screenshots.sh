@@ -64,7 +64,7 @@ clicked() {
 
 # moments FRAMES SETTINGS_JSON ARGS... -- STEP...: one window run of FRAMES frames with the given saved settings; each STEP is tap:X,Y (a tap at
 # a window point), wait:SECONDS, or snap:NAME (F12 at that moment; the picture becomes NAME.png). Steps start once the
-# window is up and the first level has had time to uncover.
+# window is up and the first level has had time to uncover; a tap right after a snap can be lost, so leave a wait between.
 moments() {
     local frames=$1 settings=$2; shift 2
     local args=() steps=() names=()
@@ -127,10 +127,10 @@ clicked tutorial-hint 330 fresh 270,600
 clicked tutorial-hint-chair 420 fresh 270,600 270,805 270,805 270,805 270,805
 clicked tutorial-hint-price 480 saved 270,600 270,805 270,805 270,805 270,805 157,395
 clicked pause-menu 360 played 270,600 480,50
-# Answers to play on level 2 with 37 coins: the haircut tag (35) is affordable beside the colour tag (40); a tap on the
-# colour tag is refused; the haircut tag buys a chair that drops in, and the goal bar stands at 3 of 6 chairs.
-moments 600 '{"ints":{"_tutorial":1,"money":37}}' --level 2 -- tap:270,600 wait:1.8 snap:tags-affordability \
-    tap:308,400 wait:0.15 snap:refused-tag wait:0.8 tap:230,400 wait:0.68 snap:chair-drop-in wait:1.2 snap:goal-half
+# Answers to play on level 2 with 230 coins: the goal bar stands at 4 of 8 chairs; a haircut chair (100) is bought and
+# drops in; the next haircut tag (140) is then grey beside the colour tag (100) it still pays, and a tap on it is refused.
+moments 700 '{"ints":{"_tutorial":1,"money":230}}' --level 2 -- tap:270,600 wait:1.8 snap:goal-half wait:0.3 \
+    tap:232,400 wait:0.68 snap:chair-drop-in wait:1.5 snap:tags-affordability wait:0.3 tap:230,465 wait:0.15 snap:refused-tag
 # Level 1 with nobody served: by 24 s the first customers' rings are red and shaking.
 moments 1900 '{"ints":{"_tutorial":1}}' --seed 7 -- tap:270,600 wait:23.5 snap:patience-red
 ARGS="--level 4" clicked level4-waiting-area 540 played 270,600 270,600 270,600

@@ -108,27 +108,37 @@ public class FeelTests
     public void Tags_are_greyed_and_still_until_the_balance_pays_them_then_bob_in_full_colour()
     {
         using var game = Started(level: 1);
+        var money = game.Scene.Assets.Money;
         var haircut = OnOffer(game, WorkspaceID.HC);
-        var colour = OnOffer(game, WorkspaceID.CO);
-        Assert.True(haircut._currentCost < colour._currentCost);
-
         Assert.False(haircut._priceTag!.Affordable);
         Assert.False(haircut._priceTag.IsBobbing);
         var grey = haircut._costText!.Color;
         Assert.Equal(grey.R, grey.G, 3);
 
-        game.Scene.Assets.Money.Value = haircut._currentCost;
+        // A bought chair makes the next one of its type dearer: the two tags then ask different prices.
+        money.Value = haircut._currentCost;
         game.World.Step(PlayedGame.Dt);
         Assert.True(haircut._priceTag.Affordable);
         Assert.True(haircut._priceTag.IsBobbing);
         Assert.Equal(Palette.Ink, haircut._costText.Color);
-        Assert.False(colour._priceTag!.Affordable);
-        Assert.False(colour._priceTag.IsBobbing);
+        var colourPrice = OnOffer(game, WorkspaceID.CO)._currentCost;
+        money.Value = haircut._currentCost + colourPrice;
+        Tap(game, haircut);
+        game.RunUntil(() => false, 1.5f);
+        var dearer = OnOffer(game, WorkspaceID.HC);
+        var colour = OnOffer(game, WorkspaceID.CO);
+        Assert.True(dearer._currentCost > colour._currentCost, "the next haircut chair is no dearer");
 
-        game.Scene.Assets.Money.Value = 0;
+        Assert.True(colour._priceTag!.Affordable);
+        Assert.True(colour._priceTag.IsBobbing);
+        Assert.False(dearer._priceTag!.Affordable);
+        Assert.False(dearer._priceTag.IsBobbing);
+
+        money.Value = 0;
         game.World.Step(PlayedGame.Dt);
-        Assert.False(haircut._priceTag.Affordable);
-        Assert.False(haircut._priceTag.IsBobbing);
+        Assert.False(colour._priceTag.Affordable);
+        Assert.False(colour._priceTag.IsBobbing);
+        Assert.NotEqual(Palette.Ink, colour._costText!.Color);
     }
 
     [Fact]

@@ -40,19 +40,14 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         var bobber = Empty(obj, "tag bob");
         var shaker = Empty(bobber, "tag shake");
         var priceCanvas = WorldUi.Sign(shaker, "price bar", 1.05f, new Vector2(180f, 70f));
-        var tag = UiBuilder.Stretch(priceCanvas.Transform, "tag");
-        var back = UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
-        var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
-        var coinImage = UiBuilder.Image(coin, sprites.Coin, Color.White);
-        var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
-        var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
+        var (costText, tagGraphics) = WorldUi.PriceTag(priceCanvas, sprites);
 
         var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
         UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
 
         return new UpgradePointParts(floor.Transform, priceCanvas.SceneObject, iconCanvas.SceneObject, costText,
             Burst(obj, "build effect", new Vector3(0f, 0.4f, 0f), Palette.Gold, 40, 3.5f, 0.14f),
-            new PriceTagParts(bobber, shaker, costText, [back, coinImage, costText]));
+            new PriceTagParts(bobber, shaker, costText, tagGraphics));
     }
 
     /// <summary>A point of a later upgrade: a faint pad with a lock, no taps.</summary>
