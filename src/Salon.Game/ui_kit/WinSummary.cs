@@ -59,7 +59,8 @@ public sealed class WinSummary : SceneComponent
 
     private void ShowStar()
     {
-        if (_revealed >= _stars.Length) return;
+        // A player quick to press "Next level" leaves the rest of the stars unshown, and unheard.
+        if (_revealed >= _stars.Length || !SceneObject.ActiveInHierarchy) return;
         var star = _stars[_revealed++];
         star.Sprite = _starFull;
         star.Transform.LocalScale = new Vector3(0.2f);
