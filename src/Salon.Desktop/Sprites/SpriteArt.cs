@@ -55,7 +55,6 @@ public static class SpriteArt
             [Game.VibrationOn] = () => Vibration(on: true),
             [Game.VibrationOff] = () => Vibration(on: false),
             [Game.Lock] = Lock,
-            [Game.Check] = Check,
             [Game.SpeechBubble] = SpeechBubble,
             [Game.Ring] = Ring,
             [Game.FaceHappy] = () => Face(happy: true),
@@ -232,19 +231,6 @@ public static class SpriteArt
         c.FillRoundedRect(30, 62, 68, 18, 8, Rgba.Hex(0xFFD65A));
         c.FillCircle(new Vector2(64, 82), 8, Ink);
         c.FillRoundedRect(60, 84, 8, 18, 3, Ink);
-        return c;
-    }
-
-    private static PixelCanvas Check()
-    {
-        var c = new PixelCanvas(IconSize, IconSize);
-        var centre = new Vector2(64, 62);
-        c.FillCircle(centre + new Vector2(0, 5), 54, Shadow);
-        c.FillCircle(centre, 54, Rgba.Hex(0x248F4E));
-        c.FillCircle(centre, 48, Rgba.Hex(0x3DBE6C));
-        Stroke[] tick = [Stroke.Line(new(38, 64), new(56, 82)), Stroke.Line(new(56, 82), new(90, 44))];
-        c.Stroke(tick, 14, Rgba.Hex(0x1D6E3C), 3);
-        c.Stroke(tick, 14, White);
         return c;
     }
 

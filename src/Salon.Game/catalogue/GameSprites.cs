@@ -31,7 +31,6 @@ public sealed class GameSprites
         VibrationOn = Add("vibration_on");
         VibrationOff = Add("vibration_off");
         Lock = Add("lock");
-        Check = Add("check");
         SpeechBubble = Add("speech_bubble");
         Ring = Add("ring");
         FaceHappy = Add("face_happy");
@@ -60,7 +59,6 @@ public sealed class GameSprites
     public Sprite VibrationOn { get; }
     public Sprite VibrationOff { get; }
     public Sprite Lock { get; }
-    public Sprite Check { get; }
 
     /// <summary>A round bubble with its tail at the bottom, for what a customer asks for.</summary>
     public Sprite SpeechBubble { get; }

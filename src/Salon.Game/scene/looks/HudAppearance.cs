@@ -132,8 +132,6 @@ public sealed class HudAppearance : IHudAppearance
             var star = Element(card.Transform, "star " + i, Top, new Vector2((i - 1) * 220f, i == 1 ? -40f : -80f), new Vector2(size, size));
             stars[i] = Image(star, sprites.StarEmpty, Color.White);
         }
-        var check = Element(card.Transform, "check", TopLeft, new Vector2(70f, -70f), new Vector2(90f, 90f));
-        Image(check, sprites.Check, Color.White);
         Label(Element(card.Transform, "title", Top, new Vector2(0f, -270f), new Vector2(760f, 120f)).Transform, "title text", "Salon complete!", 84f, Palette.Ink);
         var coins = Label(Element(card.Transform, "coins", Top, new Vector2(0f, -400f), new Vector2(760f, 80f)).Transform, "coins text", "", 60f, Palette.Ink);
         var customers = Label(Element(card.Transform, "customers", Top, new Vector2(0f, -490f), new Vector2(760f, 80f)).Transform, "customers text", "", 56f, Palette.WallTrim);
