@@ -52,7 +52,7 @@ public static class LevelGeometryCheck
         var navigation = new NavigationSystem(new Log(Array.Empty<ILogSink>()));
         navigation.AddData(SalonRoom.NavMesh());
         var corners = new List<Vector3>();
-        var from = SalonRoom.SlotPosition(0);
+        var from = SalonRoom.SlotPosition(0, level.WaitingSlots);
         foreach (var (r, c, at) in tiles)
         {
             var to = new Vector3(at.X, 0f, at.Y);

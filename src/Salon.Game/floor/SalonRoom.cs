@@ -33,11 +33,18 @@ public static class SalonRoom
     public static readonly Vector2 WaitingRugSize = new(SlotSpacing * 6.5f, 2.2f);
     public static readonly NavRect WaitingRug = NavRect.FromCenter(0f, WaitingRowZ, WaitingRugSize.X, WaitingRugSize.Y);
 
+    /// <summary>How far the outermost slot may stand from the middle: a customer there keeps its bubble on screen.</summary>
+    public const float SlotRowHalfWidth = 3.6f;
+
     /// <summary>
-    /// Where waiting slot <paramref name="index"/> stands. Slots open from the middle outwards (0, right, left,
-    /// further right...), so the open row stays centred on screen however many of the level's slots are open.
+    /// Where waiting slot <paramref name="index"/> of <paramref name="count"/> stands. Slots open from the middle outwards
+    /// (0, right, left, further right...), so the open row stays centred on screen however many are open.
     /// </summary>
-    public static Vector3 SlotPosition(int index) => new((index % 2 == 1 ? 1 : -1) * ((index + 1) / 2) * SlotSpacing, 0f, WaitingRowZ);
+    public static Vector3 SlotPosition(int index, int count) =>
+        new((index % 2 == 1 ? 1 : -1) * ((index + 1) / 2) * SlotSpacingFor(count), 0f, WaitingRowZ);
+
+    /// <summary>Distance between neighbouring slots: closer together when a level has too many for the usual spacing.</summary>
+    public static float SlotSpacingFor(int count) => MathF.Min(SlotSpacing, SlotRowHalfWidth / Math.Max(1, count / 2));
 
     /// <summary>The navigation mesh of the room.</summary>
     public static NavMeshData NavMesh()

@@ -148,7 +148,10 @@ public sealed class LevelBuilder
         {
             var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
             var price = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
-            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i)), _slot, _assets, price);
+            var slotObject = Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount));
+            // Closer slots get smaller pads and tags, so neighbours never overlap.
+            slotObject.Transform.LocalScale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
+            slots[i] = WaitingSlotDefinition.Build(slotObject, _slot, _assets, price);
         }
         var customers = Empty(root, "customers", SalonRoom.Entrance);
         WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);

@@ -2,6 +2,7 @@ namespace Salon.Game.Tests.scene;
 
 using System.Numerics;
 using Salon.Engine.Rendering;
+using Salon.Game.Tests.content;
 
 /// <summary>What a player sees and hears in play: the waiting row, lit chairs, customers' looks, a narrow window, sound levels.</summary>
 public class PlaySeenTests
@@ -24,6 +25,24 @@ public class PlaySeenTests
         {
             var bubble = view.ScreenRectOf(Salon.Engine.UI.RectTransform.Of(customer._workspaceIcon.Transform.Parent!.SceneObject));
             Assert.True(bubble.X >= 0f && bubble.XMax <= 540f, $"a waiting customer's bubble {bubble} is cut by the screen's edge");
+        }
+    }
+
+    [Fact]
+    public void Every_slot_of_every_shipped_level_stands_on_screen_with_room_for_its_customers_bubble()
+    {
+        var levels = ContentLoader.Load(RepositoryPaths.Content).Levels.Count;
+        for (var level = 1; level <= levels; level++)
+        {
+            using var view = new PlayerView(level);
+            view.Game.RunUntil(() => view.World.FindFirst<WaitingAreaHandler>() is not null, 5f);
+            var slots = view.World.FindFirst<WaitingAreaHandler>()!._waitingSlots;
+            foreach (var slot in slots)
+            {
+                // A bubble is about 70 pixels wide at 540 x 960.
+                var x = view.ScreenPoint(slot.Transform.Position).X;
+                Assert.True(x >= 40f && x <= 500f, $"level {level}: {slot.SceneObject.Name} of {slots.Length} stands at x {x:0} of 540");
+            }
         }
     }
 
