@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Salon.Engine.Core;
 using Salon.Engine.Persistence;
 
@@ -41,7 +39,6 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Seconds the floor may be complete before its ending area opens (it opens a frame after the last purchase).</summary>
     internal const float ClosedEndingBound = 1f;
 
-    private static readonly string[] SavedIntKeys = { "money", "LevelIndex", "LevelIndexPlayed" };
 
     internal GameScene _scene = null!;
 
@@ -71,8 +68,7 @@ public sealed class SoakMonitor : SceneComponent
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
-    private string? _startLayout;
-    private int? _startMoney;
+    private SavedSettingsCheck? _savedSettings;
 
     public override int ExecutionOrder => 100_000;
 
@@ -119,11 +115,8 @@ public sealed class SoakMonitor : SceneComponent
         });
         // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
+        _savedSettings = new SavedSettingsCheck(World.Settings);
         World.Settings.Saved += _onSaved = CheckSavedSettings;
-        // Values the game started with are carried over until the game replaces them; only what it writes must be good.
-        var store = World.Settings;
-        if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
-        if (store.HasKey("money")) _startMoney = store.GetInt("money");
     }
 
     protected override void OnDestroyed()
@@ -396,51 +389,8 @@ public sealed class SoakMonitor : SceneComponent
     private void CheckSavedSettings(ReadOnlyMemory<byte> bytes)
     {
         SettingsChecks++;
-        var problem = SettingsProblem(bytes.Span);
+        var problem = _savedSettings!.Problem(bytes.Span, World.Settings);
         if (problem is not null) Report("the settings file " + problem);
-    }
-
-    private string? SettingsProblem(ReadOnlySpan<byte> bytes)
-    {
-        JsonObject? root;
-        try
-        {
-            root = JsonNode.Parse(bytes) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            return $"is not valid JSON: {e.Message}";
-        }
-        if (root is null) return "does not hold a JSON object";
-        foreach (var (section, node) in root)
-        {
-            var kind = section switch { "ints" => JsonValueKind.Number, "floats" => JsonValueKind.Number, "strings" => JsonValueKind.String, _ => JsonValueKind.Undefined };
-            if (kind == JsonValueKind.Undefined || node is not JsonObject entries) return $"has an unknown section '{section}'";
-            foreach (var (key, value) in entries)
-            {
-                if (value is not JsonValue json || json.GetValueKind() != kind) return $"holds {value?.ToJsonString() ?? "null"} for '{key}' in '{section}'";
-                if (section == "ints" && !json.TryGetValue(out int _)) return $"holds {json.ToJsonString()} for '{key}', which is no 32-bit integer";
-            }
-        }
-
-        var ints = root["ints"] as JsonObject;
-        if (ints?["money"] is JsonValue money && money.GetValue<int>() < 0 && money.GetValue<int>() != _startMoney) return $"holds the negative balance {money.GetValue<int>()}";
-        var layout = (root["strings"] as JsonObject)?[GridLayout.SaveKey]?.GetValue<string>();
-        if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
-            return $"holds a floor layout that cannot be read ({layoutProblem})";
-
-        // With nothing changed or waiting since the write, the file says what the store holds.
-        var store = World.Settings;
-        if (!store.SavedBytesAreCurrent) return null;
-        foreach (var key in SavedIntKeys)
-        {
-            if (!store.HasKey(key)) continue;
-            var stored = ints?[key] is JsonValue v ? v.GetValue<int>() : (int?)null;
-            if (stored != store.GetInt(key)) return $"holds {stored?.ToString(CultureInfo.InvariantCulture) ?? "nothing"} for '{key}' but the store {store.GetInt(key)}";
-        }
-        if (store.HasKey(GridLayout.SaveKey) && (layout ?? "") != store.GetString(GridLayout.SaveKey))
-            return $"holds another floor layout than the store";
-        return null;
     }
 
     private static string Describe(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})");
