@@ -157,6 +157,31 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>
+    /// Stops, without completing, every tween linked to <paramref name="root"/> or an object under it: for an object
+    /// that leaves play but is kept for later, so nothing it started moves it once it is back.
+    /// </summary>
+    public int KillUnder(SceneObject root)
+    {
+        var killed = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.Alive || t.Link is null || !IsUnder(t.Link.Transform, root.Transform)) continue;
+            Finish(t, complete: false);
+            killed++;
+        }
+        return killed;
+    }
+
+    private static bool IsUnder(Transform transform, Transform root)
+    {
+        for (var at = transform; at is not null; at = at.Parent)
+            if (ReferenceEquals(at, root)) return true;
+        return false;
+    }
+
     /// <summary>Stops every tween, optionally completing each.</summary>
     public void KillAll(bool complete = false)
     {

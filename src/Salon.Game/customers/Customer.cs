@@ -500,6 +500,14 @@ public class Customer : Selectable
         _meshTransform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
     }
 
+    /// <summary>Leaves play at once, wherever it is (its level goes): nothing it started moves it when it comes back.</summary>
+    internal void ReturnToPool()
+    {
+        World.Tweens.KillUnder(SceneObject);
+        SceneObject.SetActive(false);
+        _currentCustomerState = CustomerState.standby;
+    }
+
     private void UpdateLeaving()
     {
         if (_currentCustomerState != CustomerState.leaving) return;

@@ -6,6 +6,8 @@ using Salon.Engine.Timing;
 /// is taken from the pool, reserves the first free slot at once, draws its requests and is sent to the slot a
 /// second later. The first customer comes on the first frame with a free slot; during the tutorial only one ever
 /// comes; after a level win none. Each unlock opens one more slot and shows the next one locked.
+/// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
+/// that level went), so a level load makes no new customers.
 /// </summary>
 public sealed class WaitingAreaHandler : SceneComponent
 {
@@ -14,6 +16,8 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     [Bind] internal Template _customerTemplate = null!;
     [Bind] internal Transform _customersSpawnParent = null!;
+    // Kept across level loads, outside every level.
+    [Bind] internal SharedVariable<ObjectPooler?> _customerPool = null!;
     [Bind] internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
     [Bind] internal SharedVariable<int> _activeWaitingSlots = null!;
     [Bind] internal SharedVariable<float> _spawnTime = null!;
@@ -33,7 +37,7 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnStarted()
     {
-        _objectPooler = new ObjectPooler(_customerTemplate, PoolSize, _customersSpawnParent);
+        _objectPooler = KeptPool();
         if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
             throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
         _onWaitingSlotUnlocked.Register(OnWaitingSlotUnlocked);
@@ -45,11 +49,36 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnDestroyed()
     {
+        SendCustomersHome();
         _onWaitingSlotUnlocked?.Unregister(OnWaitingSlotUnlocked);
         _onLeveWin?.Unregister(OnLevelWin);
     }
 
     protected override void OnFrame() => HandleSpawnTime();
+
+    private ObjectPooler KeptPool()
+    {
+        var pool = _customerPool.Value;
+        if (pool is null || pool.Template != _customerTemplate || !SceneObject.IsAlive(pool.Parent.SceneObject))
+        {
+            if (pool is not null) pool.Parent.SceneObject.Destroy();
+            pool = new ObjectPooler(_customerTemplate, PoolSize, World.CreateObject("customer pool").Transform);
+            _customerPool.Value = pool;
+        }
+        // The kept customers wait where this level's customers appear, as new ones would.
+        pool.Parent.Position = _customersSpawnParent.Position;
+        pool.GatherFree();
+        return pool;
+    }
+
+    // The level goes: whoever is still in it leaves play at once and waits in the pool for the next level.
+    private void SendCustomersHome()
+    {
+        if (_objectPooler is null) return;
+        var instances = _objectPooler.Instances;
+        for (var i = 0; i < instances.Count; i++)
+            if (instances[i].ActiveSelf) instances[i].GetComponent<Customer>()?.ReturnToPool();
+    }
 
     public void OnWaitingSlotUnlocked()
     {

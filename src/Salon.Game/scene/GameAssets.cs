@@ -53,6 +53,9 @@ public sealed class GameAssets
     public readonly SignalChannel UnlockedNewLevel = new() { Name = "unlocked new level" };
     public readonly SignalChannel OnLevelLoaded = new() { Name = "on level loaded" };
     public readonly SharedVariable<SceneObject?> CurrentLevelObject = new(null) { Name = "current level object" };
+
+    /// <summary>The customers, kept across level loads outside every level.</summary>
+    public readonly SharedVariable<ObjectPooler?> CustomerPool = new(null) { Name = "customer pool" };
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
     // Salon floor.

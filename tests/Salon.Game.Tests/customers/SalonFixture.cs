@@ -98,15 +98,22 @@ internal sealed class SalonFixture
         _stations = new BareStationAppearance(Icons);
     }
 
+    /// <summary>Active customers of the waiting area's pool and of those made directly.</summary>
     public List<Customer> ActiveCustomers()
     {
         var found = new List<Customer>();
-        for (var i = 0; i < CustomersParent.ChildCount; i++)
+        AddActive(found, CustomersParent);
+        if (Assets.CustomerPool.Value is { } pool) AddActive(found, pool.Parent);
+        return found;
+    }
+
+    private static void AddActive(List<Customer> found, Transform parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            var obj = CustomersParent.GetChild(i).SceneObject;
+            var obj = parent.GetChild(i).SceneObject;
             if (obj.ActiveInHierarchy) found.Add(obj.GetComponent<Customer>()!);
         }
-        return found;
     }
 
     // ---- Templates: the game's definitions with bare looks ----

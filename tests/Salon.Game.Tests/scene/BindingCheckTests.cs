@@ -42,7 +42,8 @@ public class BindingCheckTests
         Assert.Equal(new[]
         {
             "WaitingSlot._lockedMesh", "WaitingSlot._unlockedMesh",
-            "WaitingAreaHandler._customerTemplate", "WaitingAreaHandler._customersSpawnParent", "WaitingAreaHandler._waitingSlots",
+            "WaitingAreaHandler._customerTemplate", "WaitingAreaHandler._customersSpawnParent", "WaitingAreaHandler._customerPool",
+            "WaitingAreaHandler._waitingSlots",
             "WaitingAreaHandler._activeWaitingSlots", "WaitingAreaHandler._spawnTime", "WaitingAreaHandler._showTutorial",
             "WaitingAreaHandler._onWaitingSlotUnlocked", "WaitingAreaHandler._onLeveWin",
         }, unbound);
