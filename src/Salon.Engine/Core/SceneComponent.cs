@@ -94,6 +94,15 @@ public abstract class SceneComponent
     public ScheduledCall Schedule(Action action, float delaySeconds) =>
         World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
 
+    /// <summary>
+    /// For a component kept off play to be used again: once it is next enabled, <see cref="OnStarted"/> runs again, in
+    /// turn with new components. Call it while the component is about to be disabled.
+    /// </summary>
+    protected void StartAgain() => IsStarted = false;
+
+    /// <summary>Drops every call this component scheduled that has not run yet.</summary>
+    public void CancelScheduledCalls() => World.Scheduler.DropCallsOf(this);
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 

@@ -158,10 +158,11 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Stops, without completing, every tween linked to <paramref name="root"/> or an object under it: for an object
-    /// that leaves play but is kept for later, so nothing it started moves it once it is back.
+    /// Stops every tween linked to <paramref name="root"/> or an object under it (with <paramref name="complete"/>, each
+    /// first jumps to its end): for an object that leaves play but is kept for later, so nothing it started moves it
+    /// once it is back.
     /// </summary>
-    public int KillUnder(SceneObject root)
+    public int KillUnder(SceneObject root, bool complete = false)
     {
         var killed = 0;
         var count = _tweens.Count;
@@ -169,7 +170,7 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (!t.Alive || t.Link is null || !IsUnder(t.Link.Transform, root.Transform)) continue;
-            Finish(t, complete: false);
+            Finish(t, complete);
             killed++;
         }
         return killed;

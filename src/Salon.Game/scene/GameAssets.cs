@@ -56,6 +56,9 @@ public sealed class GameAssets
 
     /// <summary>The customers, kept across level loads outside every level.</summary>
     public readonly SharedVariable<ObjectPooler?> CustomerPool = new(null) { Name = "customer pool" };
+
+    /// <summary>Stations of floors that went, kept across level loads outside every level.</summary>
+    public readonly SharedVariable<TileShelf?> TileShelf = new(null) { Name = "tile shelf" };
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
     // Salon floor.
