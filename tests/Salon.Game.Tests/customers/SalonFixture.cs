@@ -121,7 +121,15 @@ internal sealed class SalonFixture
     private readonly BareStationAppearance _stations;
 
     /// <summary>A station of one type: the collider and seat on the unrotated root, the rotation on the mesh.</summary>
-    public Template StationTemplate(WorkspaceID type) => StationDefinition.Template(type, Assets, _stations);
+    // One template per type, as in the game, so a later floor can take back the stations of one that went.
+    private readonly Dictionary<WorkspaceID, Template> _stationTemplates = new();
+
+    public Template StationTemplate(WorkspaceID type)
+    {
+        if (!_stationTemplates.TryGetValue(type, out var template))
+            _stationTemplates[type] = template = StationDefinition.Template(type, Assets, _stations);
+        return template;
+    }
 
     public Template UpgradePointTemplate(WorkspaceID code) => UpgradePointDefinition.Template(code, Costs, Assets, new BareUpgradePointAppearance());
 
