@@ -7,8 +7,7 @@ using Salon.Engine.Persistence;
 /// <summary>
 /// Watches a running game for broken invariants and records each one (with its game time) instead of throwing,
 /// so a long headless run can report everything it saw:
-/// the balance never below zero at the end of a frame; no waiting slot held by two customers unless a slot unlock
-/// freed it in between; no slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
+/// the balance never below zero at the end of a frame; no waiting slot held by two customers; no open slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
 /// and speed); the same count of scene objects outside the level, the customer pool and the tile shelf (both kept across
 /// loads, growing to the most a level needed) at every level load; and the settings file, each
@@ -55,7 +54,6 @@ public sealed class SoakMonitor : SceneComponent
     private readonly HashSet<object> _reported = new();
     private readonly List<Transform> _walk = new();
     private Action? _onLevelLoaded;
-    private Action? _onUnlock;
     private Action? _onWin;
     private Action<SceneObject>? _onPay;
     private Action<int>? _onSpend;
@@ -65,7 +63,6 @@ public sealed class SoakMonitor : SceneComponent
     private bool _floorChanged;
     private EndingArea? _endingArea;
     private Action<ReadOnlyMemory<byte>>? _onSaved;
-    private int _unlocks;
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
@@ -106,7 +103,6 @@ public sealed class SoakMonitor : SceneComponent
     {
         var assets = ConfigurationException.Require(_scene, this, nameof(_scene)).Assets;
         assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
-        assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
         assets.OnCustomerPay.Register(_onPay = _ => _withoutProgress = 0f);
         assets.OnSpendMoney.Register(_onSpend = _ =>
@@ -124,7 +120,6 @@ public sealed class SoakMonitor : SceneComponent
     {
         var assets = _scene.Assets;
         assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
-        assets.OnWaitingSlotUnlocked.Unregister(_onUnlock!);
         assets.OnLevelWin.Unregister(_onWin!);
         assets.OnCustomerPay.Unregister(_onPay!);
         assets.OnSpendMoney.Unregister(_onSpend!);
@@ -255,21 +250,14 @@ public sealed class SoakMonitor : SceneComponent
     private void CheckHeldSlot(Customer customer, CustomerWatch watch)
     {
         var slot = customer._currentWaitingSlot;
-        if (slot != watch.Slot)
-        {
-            watch.Slot = slot;
-            watch.SlotTakenAtUnlock = _unlocks;
-        }
         if (slot is null) return;
         if (!_holders.TryGetValue(slot, out var other))
         {
             _holders.Add(slot, customer);
             return;
         }
-        // An unlock frees every open slot, even one a customer still stands on; the next customer may then be sent there.
-        if (_watches[other].SlotTakenAtUnlock != watch.SlotTakenAtUnlock) return;
         if (!_reported.Add(customer)) return;
-        Report($"waiting slot '{slot.SceneObject.Name}' is held by '{other.SceneObject.Name}' and '{customer.SceneObject.Name}' with no unlock in between");
+        Report($"waiting slot '{slot.SceneObject.Name}' is held by '{other.SceneObject.Name}' and '{customer.SceneObject.Name}'");
     }
 
     // ---- Slots and stations ----
@@ -281,8 +269,9 @@ public sealed class SoakMonitor : SceneComponent
         for (var i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
-            var shown = slot.SceneObject.ActiveInHierarchy && (slot._unlockedMesh.ActiveSelf || slot._lockedMesh.ActiveSelf);
-            if (!shown || slot.Free || _holders.ContainsKey(slot))
+            // A slot on sale is neither free nor held, and rightly so.
+            var open = slot.SceneObject.ActiveInHierarchy && slot.IsOpen;
+            if (!open || slot.Free || _holders.ContainsKey(slot))
             {
                 _unheldFor.Remove(slot);
                 continue;

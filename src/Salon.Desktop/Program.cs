@@ -7,7 +7,7 @@ if (outcome.Options is not { } options) return outcome.ExitCode;
 // A picture, sound or shader the game may ask for and the desktop cannot make is a broken build: refuse to start.
 if (!CatalogueCheck.Passes(AssetCatalogue.Shipped, Console.Error)) return DesktopCommandLine.UsageErrorExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
-if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
+if (options.BalanceReportDirectory is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
 
 if (!options.Headless && !DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY")))
 {
