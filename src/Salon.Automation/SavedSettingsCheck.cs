@@ -47,11 +47,11 @@ public sealed class SavedSettingsCheck
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 Section section;
-                if (reader.ValueTextEquals("ints")) section = Section.Ints;
-                else if (reader.ValueTextEquals("floats")) section = Section.Floats;
-                else if (reader.ValueTextEquals("strings")) section = Section.Strings;
+                string sectionName;
+                if (reader.ValueTextEquals(sectionName = "ints")) section = Section.Ints;
+                else if (reader.ValueTextEquals(sectionName = "floats")) section = Section.Floats;
+                else if (reader.ValueTextEquals(sectionName = "strings")) section = Section.Strings;
                 else return $"has an unknown section '{reader.GetString()}'";
-                var sectionName = section.ToString().ToLowerInvariant();
                 reader.Read();
                 if (reader.TokenType != JsonTokenType.StartObject) return $"has an unknown section '{sectionName}'";
                 var kind = section == Section.Strings ? JsonTokenType.String : JsonTokenType.Number;

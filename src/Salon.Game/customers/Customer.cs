@@ -531,7 +531,7 @@ public class Customer : Selectable
 
     private void StartMove(Vector3 destination)
     {
-        if (SceneObject.ActiveInHierarchy) StartRoutine(MoveAgent(destination));
+        if (SceneObject.ActiveInHierarchy) StartPooledRoutine(MoveAgent(destination));
     }
 
     /// <summary>Walks to <paramref name="destination"/>, jumping down first when seated. A newer walk's destination wins.</summary>

@@ -157,7 +157,7 @@ public sealed class WaitingAreaHandler : SceneComponent
         slot.SetSlotFree(false);
         var customerObject = _objectPooler.GetPooledObject();
         customerObject.GetComponent<Customer>()!.GenerateRequest();
-        StartRoutine(PositionCustomer(customerObject, slot));
+        StartPooledRoutine(PositionCustomer(customerObject, slot));
     }
 
     internal IEnumerator<Wait> PositionCustomer(SceneObject customerObject, WaitingSlot slot)

@@ -130,7 +130,7 @@ public class Workspace : Selectable
     public void SetBusy(bool busy)
     {
         IsBusy = busy;
-        if (busy) Schedule(_unselectCall ??= Unselect, UnselectDelay);
+        if (busy) SchedulePooled(_unselectCall ??= Unselect, UnselectDelay);
     }
 
     /// <summary>The customer has arrived: the outline goes off.</summary>

@@ -53,7 +53,7 @@ public sealed class GameUI : SceneComponent
             coin.Transform.Position = start with { Z = 0f };
             coin.SetActive(true);
             World.Tweens.Move(coin.Transform, _moneyVFXDestination.Transform.Position, _moneyVFXTime.Value);
-            StartRoutine(HideMoneyVFX(coin));
+            StartPooledRoutine(HideMoneyVFX(coin));
         }
     }
 

@@ -39,12 +39,17 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>The price as shown on the point's label; empty until the point has priced itself.</summary>
     internal TextLabel? _costText;
 
+    // Made once, so scheduling them allocates nothing.
+    private Action? _initCostText;
+    private Action? _initDirection;
+    private Action? _callEvolve;
+
     public WorkspaceID WorkspaceID => _workspaceID;
 
     protected override void OnStarted()
     {
-        Schedule(InitCostText, CostTextDelay);
-        Schedule(InitDirection, DirectionDelay);
+        SchedulePooled(_initCostText ??= InitCostText, CostTextDelay);
+        SchedulePooled(_initDirection ??= InitDirection, DirectionDelay);
         _iconPanel?.SetActive(false);
         if (!WorkspaceCodes.HasLetterE(_workspaceID)) return;
         _empty = true;
@@ -110,7 +115,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         if (_empty || _money.Value < _currentCost) return;
-        Schedule(CallEvolve, PurchaseDelay);
+        SchedulePooled(_callEvolve ??= CallEvolve, PurchaseDelay);
         PlayBuildEffect();
     }
 
