@@ -40,6 +40,8 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal float _currentSpawnTime;
     internal bool _stopSpawn;
     internal bool _firstSpawn;
+    // Customers sent to their slot a moment after they appear.
+    private DelayedCalls<(SceneObject, WaitingSlot)>? _positioning;
 
     protected override void OnStarted()
     {
@@ -157,12 +159,10 @@ public sealed class WaitingAreaHandler : SceneComponent
         slot.SetSlotFree(false);
         var customerObject = _objectPooler.GetPooledObject();
         customerObject.GetComponent<Customer>()!.GenerateRequest();
-        StartPooledRoutine(PositionCustomer(customerObject, slot));
+        _positioning ??= new DelayedCalls<(SceneObject, WaitingSlot)>(PositionCustomer);
+        StartPooledRoutine(_positioning.After(PositionDelay, (customerObject, slot)));
     }
 
-    internal IEnumerator<Wait> PositionCustomer(SceneObject customerObject, WaitingSlot slot)
-    {
-        yield return Wait.ForSeconds(PositionDelay);
-        customerObject.GetComponent<Customer>()?.AssignWaitingSlot(slot);
-    }
+    private static void PositionCustomer((SceneObject Customer, WaitingSlot Slot) sent) =>
+        sent.Customer.GetComponent<Customer>()?.AssignWaitingSlot(sent.Slot);
 }

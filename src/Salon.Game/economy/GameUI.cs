@@ -18,8 +18,8 @@ public sealed class GameUI : SceneComponent
     [Bind] internal SharedVariable<int> _money = null!;
     [Bind] internal SharedVariable<float> _moneyVFXTime = null!;
 
-    // One landing per coin, reused for each of its flights.
-    private CoinLanding[] _landings = Array.Empty<CoinLanding>();
+    // A coin goes idle when its flight is over.
+    private readonly DelayedCalls<SceneObject> _landings = new(static coin => coin.SetActive(false));
 
     // Listened to.
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
@@ -27,8 +27,6 @@ public sealed class GameUI : SceneComponent
 
     protected override void OnStarted()
     {
-        _landings = new CoinLanding[_moneyVFXQueue.Length];
-        for (var i = 0; i < _landings.Length; i++) _landings[i] = new CoinLanding(_moneyVFXQueue[i]);
         _onMoneyUpdate.Register(OnMoneyUpdate);
         _onCustomerPay.Register(OnCustomerPay);
     }
@@ -58,49 +56,7 @@ public sealed class GameUI : SceneComponent
             coin.Transform.Position = start with { Z = 0f };
             coin.SetActive(true);
             World.Tweens.Move(coin.Transform, _moneyVFXDestination.Transform.Position, _moneyVFXTime.Value);
-            StartPooledRoutine(_landings[i].Begin(_moneyVFXTime.Value));
-        }
-    }
-
-    /// <summary>A coin's flight as routine steps: it waits out the flight, then the coin goes idle.</summary>
-    private sealed class CoinLanding : IEnumerator<Wait>
-    {
-        private readonly SceneObject _coin;
-        private float _seconds;
-        private int _step;
-
-        public CoinLanding(SceneObject coin) => _coin = coin;
-
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public CoinLanding Begin(float seconds)
-        {
-            _seconds = seconds;
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step++)
-            {
-                case 0:
-                    Current = Wait.ForSeconds(_seconds);
-                    return true;
-                case 1:
-                    _coin.SetActive(false);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
-
-        public void Dispose()
-        {
+            StartPooledRoutine(_landings.After(_moneyVFXTime.Value, coin));
         }
     }
 }

@@ -147,4 +147,32 @@ public class RoutineTests
             }
         }
     }
+
+    [Fact]
+    public void Delayed_calls_overlap_with_their_own_arguments_and_their_records_come_back_when_run_or_stopped()
+    {
+        var (world, host) = Started();
+        var called = new List<int>();
+        var calls = new DelayedCalls<int>(called.Add);
+
+        var first = calls.After(0.2f, 1);
+        host.StartPooledRoutine(first);
+        world.Step(0.1f);
+        var second = calls.After(0.2f, 2);
+        host.StartPooledRoutine(second);
+        world.RunFor(0.4f, 0.1f);
+        Assert.Equal(new[] { 1, 2 }, called);
+
+        // Both records are free again: the next two are those two, and a stopped one calls nothing.
+        var third = calls.After(0.2f, 3);
+        host.StartPooledRoutine(third);
+        host.StopAllRoutines();
+        var fourth = calls.After(0.2f, 4);
+        host.StartPooledRoutine(fourth);
+        world.RunFor(0.4f, 0.1f);
+        Assert.Equal(new[] { 1, 2, 4 }, called);
+        Assert.NotSame(first, second);
+        Assert.Contains(third, new[] { first, second });
+        Assert.Same(third, fourth);
+    }
 }
