@@ -295,9 +295,7 @@ internal sealed class SalonFixture
             AskRequest.Register(question =>
             {
                 if (!_answers.TryGetValue(question.Customer, out var queue) || queue.Count == 0) return;
-                var answer = new Request(question.Customer, null);
-                answer.AssignWorkspace(queue.Dequeue());
-                ReturnRequest.Raise(answer);
+                ReturnRequest.Raise(new Request(question.Customer, null, queue.Dequeue()));
             });
         }
         var customer = CreateCustomer(slot.Transform.Position);
