@@ -94,6 +94,10 @@ public class Customer : Selectable
     [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
     [Bind] internal EventChannel<int> _onEarnMoney = null!;
 
+    // Raised: the face shows how the visit ended; the level's tally counts it.
+    internal EventChannel<SceneObject>? _onServed;
+    internal EventChannel<SceneObject>? _onLeftAngry;
+
     // Listened to.
     [Bind] internal SignalChannel _onLevelWin = null!;
 
@@ -358,6 +362,7 @@ public class Customer : Selectable
             UpdateState(CustomerState.leaving);
             station.SetBusy(false);
             _happyVFX.Play();
+            _onServed?.Raise(SceneObject);
         }
         else
         {
@@ -476,6 +481,7 @@ public class Customer : Selectable
         _currentWaitTime = 0f;
         HandlePayment(false);
         _angryVFX.Play();
+        _onLeftAngry?.Raise(SceneObject);
         UpdateState(CustomerState.leaving);
     }
 
@@ -505,6 +511,8 @@ public class Customer : Selectable
     /// <summary>Leaves play at once, wherever it is (its level goes): nothing it started moves it when it comes back.</summary>
     internal void ReturnToPool()
     {
+        // Each tween jumps to its end, so no pop or shake leaves the body out of shape; what their ends start goes too.
+        World.Tweens.KillUnder(SceneObject, complete: true);
         World.Tweens.KillUnder(SceneObject);
         SceneObject.SetActive(false);
         _currentCustomerState = CustomerState.standby;
