@@ -32,11 +32,11 @@ public sealed class GameBenchmark : IBenchmark
             for (var i = 0; i < 600; i++) world.Step(Dt);
             var frames = (int)(SimulatedSeconds / Dt);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++) world.Step(Dt);
-            watch.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            report.Add(Name, "simulated seconds per wall second", SimulatedSeconds / watch.Elapsed.TotalSeconds, "x");
+            report.Add(Name, "simulated seconds per wall second", SimulatedSeconds / elapsed.TotalSeconds, "x");
             report.Add(Name, "bytes per simulated minute", bytes / (SimulatedSeconds / 60.0), "B");
             report.Add(Name, "levels won in the run", playReport.Levels.Count(l => l.TimeToWin is not null), "levels");
 

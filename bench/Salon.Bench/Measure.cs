@@ -11,11 +11,12 @@ public static class Measure
         for (var i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Timestamps, not a stopwatch: its object would be counted as the frames' bytes.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) frame();
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (watch.Elapsed.TotalNanoseconds / frames, bytes / (double)frames);
+        return (elapsed.TotalNanoseconds / frames, bytes / (double)frames);
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Salon.Engine.Core;
 using Salon.Engine.Persistence;
 
@@ -11,10 +9,11 @@ using Salon.Engine.Persistence;
 /// so a long headless run can report everything it saw:
 /// the balance never below zero at the end of a frame; no waiting slot held by two customers; no open slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
-/// and speed); the same count of scene objects outside the level at every level load; and the settings file, each
+/// and speed); the same count of scene objects outside the level, the customer pool and the tile shelf (both kept across
+/// loads, growing to the most a level needed) at every level load; and the settings file, each
 /// time it is written, readable with the values the store holds; and progress: a level in play that goes five minutes
 /// with nothing spawned, served or bought, or a complete floor whose ending area stays closed.
-/// Runs last in the frame. Diagnostic only: it parses each settings write, so it is not free of allocation.
+/// Runs last in the frame. It reads each settings write in place, allocating only for a new floor layout.
 /// </summary>
 public sealed class SoakMonitor : SceneComponent
 {
@@ -40,7 +39,6 @@ public sealed class SoakMonitor : SceneComponent
     /// <summary>Seconds the floor may be complete before its ending area opens (it opens a frame after the last purchase).</summary>
     internal const float ClosedEndingBound = 1f;
 
-    private static readonly string[] SavedIntKeys = { "money", "LevelIndex", "LevelIndexPlayed" };
 
     internal GameScene _scene = null!;
 
@@ -68,8 +66,7 @@ public sealed class SoakMonitor : SceneComponent
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
-    private string? _startLayout;
-    private int? _startMoney;
+    private SavedSettingsCheck? _savedSettings;
 
     public override int ExecutionOrder => 100_000;
 
@@ -115,11 +112,8 @@ public sealed class SoakMonitor : SceneComponent
         });
         // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
         var path = World.Settings.FilePath;
+        _savedSettings = new SavedSettingsCheck(World.Settings);
         World.Settings.Saved += _onSaved = CheckSavedSettings;
-        // Values the game started with are carried over until the game replaces them; only what it writes must be good.
-        var store = World.Settings;
-        if (store.HasKey(GridLayout.SaveKey)) _startLayout = store.GetString(GridLayout.SaveKey);
-        if (store.HasKey("money")) _startMoney = store.GetInt("money");
     }
 
     protected override void OnDestroyed()
@@ -355,13 +349,14 @@ public sealed class SoakMonitor : SceneComponent
         _unclaimedFor.Clear();
         _reported.Clear();
 
-        var outside = CountObjectsOutsideLevel(_scene.Assets.CurrentLevelObject.Value);
+        var assets = _scene.Assets;
+        var outside = CountObjectsOutsideLevel(assets.CurrentLevelObject.Value, assets.CustomerPool.Value?.Parent.SceneObject, assets.TileShelf.Value?.Root);
         if (_baselineObjects < 0) _baselineObjects = outside;
         else if (outside != _baselineObjects)
             Report($"{outside} scene objects outside the level at level load {LevelLoads}, {_baselineObjects} at the first: something outlives its level or leaks");
     }
 
-    private int CountObjectsOutsideLevel(SceneObject? level)
+    private int CountObjectsOutsideLevel(SceneObject? level, SceneObject? customerPool, SceneObject? tileShelf)
     {
         var count = 0;
         _walk.Clear();
@@ -372,7 +367,7 @@ public sealed class SoakMonitor : SceneComponent
             var transform = _walk[^1];
             _walk.RemoveAt(_walk.Count - 1);
             var obj = transform.SceneObject;
-            if (obj == level || !SceneObject.IsAlive(obj)) continue;
+            if (obj == level || obj == customerPool || obj == tileShelf || !SceneObject.IsAlive(obj)) continue;
             count++;
             for (var c = 0; c < transform.ChildCount; c++) _walk.Add(transform.GetChild(c));
         }
@@ -385,51 +380,8 @@ public sealed class SoakMonitor : SceneComponent
     private void CheckSavedSettings(ReadOnlyMemory<byte> bytes)
     {
         SettingsChecks++;
-        var problem = SettingsProblem(bytes.Span);
+        var problem = _savedSettings!.Problem(bytes.Span, World.Settings);
         if (problem is not null) Report("the settings file " + problem);
-    }
-
-    private string? SettingsProblem(ReadOnlySpan<byte> bytes)
-    {
-        JsonObject? root;
-        try
-        {
-            root = JsonNode.Parse(bytes) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            return $"is not valid JSON: {e.Message}";
-        }
-        if (root is null) return "does not hold a JSON object";
-        foreach (var (section, node) in root)
-        {
-            var kind = section switch { "ints" => JsonValueKind.Number, "floats" => JsonValueKind.Number, "strings" => JsonValueKind.String, _ => JsonValueKind.Undefined };
-            if (kind == JsonValueKind.Undefined || node is not JsonObject entries) return $"has an unknown section '{section}'";
-            foreach (var (key, value) in entries)
-            {
-                if (value is not JsonValue json || json.GetValueKind() != kind) return $"holds {value?.ToJsonString() ?? "null"} for '{key}' in '{section}'";
-                if (section == "ints" && !json.TryGetValue(out int _)) return $"holds {json.ToJsonString()} for '{key}', which is no 32-bit integer";
-            }
-        }
-
-        var ints = root["ints"] as JsonObject;
-        if (ints?["money"] is JsonValue money && money.GetValue<int>() < 0 && money.GetValue<int>() != _startMoney) return $"holds the negative balance {money.GetValue<int>()}";
-        var layout = (root["strings"] as JsonObject)?[GridLayout.SaveKey]?.GetValue<string>();
-        if (!string.IsNullOrEmpty(layout) && layout != _startLayout && !JsonRecords.TryFromJson<RowWarper>(layout, out _, out var layoutProblem))
-            return $"holds a floor layout that cannot be read ({layoutProblem})";
-
-        // With nothing changed or waiting since the write, the file says what the store holds.
-        var store = World.Settings;
-        if (!store.SavedBytesAreCurrent) return null;
-        foreach (var key in SavedIntKeys)
-        {
-            if (!store.HasKey(key)) continue;
-            var stored = ints?[key] is JsonValue v ? v.GetValue<int>() : (int?)null;
-            if (stored != store.GetInt(key)) return $"holds {stored?.ToString(CultureInfo.InvariantCulture) ?? "nothing"} for '{key}' but the store {store.GetInt(key)}";
-        }
-        if (store.HasKey(GridLayout.SaveKey) && (layout ?? "") != store.GetString(GridLayout.SaveKey))
-            return $"holds another floor layout than the store";
-        return null;
     }
 
     private static string Describe(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})");

@@ -94,6 +94,37 @@ public abstract class SceneComponent
     public ScheduledCall Schedule(Action action, float delaySeconds) =>
         World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
 
+    /// <summary>
+    /// For a component kept off play to be used again: once it is next enabled, <see cref="OnStarted"/> runs again, in
+    /// turn with new components. Call it while the component is about to be disabled.
+    /// </summary>
+    protected void StartAgain() => IsStarted = false;
+
+    /// <summary>
+    /// <see cref="Schedule"/> for a call nobody needs to cancel alone: no handle, and the record is reused once the call
+    /// has run, so it allocates nothing. Dropped with the component's other calls.
+    /// </summary>
+    public void SchedulePooled(Action action, float delaySeconds) =>
+        World.Scheduler.SchedulePooled(this, action, World.Clock.GameTimeExact + delaySeconds);
+
+    /// <summary>
+    /// <see cref="StartRoutine"/> for a routine nobody needs to stop alone: no handle, and the record is reused once the
+    /// routine ends. Stopped with the component's other routines.
+    /// </summary>
+    public void StartPooledRoutine(IEnumerator<Wait> steps)
+    {
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            World.Log.Warning($"{GetType().Name} on '{SceneObject.Name}': a routine cannot start while the object is inactive.");
+            steps.Dispose();
+            return;
+        }
+        World.Scheduler.StartPooled(this, steps, World.Clock);
+    }
+
+    /// <summary>Drops every call this component scheduled that has not run yet.</summary>
+    public void CancelScheduledCalls() => World.Scheduler.DropCallsOf(this);
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 

@@ -6,7 +6,8 @@ using Salon.Engine.Core;
 /// The walkable area of a floor: rectangles on the XZ plane at <see cref="Height"/>, minus obstacle rectangles
 /// grown by <see cref="AgentRadius"/>, sampled on a grid of <see cref="CellSize"/> (world units). A cell is walkable
 /// when its centre lies in a walkable rectangle and in no grown obstacle. Coordinates are relative to the position
-/// the data is installed at.
+/// the data is installed at. The last grid built is kept and handed out again while nothing it was sampled from has
+/// changed, so a level that installs the same floor again builds nothing.
 /// </summary>
 public sealed class NavMeshData : DataAsset
 {
@@ -25,11 +26,19 @@ public sealed class NavMeshData : DataAsset
     public List<NavRect> WalkableAreas { get; } = new();
     public List<NavRect> Obstacles { get; } = new();
 
+    // The last grid built (grids are not changed once finished) and what it was sampled from.
+    private NavGrid? _built;
+    private readonly List<NavRect> _builtAreas = new();
+    private readonly List<NavRect> _builtObstacles = new();
+    private (float CellSize, float Height, float AgentRadius, float X, float Y, float Z) _builtWith;
+
     /// <summary>Samples the walkable grid placed at <paramref name="offsetX"/>, <paramref name="offsetY"/>, <paramref name="offsetZ"/>; null with a reason when the data cannot be used.</summary>
     internal NavGrid? Build(float offsetX, float offsetY, float offsetZ, out string? error)
     {
         error = Validate();
         if (error is not null) return null;
+        var inputs = (CellSize, Height, AgentRadius, offsetX, offsetY, offsetZ);
+        if (_built is not null && inputs == _builtWith && Same(WalkableAreas, _builtAreas) && Same(Obstacles, _builtObstacles)) return _built;
 
         var bounds = WalkableAreas[0];
         for (var i = 1; i < WalkableAreas.Count; i++)
@@ -61,7 +70,21 @@ public sealed class NavMeshData : DataAsset
             }
         }
         grid.Finish();
+        _built = grid;
+        _builtWith = inputs;
+        _builtAreas.Clear();
+        _builtAreas.AddRange(WalkableAreas);
+        _builtObstacles.Clear();
+        _builtObstacles.AddRange(Obstacles);
         return grid;
+    }
+
+    private static bool Same(List<NavRect> now, List<NavRect> then)
+    {
+        if (now.Count != then.Count) return false;
+        for (var i = 0; i < now.Count; i++)
+            if (now[i] != then[i]) return false;
+        return true;
     }
 
     private bool IsWalkableLocal(float x, float z)

@@ -10,6 +10,9 @@ using System.Text.Json;
 /// </summary>
 internal sealed class SettingsFileFormat
 {
+    // Made once: sorting with a comparer object would wrap it in a new delegate at every write.
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
@@ -69,7 +72,7 @@ internal sealed class SettingsFileFormat
     {
         _sortedKeys.Clear();
         foreach (var key in values.Keys) _sortedKeys.Add(key);
-        _sortedKeys.Sort(StringComparer.Ordinal);
+        _sortedKeys.Sort(Ordinal);
         output.ResetWrittenCount();
         _writer.Reset(output);
         _writer.WriteStartObject();

@@ -1,5 +1,6 @@
 namespace Salon.Engine.Rendering;
 
+using System.Buffers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Randomness;
@@ -8,15 +9,21 @@ using Salon.Engine.Randomness;
 /// A simple deterministic emitter. <see cref="Play"/> emits a burst, then <see cref="EmissionRate"/> particles per second
 /// (for <see cref="Duration"/> seconds unless looping). Particles fly from the object's position at <see cref="Speed"/>
 /// along <see cref="Direction"/> widened by <see cref="Spread"/>, and live <see cref="Lifetime"/> seconds of game time.
-/// Live particles sit in a preallocated array (<see cref="Particles"/>) that the desktop draws; simulating allocates nothing.
+/// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, rented from a shared pool on the first
+/// emission and given back when the effect is destroyed: most effects of a level never play, and a level load reuses
+/// the buffers of the level before. Simulating allocates nothing.
 /// Play, Stop and Clear also act on the effects of child objects unless told otherwise.
 /// </summary>
 public sealed class ParticleEffect : SceneComponent
 {
     private const int DefaultSeed = 7;
 
-    private Particle[] _particles = new Particle[64];
-    private SeededRandom _random = new(DefaultSeed);
+    private const int DefaultCapacity = 64;
+
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = DefaultCapacity;
+    // Made on the first emission, so an effect that never plays costs no generator.
+    private SeededRandom? _random;
     private int _seed = DefaultSeed;
     private int _count;
     private float _emitAccumulator;
@@ -27,12 +34,13 @@ public sealed class ParticleEffect : SceneComponent
     /// <summary>Most particles alive at once; further emissions are dropped. Changing it clears the effect.</summary>
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             var capacity = Math.Max(1, value);
-            if (capacity == _particles.Length) return;
-            _particles = new Particle[capacity];
+            if (capacity == _capacity) return;
+            _capacity = capacity;
+            ReturnBuffer();
             _count = 0;
         }
     }
@@ -44,7 +52,7 @@ public sealed class ParticleEffect : SceneComponent
         set
         {
             _seed = value;
-            _random = new SeededRandom(value);
+            _random = null;
         }
     }
 
@@ -145,6 +153,19 @@ public sealed class ParticleEffect : SceneComponent
 
     protected override void OnFrame() => Simulate(Clock.DeltaTime);
 
+    protected override void OnDestroyed()
+    {
+        ReturnBuffer();
+        _count = 0;
+    }
+
+    private void ReturnBuffer()
+    {
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = Array.Empty<Particle>();
+    }
+
     private void PlaySelf()
     {
         _playing = true;
@@ -178,9 +199,12 @@ public sealed class ParticleEffect : SceneComponent
 
     private void Emit(int amount)
     {
+        if (amount <= 0) return;
+        if (_particles.Length == 0) _particles = ArrayPool<Particle>.Shared.Rent(_capacity);
+        _random ??= new SeededRandom(_seed);
         var origin = Transform.Position;
         var direction = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
-        for (var i = 0; i < amount && _count < _particles.Length; i++)
+        for (var i = 0; i < amount && _count < _capacity; i++)
         {
             var heading = direction + _random.OnUnitSphere() * Spread;
             if (heading.LengthSquared() < 1e-12f) heading = direction;

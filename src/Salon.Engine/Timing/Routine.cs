@@ -5,22 +5,34 @@ using Salon.Engine.Core;
 /// <summary>A running routine of a component: a handle to stop it and to ask whether it still runs.</summary>
 public sealed class Routine
 {
-    private readonly IEnumerator<Wait> _steps;
+    private IEnumerator<Wait> _steps;
     private long _waitFrame;
     private double _resumeAt;
     private WaitKind _waitKind;
 
-    internal Routine(SceneComponent owner, IEnumerator<Wait> steps)
+    internal Routine(SceneComponent owner, IEnumerator<Wait> steps, bool pooled = false)
     {
         Owner = owner;
         _steps = steps;
+        Pooled = pooled;
     }
 
     /// <summary>The component the routine runs on.</summary>
-    public SceneComponent Owner { get; }
+    public SceneComponent Owner { get; private set; }
 
     /// <summary>True until the routine finishes, is stopped, or its owner goes away.</summary>
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Nobody holds this routine: once it ends, the scheduler reuses it for another.</summary>
+    internal bool Pooled { get; }
+
+    /// <summary>A pooled routine taken again for <paramref name="owner"/>'s <paramref name="steps"/>.</summary>
+    internal void Reuse(SceneComponent owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+        IsRunning = true;
+    }
 
     internal void Stop()
     {

@@ -5,18 +5,31 @@ using Salon.Engine.Core;
 /// <summary>A call scheduled on a component for a later moment of scaled game time. Cancel it through this handle.</summary>
 public sealed class ScheduledCall
 {
-    internal ScheduledCall(SceneComponent owner, Action action, double dueAt)
+    internal ScheduledCall(SceneComponent owner, Action action, double dueAt, bool pooled = false)
     {
         Owner = owner;
         Action = action;
         DueAt = dueAt;
+        Pooled = pooled;
     }
 
-    public SceneComponent Owner { get; }
-    internal Action Action { get; }
+    public SceneComponent Owner { get; private set; }
+    internal Action Action { get; private set; }
 
     /// <summary>Game time (seconds) at which the call runs.</summary>
-    public double DueAt { get; }
+    public double DueAt { get; private set; }
+
+    /// <summary>Nobody holds this call: once it has run or was dropped, the scheduler reuses it for another.</summary>
+    internal bool Pooled { get; }
+
+    /// <summary>A pooled call taken again.</summary>
+    internal void Reuse(SceneComponent owner, Action action, double dueAt)
+    {
+        Owner = owner;
+        Action = action;
+        DueAt = dueAt;
+        IsPending = true;
+    }
 
     /// <summary>True until the call has run or was cancelled.</summary>
     public bool IsPending { get; private set; } = true;

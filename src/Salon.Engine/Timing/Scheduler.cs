@@ -4,12 +4,15 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// Runs the world's scheduled calls and routines in step 6 of the frame. Lists are kept between frames
-/// and compacted in place, so a frame with nothing new allocates nothing.
+/// and compacted in place, so a frame with nothing new allocates nothing. Calls and routines started without a handle
+/// come from pools of ended ones, so those allocate nothing either once the pools have grown.
 /// </summary>
 internal sealed class Scheduler
 {
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<Routine> _routines = new();
+    private readonly Stack<ScheduledCall> _freeCalls = new();
+    private readonly Stack<Routine> _freeRoutines = new();
     private readonly Action<SceneComponent, Exception> _onError;
 
     public Scheduler(Action<SceneComponent, Exception> onError) => _onError = onError;
@@ -24,12 +27,29 @@ internal sealed class Scheduler
         return call;
     }
 
+    /// <summary>A call with no handle, from the pool.</summary>
+    public void SchedulePooled(SceneComponent owner, Action action, double dueAt)
+    {
+        if (_freeCalls.TryPop(out var call)) call.Reuse(owner, action, dueAt);
+        else call = new ScheduledCall(owner, action, dueAt, pooled: true);
+        _calls.Add(call);
+    }
+
     /// <summary>Starts a routine: its first step runs now, inside this call.</summary>
     public Routine Start(SceneComponent owner, IEnumerator<Wait> steps, FrameClock clock)
     {
         var routine = new Routine(owner, steps);
         if (Step(routine, clock)) _routines.Add(routine);
         return routine;
+    }
+
+    /// <summary>Starts a routine with no handle, from the pool: its first step runs now, inside this call.</summary>
+    public void StartPooled(SceneComponent owner, IEnumerator<Wait> steps, FrameClock clock)
+    {
+        if (_freeRoutines.TryPop(out var routine)) routine.Reuse(owner, steps);
+        else routine = new Routine(owner, steps, pooled: true);
+        if (Step(routine, clock)) _routines.Add(routine);
+        else _freeRoutines.Push(routine);
     }
 
     public void StopRoutinesOf(SceneComponent owner)
@@ -56,7 +76,14 @@ internal sealed class Scheduler
             try { call.Action(); }
             catch (Exception e) { _onError(call.Owner, e); }
         }
-        _calls.RemoveAll(static c => !c.IsPending);
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.IsPending) _calls[kept++] = call;
+            else if (call.Pooled) _freeCalls.Push(call);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     public void ResumeRoutines(FrameClock clock)
@@ -67,7 +94,14 @@ internal sealed class Scheduler
             var routine = _routines[i];
             if (routine.IsRunning && routine.IsDue(clock)) Step(routine, clock);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning) _routines[kept++] = routine;
+            else if (routine.Pooled) _freeRoutines.Push(routine);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private bool Step(Routine routine, FrameClock clock)

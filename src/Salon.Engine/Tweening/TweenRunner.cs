@@ -157,6 +157,32 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>
+    /// Stops every tween linked to <paramref name="root"/> or an object under it (with <paramref name="complete"/>, each
+    /// first jumps to its end): for an object that leaves play but is kept for later, so nothing it started moves it
+    /// once it is back.
+    /// </summary>
+    public int KillUnder(SceneObject root, bool complete = false)
+    {
+        var killed = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.Alive || t.Link is null || !IsUnder(t.Link.Transform, root.Transform)) continue;
+            Finish(t, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    private static bool IsUnder(Transform transform, Transform root)
+    {
+        for (var at = transform; at is not null; at = at.Parent)
+            if (ReferenceEquals(at, root)) return true;
+        return false;
+    }
+
     /// <summary>Stops every tween, optionally completing each.</summary>
     public void KillAll(bool complete = false)
     {

@@ -21,9 +21,17 @@ public class EventChannel<T> : DataAsset
 
     public void Raise(T payload)
     {
-        var typed = _typed.Snapshot;
-        var plain = _plain.Snapshot;
-        for (var i = 0; i < typed.Length; i++) typed[i](payload);
-        for (var i = 0; i < plain.Length; i++) plain[i]();
+        var typed = _typed.BeginRaise(out var typedCount);
+        var plain = _plain.BeginRaise(out var plainCount);
+        try
+        {
+            for (var i = 0; i < typedCount; i++) typed[i](payload);
+            for (var i = 0; i < plainCount; i++) plain[i]();
+        }
+        finally
+        {
+            _typed.EndRaise();
+            _plain.EndRaise();
+        }
     }
 }

@@ -17,8 +17,15 @@ public class SignalChannel : DataAsset
 
     public void Raise()
     {
-        // The array is replaced, never changed, when handlers come and go: this loop sees a stable snapshot.
-        var handlers = _handlers.Snapshot;
-        for (var i = 0; i < handlers.Length; i++) handlers[i]();
+        // Handlers that come and go during the raise change a copy: this loop sees the ones of its start.
+        var handlers = _handlers.BeginRaise(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            _handlers.EndRaise();
+        }
     }
 }

@@ -119,6 +119,8 @@ public class Customer : Selectable
     internal bool _oneTreatmentDone;
     internal CustomerState _currentCustomerState = CustomerState.standby;
     internal Workspace? _oldWorkspace;
+    // Walks that wait for the jump off a seat.
+    private DelayedCalls<Vector3>? _walksAfterJump;
 
     private ScheduledCall? _pendingAsk;
     private Action? _askCall;
@@ -506,6 +508,16 @@ public class Customer : Selectable
         _meshTransform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
     }
 
+    /// <summary>Leaves play at once, wherever it is (its level goes): nothing it started moves it when it comes back.</summary>
+    internal void ReturnToPool()
+    {
+        // Each tween jumps to its end, so no pop or shake leaves the body out of shape; what their ends start goes too.
+        World.Tweens.KillUnder(SceneObject, complete: true);
+        World.Tweens.KillUnder(SceneObject);
+        SceneObject.SetActive(false);
+        _currentCustomerState = CustomerState.standby;
+    }
+
     private void UpdateLeaving()
     {
         if (_currentCustomerState != CustomerState.leaving) return;
@@ -527,22 +539,25 @@ public class Customer : Selectable
         _meshTransform.Rotation = Quaternion.Slerp(_meshTransform.Rotation, target, t);
     }
 
+    /// <summary>Walks to <paramref name="destination"/>, jumping down first when seated. A newer walk's destination wins.</summary>
     private void StartMove(Vector3 destination)
     {
-        if (SceneObject.ActiveInHierarchy) StartRoutine(MoveAgent(destination));
-    }
-
-    /// <summary>Walks to <paramref name="destination"/>, jumping down first when seated. A newer walk's destination wins.</summary>
-    private IEnumerator<Wait> MoveAgent(Vector3 destination)
-    {
+        if (!SceneObject.ActiveInHierarchy) return;
         WalkAnimation(true);
         _shadow.SetActive(true);
         var position = Transform.Position;
-        if (position.Y > SeatedHeight)
+        if (position.Y <= SeatedHeight)
         {
-            World.Tweens.Jump(Transform, new Vector3(position.X, 0f, position.Z), JumpPower, 1, JumpDuration);
-            yield return Wait.ForSeconds(JumpDuration);
+            WalkTo(destination);
+            return;
         }
+        World.Tweens.Jump(Transform, new Vector3(position.X, 0f, position.Z), JumpPower, 1, JumpDuration);
+        _walksAfterJump ??= new DelayedCalls<Vector3>(WalkTo);
+        StartPooledRoutine(_walksAfterJump.After(JumpDuration, destination));
+    }
+
+    private void WalkTo(Vector3 destination)
+    {
         _currentMoveDestination = destination;
         _agent.SetDestination(destination);
     }

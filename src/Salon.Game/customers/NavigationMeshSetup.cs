@@ -15,7 +15,7 @@ public sealed class NavigationMeshSetup : SceneComponent
     protected override void OnStarted()
     {
         World.Navigation.RemoveAll();
-        Schedule(Install, InstallDelay);
+        SchedulePooled(Install, InstallDelay);
     }
 
     protected override void OnDestroyed()

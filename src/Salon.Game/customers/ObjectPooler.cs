@@ -3,6 +3,7 @@ using Salon.Engine.Core;
 /// <summary>
 /// Copies of one template under one parent. An instance is free exactly while it is not active in the
 /// hierarchy; a user gives one back by deactivating it. The pool grows by one whenever every instance is busy.
+/// A pool may outlive the level that made it: its instances stay under its own parent, and the next level takes them over.
 /// </summary>
 public sealed class ObjectPooler
 {
@@ -27,6 +28,11 @@ public sealed class ObjectPooler
 
     public int Count => _pool.Count;
 
+    public Template Template => _pooledObject;
+
+    /// <summary>Where the instances live; a free one waits at its origin.</summary>
+    public Transform Parent => _poolParent;
+
     public IReadOnlyList<SceneObject> Instances => _pool;
 
     /// <summary>The first free instance in creation order, activated; else a new copy in the template's own active state.</summary>
@@ -42,6 +48,16 @@ public sealed class ObjectPooler
         var created = _world.Instantiate(_pooledObject);
         Adopt(created);
         return created;
+    }
+
+    /// <summary>Puts every free instance back at the parent's origin, where a new copy would wait.</summary>
+    public void GatherFree()
+    {
+        for (var i = 0; i < _pool.Count; i++)
+        {
+            var instance = _pool[i];
+            if (!instance.ActiveSelf && SceneObject.IsAlive(instance)) instance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
     }
 
     private void Adopt(SceneObject instance)

@@ -22,17 +22,24 @@ public abstract class Selectable : SceneComponent, IPointerClickHandler
         if (CanSelect) Select();
     }
 
+    // Made once, so registering again after a reuse allocates nothing.
+    private Action<Selectable>? _selectHandler;
+    private Action<Selectable>? _unselectHandler;
+
     protected override void OnStarted()
     {
-        _onSelect.Register(OnSelect);
-        _onUnselect.Register(OnUnselect);
+        _onSelect.Register(_selectHandler ??= OnSelect);
+        _onUnselect.Register(_unselectHandler ??= OnUnselect);
         Unselect();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => StopListening();
+
+    /// <summary>Leaves both channels, as when destroyed.</summary>
+    protected void StopListening()
     {
-        _onSelect?.Unregister(OnSelect);
-        _onUnselect?.Unregister(OnUnselect);
+        if (_selectHandler is not null) _onSelect?.Unregister(_selectHandler);
+        if (_unselectHandler is not null) _onUnselect?.Unregister(_unselectHandler);
     }
 
     /// <summary>Runs for every selection of any customer or station, this one included.</summary>

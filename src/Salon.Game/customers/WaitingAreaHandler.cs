@@ -9,6 +9,8 @@ using Salon.Engine.Timing;
 /// shows the next one locked. The count of open slots is saved per level under "waiting_slots_" followed by the
 /// level's place in the set from 0 (as "LevelIndex" stores it), read back when the level starts again and
 /// forgotten when the level is won, as the floor goes back to its base layout then.
+/// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
+/// that level went), so a level load makes no new customers.
 /// </summary>
 public sealed class WaitingAreaHandler : SceneComponent
 {
@@ -17,6 +19,8 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     [Bind] internal Template _customerTemplate = null!;
     [Bind] internal Transform _customersSpawnParent = null!;
+    // Kept across level loads, outside every level.
+    [Bind] internal SharedVariable<ObjectPooler?> _customerPool = null!;
     [Bind] internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
     [Bind] internal SharedVariable<int> _activeWaitingSlots = null!;
     [Bind] internal SharedVariable<float> _spawnTime = null!;
@@ -36,10 +40,12 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal float _currentSpawnTime;
     internal bool _stopSpawn;
     internal bool _firstSpawn;
+    // Customers sent to their slot a moment after they appear.
+    private DelayedCalls<(SceneObject, WaitingSlot)>? _positioning;
 
     protected override void OnStarted()
     {
-        _objectPooler = new ObjectPooler(_customerTemplate, PoolSize, _customersSpawnParent);
+        _objectPooler = KeptPool();
         if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
             throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
         _onWaitingSlotUnlocked.Register(OnWaitingSlotUnlocked);
@@ -51,11 +57,36 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnDestroyed()
     {
+        SendCustomersHome();
         _onWaitingSlotUnlocked?.Unregister(OnWaitingSlotUnlocked);
         _onLeveWin?.Unregister(OnLevelWin);
     }
 
     protected override void OnFrame() => HandleSpawnTime();
+
+    private ObjectPooler KeptPool()
+    {
+        var pool = _customerPool.Value;
+        if (pool is null || pool.Template != _customerTemplate || !SceneObject.IsAlive(pool.Parent.SceneObject))
+        {
+            if (pool is not null) pool.Parent.SceneObject.Destroy();
+            pool = new ObjectPooler(_customerTemplate, PoolSize, World.CreateObject("customer pool").Transform);
+            _customerPool.Value = pool;
+        }
+        // The kept customers wait where this level's customers appear, as new ones would.
+        pool.Parent.Position = _customersSpawnParent.Position;
+        pool.GatherFree();
+        return pool;
+    }
+
+    // The level goes: whoever is still in it leaves play at once and waits in the pool for the next level.
+    private void SendCustomersHome()
+    {
+        if (_objectPooler is null) return;
+        var instances = _objectPooler.Instances;
+        for (var i = 0; i < instances.Count; i++)
+            if (instances[i].ActiveSelf) instances[i].GetComponent<Customer>()?.ReturnToPool();
+    }
 
     internal string SaveKey => _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -128,12 +159,10 @@ public sealed class WaitingAreaHandler : SceneComponent
         slot.SetSlotFree(false);
         var customerObject = _objectPooler.GetPooledObject();
         customerObject.GetComponent<Customer>()!.GenerateRequest();
-        StartRoutine(PositionCustomer(customerObject, slot));
+        _positioning ??= new DelayedCalls<(SceneObject, WaitingSlot)>(PositionCustomer);
+        StartPooledRoutine(_positioning.After(PositionDelay, (customerObject, slot)));
     }
 
-    internal IEnumerator<Wait> PositionCustomer(SceneObject customerObject, WaitingSlot slot)
-    {
-        yield return Wait.ForSeconds(PositionDelay);
-        customerObject.GetComponent<Customer>()?.AssignWaitingSlot(slot);
-    }
+    private static void PositionCustomer((SceneObject Customer, WaitingSlot Slot) sent) =>
+        sent.Customer.GetComponent<Customer>()?.AssignWaitingSlot(sent.Slot);
 }

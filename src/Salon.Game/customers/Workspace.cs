@@ -59,6 +59,26 @@ public class Workspace : Selectable
     protected override void OnStarted()
     {
         base.OnStarted();
+        TakePlace();
+    }
+
+    /// <summary>
+    /// Off the floor, to wait on the shelf as if gone: nothing it started goes on, it hears no channel, and it starts
+    /// over (from <see cref="OnStarted"/>, in turn with new stations) when a floor places it again.
+    /// </summary>
+    internal void Shelve()
+    {
+        World.Tweens.KillUnder(SceneObject, complete: true);
+        CancelScheduledCalls();
+        StopListening();
+        IsBusy = false;
+        _selectedCustomer = null;
+        Direction = WorkspaceDirectionID.R;
+        StartAgain();
+    }
+
+    private void TakePlace()
+    {
         _tutorialPanel.SetActive(false);
         _onWorkspaceAdded.Raise(this);
         _outline.Enabled = false;
@@ -118,7 +138,7 @@ public class Workspace : Selectable
     public void SetBusy(bool busy)
     {
         IsBusy = busy;
-        if (busy) Schedule(_unselectCall ??= Unselect, UnselectDelay);
+        if (busy) SchedulePooled(_unselectCall ??= Unselect, UnselectDelay);
     }
 
     /// <summary>The customer has arrived: the outline goes off.</summary>

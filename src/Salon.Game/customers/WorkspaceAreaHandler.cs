@@ -82,9 +82,7 @@ public sealed class WorkspaceAreaHandler : SceneComponent
 
         var workspace = GetMaxChanceWorkspace();
         if (workspace is null) World.Log.Info("IMPOSSIBLE TO ASSIGN A WORKSPACE");
-        var answer = new Request(request.Customer, null);
-        answer.AssignWorkspace(workspace);
-        _onReturnRequest.Raise(answer);
+        _onReturnRequest.Raise(new Request(request.Customer, null, workspace));
     }
 
     internal void OnWorkspaceUpgrade(UpgradeData upgradeData)

@@ -25,7 +25,7 @@ public sealed class MoneyManager : SceneComponent
     {
         _onEarnMoney.Register(OnEarnMoney);
         _onSpendMoney.Register(OnSpendMoney);
-        Schedule(LoadMoney, LoadDelay);
+        SchedulePooled(LoadMoney, LoadDelay);
     }
 
     protected override void OnDestroyed()
@@ -34,7 +34,7 @@ public sealed class MoneyManager : SceneComponent
         _onSpendMoney?.Unregister(OnSpendMoney);
     }
 
-    public void OnEarnMoney(int moneyEarned) => StartRoutine(AddMoney(moneyEarned));
+    public void OnEarnMoney(int moneyEarned) => StartPooledRoutine(AddMoney(moneyEarned));
 
     /// <summary>Waits for the coin flight, then adds the earning to the balance current at that moment and saves.</summary>
     public IEnumerator<Wait> AddMoney(int moneyToAdd)

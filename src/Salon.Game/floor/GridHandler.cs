@@ -5,7 +5,8 @@ using Salon.Engine.Core;
 /// <summary>
 /// Builds the level's floor from its editable layout when the level has loaded, rewrites the floor when an
 /// upgrade point is bought, reports when no level-0 point is left (after a purchase, or a frame after placing a floor
-/// resumed complete), and clears the saved layout on a win.
+/// resumed complete), and clears the saved layout on a win. Stations outlive their floor: when the level goes they wait
+/// on the tile shelf, and a later floor places them again.
 /// </summary>
 public sealed class GridHandler : SceneComponent
 {
@@ -21,6 +22,8 @@ public sealed class GridHandler : SceneComponent
     [Bind] internal Transform _tilesParent = null!;
     [Bind] internal Transform _pathTilesParent = null!;
     [Bind] internal GridData _gridData = null!;
+    // Kept across level loads, outside every level.
+    [Bind] internal SharedVariable<TileShelf?> _tileShelf = null!;
 
     /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
     internal int _levelIndex = -1;
@@ -42,7 +45,7 @@ public sealed class GridHandler : SceneComponent
     private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
 
     /// <summary>The tiles placed on each cell (row-major); a rewritten cell loses its old tiles, so no padlock outlives its point.</summary>
-    private List<SceneObject>[] _cellTiles = Array.Empty<List<SceneObject>>();
+    private List<PlacedTile>[] _cellTiles = Array.Empty<List<PlacedTile>>();
 
     /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
     private bool _completedOnPlacement;
@@ -63,6 +66,42 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded?.Unregister(OnLevelLoaded);
         _onLevelWin?.Unregister(OnLevelWin);
         _onGridUpdate?.Unregister(OnGridUpdate);
+        ShelveStations();
+    }
+
+    // The floor goes with its level: its stations wait on the shelf for a later floor; the rest goes with the level.
+    private void ShelveStations()
+    {
+        for (var i = 0; i < _cellTiles.Length; i++)
+        {
+            var tiles = _cellTiles[i];
+            for (var t = 0; t < tiles.Count; t++) TryShelve(tiles[t]);
+            tiles.Clear();
+        }
+    }
+
+    // A tile replaced on its cell: a station is kept, anything else destroyed.
+    private void Remove(PlacedTile placed)
+    {
+        if (!TryShelve(placed)) placed.Tile.Destroy();
+    }
+
+    private bool TryShelve(PlacedTile placed)
+    {
+        var station = placed.Tile.GetComponent<Workspace>();
+        if (station is null || !SceneObject.IsAlive(placed.Tile)) return false;
+        station.Shelve();
+        Shelf.Put(placed.Template, placed.Tile);
+        return true;
+    }
+
+    private TileShelf Shelf
+    {
+        get
+        {
+            if (_tileShelf.Value is { } shelf && SceneObject.IsAlive(shelf.Root)) return shelf;
+            return _tileShelf.Value = new TileShelf(World);
+        }
     }
 
     public void OnLevelLoaded() => GenerateGridCoords();
@@ -99,8 +138,8 @@ public sealed class GridHandler : SceneComponent
         _grid = new Grid();
         var row = new GridRow();
         var size = data.GetGridSize();
-        _cellTiles = new List<SceneObject>[size];
-        for (var i = 0; i < size; i++) _cellTiles[i] = new List<SceneObject>();
+        _cellTiles = new List<PlacedTile>[size];
+        for (var i = 0; i < size; i++) _cellTiles[i] = new List<PlacedTile>();
         for (var i = 0; i < size; i++)
         {
             var r = i / data.Columns;
@@ -159,7 +198,7 @@ public sealed class GridHandler : SceneComponent
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
         var tiles = _cellTiles[gridRow * _gridData.Columns + gridColumn];
-        for (var i = 0; i < tiles.Count; i++) tiles[i].Destroy();
+        for (var i = 0; i < tiles.Count; i++) Remove(tiles[i]);
         tiles.Clear();
 
         var yaw = WorkspaceCodes.TileYaw(workspaceID);
@@ -173,10 +212,12 @@ public sealed class GridHandler : SceneComponent
             if (!matches) continue;
             placed = true;
 
-            var copy = World.Instantiate(entry.Template!, spawnParent);
-            tiles.Add(copy);
+            var kept = Shelf.Take(entry.Template!, spawnParent);
+            var copy = kept ?? World.Instantiate(entry.Template!, spawnParent);
+            tiles.Add(new PlacedTile(copy, entry.Template!));
             copy.Transform.Position = _grid.Rows[gridRow].RowCoords[gridColumn];
             copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            kept?.SetActive(true);
 
             var station = copy.GetComponentInChildren<Workspace>(includeInactive: true);
             if (station is not null)
@@ -229,14 +270,16 @@ public sealed class GridHandler : SceneComponent
 
         _workspacesOnGrid.Remove(bought);
 
+        // Every direction the type's stations face is written in turn (each write saves); the last one stays and is tiled.
+        WorkspaceID? facing = null;
         foreach (var suffix in DirectionSuffixes)
         {
             var direction = WorkspaceCodes.FromName(typeName + suffix);
             if (GridLayout.IsAbsent(Layout.GetWorkspaceCoords(direction, rows, columns))) continue;
             Layout.SetRowID(boughtRow, boughtColumn, direction);
-            var built = InstantiateTile(direction, boughtRow, boughtColumn, _tilesParent);
-            if (built is not null) _onStationBuilt?.Raise(built);
+            facing = direction;
         }
+        if (facing is { } placed && InstantiateTile(placed, boughtRow, boughtColumn, _tilesParent) is { } built) _onStationBuilt?.Raise(built);
 
         var prefix = typeName + "_";
         _upgradeRecords.Clear();
@@ -342,3 +385,6 @@ public sealed class GridHandler : SceneComponent
         }
     }
 }
+
+/// <summary>A tile on a cell and the template it is a copy of.</summary>
+internal readonly record struct PlacedTile(SceneObject Tile, Template Template);

@@ -45,12 +45,17 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>Says why a tap without enough money does nothing.</summary>
     internal RefusalFeedback? _refusal;
 
+    // Made once, so scheduling them allocates nothing.
+    private Action? _initCostText;
+    private Action? _initDirection;
+    private Action? _callEvolve;
+
     public WorkspaceID WorkspaceID => _workspaceID;
 
     protected override void OnStarted()
     {
-        Schedule(InitCostText, CostTextDelay);
-        Schedule(InitDirection, DirectionDelay);
+        SchedulePooled(_initCostText ??= InitCostText, CostTextDelay);
+        SchedulePooled(_initDirection ??= InitDirection, DirectionDelay);
         _iconPanel?.SetActive(false);
         if (!WorkspaceCodes.HasLetterE(_workspaceID)) return;
         _empty = true;
@@ -121,7 +126,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
             _refusal?.Refuse();
             return;
         }
-        Schedule(CallEvolve, PurchaseDelay);
+        SchedulePooled(_callEvolve ??= CallEvolve, PurchaseDelay);
         // The tag goes at once: the tap is answered in its own frame.
         _priceBar?.SetActive(false);
         PlayBuildEffect();

@@ -57,6 +57,12 @@ public sealed class GameAssets
     public readonly SignalChannel UnlockedNewLevel = new() { Name = "unlocked new level" };
     public readonly SignalChannel OnLevelLoaded = new() { Name = "on level loaded" };
     public readonly SharedVariable<SceneObject?> CurrentLevelObject = new(null) { Name = "current level object" };
+
+    /// <summary>The customers, kept across level loads outside every level.</summary>
+    public readonly SharedVariable<ObjectPooler?> CustomerPool = new(null) { Name = "customer pool" };
+
+    /// <summary>Stations of floors that went, kept across level loads outside every level.</summary>
+    public readonly SharedVariable<TileShelf?> TileShelf = new(null) { Name = "tile shelf" };
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
     // Salon floor.

@@ -33,7 +33,7 @@ public sealed class EndPanelBehaviour : SceneComponent
             return;
         }
         // The delay is read now: a later change of the shared value does not reach a running wait.
-        StartRoutine(RaiseAfter(channel, delay.Value));
+        StartPooledRoutine(RaiseAfter(channel, delay.Value));
     }
 
     private static IEnumerator<Wait> RaiseAfter(SignalChannel channel, float delay)

@@ -51,7 +51,7 @@ public sealed class FadeManagerBehaviour : SceneComponent
         {
             // Already covered: report it a frame later, as a fade would, without animating.
             startFaded.Value = false;
-            StartRoutine(RaiseCompletedNextFrame());
+            StartPooledRoutine(RaiseCompletedNextFrame());
             return;
         }
         this.fadeIn = fadeIn;

@@ -147,4 +147,31 @@ public class ActivationTests
         public string Value = "";
         protected override void OnCreated() => Seen.Add(Value);
     }
+
+    [Fact]
+    public void A_component_kept_for_reuse_starts_again_on_its_next_enable_in_turn_with_new_ones()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var kept = Probe.On(world, "kept", journal);
+        world.Step(0.1f);
+        kept.Keep();
+        kept.SceneObject.SetActive(false);
+        world.Step(0.1f);
+        Assert.False(kept.IsStarted);
+
+        journal.Clear();
+        kept.SceneObject.SetActive(true);
+        Probe.On(world, "new", journal);
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        var frame = world.Clock.FrameCount - 1;
+        Assert.Equal(new[]
+        {
+            $"kept.enabled@{frame - 1}", $"new.created@{frame - 1}", $"new.enabled@{frame - 1}",
+            $"kept.started@{frame}", $"new.started@{frame}", $"kept.frame@{frame}", $"new.frame@{frame}",
+            $"kept.frame@{frame + 1}", $"new.frame@{frame + 1}",
+        }, journal);
+    }
 }

@@ -25,6 +25,9 @@ public class Probe : SceneComponent
         return probe;
     }
 
+    /// <summary>Kept for reuse: starts again once next enabled.</summary>
+    public void Keep() => StartAgain();
+
     private void Note(string what) => Journal.Add($"{Label}.{what}@{Clock.FrameCount}");
 
     protected override void OnCreated() => Note("created");

@@ -104,4 +104,75 @@ public class RoutineTests
     {
         while (true) yield return Wait.Frame;
     }
+
+    [Fact]
+    public void A_pooled_routine_or_call_is_reused_only_once_ended_and_starts_clean_for_its_new_owner()
+    {
+        var (world, first) = Started();
+        var second = world.CreateObject("second").AddComponent<Host>();
+        world.Step(0.1f);
+        var journal = new List<string>();
+
+        first.StartPooledRoutine(Steps("a", 2));
+        first.SchedulePooled(() => journal.Add("call a"), 0.15f);
+        world.RunFor(0.5f, 0.1f);
+        Assert.Equal(new[] { "a0", "a1", "call a" }, journal);
+        Assert.Equal(0, world.Scheduler.RoutineCount);
+        Assert.Equal(0, world.Scheduler.PendingCallCount);
+
+        // The ended records go to the second host: stopping the first host's work leaves them alone.
+        journal.Clear();
+        second.StartPooledRoutine(Steps("b", 3));
+        second.SchedulePooled(() => journal.Add("call b"), 0.15f);
+        first.StopAllRoutines();
+        first.CancelScheduledCalls();
+        world.RunFor(0.5f, 0.1f);
+        Assert.Equal(new[] { "b0", "b1", "call b", "b2" }, journal);
+
+        // And a component's own stop and drop reach its pooled work.
+        journal.Clear();
+        second.StartPooledRoutine(Steps("c", 3));
+        second.SchedulePooled(() => journal.Add("call c"), 0.15f);
+        second.StopAllRoutines();
+        second.CancelScheduledCalls();
+        world.RunFor(0.5f, 0.1f);
+        Assert.Equal(new[] { "c0" }, journal);
+
+        IEnumerator<Wait> Steps(string name, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                journal.Add(name + i);
+                yield return Wait.ForSeconds(0.1f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_overlap_with_their_own_arguments_and_their_records_come_back_when_run_or_stopped()
+    {
+        var (world, host) = Started();
+        var called = new List<int>();
+        var calls = new DelayedCalls<int>(called.Add);
+
+        var first = calls.After(0.2f, 1);
+        host.StartPooledRoutine(first);
+        world.Step(0.1f);
+        var second = calls.After(0.2f, 2);
+        host.StartPooledRoutine(second);
+        world.RunFor(0.4f, 0.1f);
+        Assert.Equal(new[] { 1, 2 }, called);
+
+        // Both records are free again: the next two are those two, and a stopped one calls nothing.
+        var third = calls.After(0.2f, 3);
+        host.StartPooledRoutine(third);
+        host.StopAllRoutines();
+        var fourth = calls.After(0.2f, 4);
+        host.StartPooledRoutine(fourth);
+        world.RunFor(0.4f, 0.1f);
+        Assert.Equal(new[] { 1, 2, 4 }, called);
+        Assert.NotSame(first, second);
+        Assert.Contains(third, new[] { first, second });
+        Assert.Same(third, fourth);
+    }
 }

@@ -277,4 +277,30 @@ public class TweenRunnerTests
         Assert.Equal(1, world.ComponentErrorCount);
         Assert.True(other.IsActive);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KillUnderStopsTheTweensOfAnObjectAndItsChildrenOnly(bool complete)
+    {
+        var kept = _world.CreateObject("kept");
+        var child = _world.CreateObject("child", kept.Transform).Transform;
+        var other = _world.CreateObject("other").Transform;
+        var own = _world.Tweens.Move(kept.Transform, new Vector3(4f, 0f, 0f), 1f);
+        var childs = _world.Tweens.Scale(child, new Vector3(3f), 1f);
+        var others = _world.Tweens.Move(other, new Vector3(0f, 0f, 4f), 1f);
+        _world.RunFor(0.3f, Dt);
+
+        Assert.Equal(2, _world.Tweens.KillUnder(kept, complete));
+
+        Assert.False(own.IsActive);
+        Assert.False(childs.IsActive);
+        Assert.True(others.IsActive);
+        Assert.Equal(complete, kept.Transform.Position == new Vector3(4f, 0f, 0f));
+        Assert.Equal(complete, child.LocalScale == new Vector3(3f));
+        var left = kept.Transform.Position;
+        _world.RunFor(1f, Dt);
+        Assert.Equal(left, kept.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, 4f), other.Position);
+    }
 }

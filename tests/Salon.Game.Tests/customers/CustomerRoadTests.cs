@@ -143,4 +143,59 @@ public class CustomerRoadTests
         Assert.False(_salon.Slots[0].Free);
         Assert.True(customer.State is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting);
     }
+
+    [Fact]
+    public void A_level_that_goes_with_a_customer_seated_sends_it_home_and_the_next_level_takes_the_pool_and_the_stations()
+    {
+        var customer = OpenSalon();
+        _salon.StepUntil(() => customer.NextWorkspace is not null && customer.State == Customer.CustomerState.startWaiting, 6f, "the walk to slot 0");
+        _salon.Tap(customer);
+        _salon.Tap(_salon.Station(customer._assignedWorkspaceIDs[0]));
+        _salon.StepUntil(() => customer.State == Customer.CustomerState.treatment, 6f, "the walk to the seat");
+        Assert.True(_salon.World.Tweens.IsTweening(customer.Transform));
+        var pool = _salon.WaitingArea._objectPooler;
+        var instances = pool.Instances.ToList();
+        var stations = new[] { _salon.StationAt(0), _salon.StationAt(1) };
+        Assert.Contains(stations, s => s.IsBusy);
+
+        // The level goes.
+        _salon.WaitingArea.SceneObject.Destroy();
+        _salon.Grid.SceneObject.Destroy();
+        _salon.Requests.SceneObject.Destroy();
+        _salon.Step();
+
+        Assert.False(customer.SceneObject.ActiveSelf);
+        Assert.False(_salon.World.Tweens.IsTweening(customer.Transform));
+        Assert.All(stations, s => Assert.False(s.SceneObject.ActiveInHierarchy));
+        Assert.All(stations, s => Assert.False(s.SceneObject.IsDestroyed));
+
+        // The next level, its customers appearing somewhere else.
+        _salon.CustomersParent.Position = SalonFixture.SpawnPoint + new Vector3(2f, 0f, 0f);
+        _salon.AddRequestAssignment().AddGrid(HC_D, CO_D, HC_0);
+        _salon.Step();
+        _salon.LevelLoaded.Raise();
+        _salon.Step();
+        _salon.AddWaitingArea(slotCount: 3, openSlots: 3);
+        _salon.Step();
+
+        Assert.Same(pool, _salon.WaitingArea._objectPooler);
+        Assert.Equal(instances, pool.Instances);
+        var first = pool.Instances[0].GetComponent<Customer>()!;
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.Equal(_salon.CustomersParent.Position, first.Transform.Position);
+        Assert.Null(first.CurrentWorkspace);
+        Assert.Equal(Customer.CustomerState.standby, first.State);
+
+        // The floor's stations are the ones kept, started again: free, unlit and listed once each.
+        var placed = new[] { _salon.StationAt(0), _salon.StationAt(1) };
+        Assert.Equal(stations, placed);
+        Assert.All(placed, s => Assert.False(s.IsBusy));
+        Assert.All(placed, s => Assert.False(s._outline.Enabled));
+        Assert.Equal(2, Enumerable.Range(0, _salon.WorkspaceList.Count).Sum(i => _salon.WorkspaceList[i].Workspaces.Count));
+        Assert.Equal(2, _salon.WorkspaceTypesCount.Value);
+
+        // And the customer gets served there as before.
+        _salon.StepUntil(() => first.State == Customer.CustomerState.startWaiting, 6f, "the walk to slot 0");
+        Assert.True(Vector3.Distance(first.Transform.Position, _salon.Slots[0].Transform.Position) <= 0.1f);
+    }
 }

@@ -98,15 +98,22 @@ internal sealed class SalonFixture
         _stations = new BareStationAppearance(Icons);
     }
 
+    /// <summary>Active customers of the waiting area's pool and of those made directly.</summary>
     public List<Customer> ActiveCustomers()
     {
         var found = new List<Customer>();
-        for (var i = 0; i < CustomersParent.ChildCount; i++)
+        AddActive(found, CustomersParent);
+        if (Assets.CustomerPool.Value is { } pool) AddActive(found, pool.Parent);
+        return found;
+    }
+
+    private static void AddActive(List<Customer> found, Transform parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            var obj = CustomersParent.GetChild(i).SceneObject;
+            var obj = parent.GetChild(i).SceneObject;
             if (obj.ActiveInHierarchy) found.Add(obj.GetComponent<Customer>()!);
         }
-        return found;
     }
 
     // ---- Templates: the game's definitions with bare looks ----
@@ -114,7 +121,15 @@ internal sealed class SalonFixture
     private readonly BareStationAppearance _stations;
 
     /// <summary>A station of one type: the collider and seat on the unrotated root, the rotation on the mesh.</summary>
-    public Template StationTemplate(WorkspaceID type) => StationDefinition.Template(type, Assets, _stations);
+    // One template per type, as in the game, so a later floor can take back the stations of one that went.
+    private readonly Dictionary<WorkspaceID, Template> _stationTemplates = new();
+
+    public Template StationTemplate(WorkspaceID type)
+    {
+        if (!_stationTemplates.TryGetValue(type, out var template))
+            _stationTemplates[type] = template = StationDefinition.Template(type, Assets, _stations);
+        return template;
+    }
 
     public Template UpgradePointTemplate(WorkspaceID code) => UpgradePointDefinition.Template(code, Costs, Assets, new BareUpgradePointAppearance());
 
@@ -280,9 +295,7 @@ internal sealed class SalonFixture
             AskRequest.Register(question =>
             {
                 if (!_answers.TryGetValue(question.Customer, out var queue) || queue.Count == 0) return;
-                var answer = new Request(question.Customer, null);
-                answer.AssignWorkspace(queue.Dequeue());
-                ReturnRequest.Raise(answer);
+                ReturnRequest.Raise(new Request(question.Customer, null, queue.Dequeue()));
             });
         }
         var customer = CreateCustomer(slot.Transform.Position);

@@ -67,14 +67,14 @@ public class GridHandlerUpdateTests
     }
 
     [Fact]
-    public void Two_directions_of_the_type_give_two_stations_and_the_last_direction()
+    public void With_two_directions_of_the_type_the_bought_cell_gets_one_station_facing_the_last()
     {
         var floor = new FloorFixture(new[] { HC_L, HC_0, HC_U }).WithCatalogue(HC, HC_0).StartAndLoad();
         floor.Buy(HC_0);
 
         Assert.Equal(new[] { HC_L, HC_U, HC_U }, floor.Row(0));
         var stations = floor.TilesAt(0, 1).Where(t => t.Name == "HC").ToList();
-        Assert.Equal(new[] { 90f, 180f }, stations.Select(t => MathF.Round(t.Transform.LocalEulerAngles.Y, 3)));
+        Assert.Equal(new[] { 180f }, stations.Select(t => MathF.Round(t.Transform.LocalEulerAngles.Y, 3)));
     }
 
     [Fact]

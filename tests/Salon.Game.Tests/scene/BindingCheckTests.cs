@@ -43,7 +43,8 @@ public class BindingCheckTests
         {
             "WaitingSlot._lockedMesh", "WaitingSlot._unlockCost", "WaitingSlot._money", "WaitingSlot._onSpendMoney",
             "WaitingSlot._onWaitingSlotUnlocked", "WaitingSlot._unlockedMesh",
-            "WaitingAreaHandler._customerTemplate", "WaitingAreaHandler._customersSpawnParent", "WaitingAreaHandler._waitingSlots",
+            "WaitingAreaHandler._customerTemplate", "WaitingAreaHandler._customersSpawnParent", "WaitingAreaHandler._customerPool",
+            "WaitingAreaHandler._waitingSlots",
             "WaitingAreaHandler._activeWaitingSlots", "WaitingAreaHandler._spawnTime", "WaitingAreaHandler._showTutorial",
             "WaitingAreaHandler._onWaitingSlotUnlocked", "WaitingAreaHandler._onLeveWin",
         }, unbound);

@@ -18,10 +18,14 @@ public class FeelTests
 
     private static SceneObject Level(PlayedGame game) => game.Scene.Assets.CurrentLevelObject.Value!;
 
+    /// <summary>In the level and in the customer pool, which is kept outside every level.</summary>
     private static List<T> All<T>(PlayedGame game) where T : class
     {
         var found = new List<T>();
         Level(game).GetComponentsInChildren(found);
+        var customers = new List<T>();
+        game.Scene.Assets.CustomerPool.Value?.Parent.SceneObject.GetComponentsInChildren(customers);
+        found.AddRange(customers);
         return found;
     }
 

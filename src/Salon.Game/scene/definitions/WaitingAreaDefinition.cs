@@ -8,6 +8,7 @@ public static class WaitingAreaDefinition
         var area = obj.AddComponent<WaitingAreaHandler>();
         area._customerTemplate = customer;
         area._customersSpawnParent = spawnParent;
+        area._customerPool = assets.CustomerPool;
         area._waitingSlots = slots;
         area._activeWaitingSlots = assets.ActiveWaitingSlots;
         area._spawnTime = assets.SpawnTime;

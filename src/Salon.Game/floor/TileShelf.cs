@@ -1,0 +1,43 @@
+using Salon.Engine.Core;
+
+/// <summary>
+/// Stations taken off a floor that went, kept inactive outside every level, one stack per template: the next floor
+/// that places a station of that template takes one back instead of building a new copy.
+/// </summary>
+public sealed class TileShelf
+{
+    private readonly Dictionary<Template, Stack<SceneObject>> _kept = new();
+
+    public TileShelf(World world)
+    {
+        Root = world.CreateObject("tile shelf");
+        Root.SetActive(false);
+    }
+
+    /// <summary>The inactive object the kept tiles wait under.</summary>
+    public SceneObject Root { get; }
+
+    /// <summary>Tiles waiting, over every template.</summary>
+    public int Count => Root.Transform.ChildCount;
+
+    /// <summary>
+    /// A kept copy of <paramref name="template"/> moved under <paramref name="parent"/>, still inactive so it can be placed
+    /// before its colliders and effects start there; null when none waits.
+    /// </summary>
+    public SceneObject? Take(Template template, Transform parent)
+    {
+        if (!_kept.TryGetValue(template, out var kept) || kept.Count == 0) return null;
+        var tile = kept.Pop();
+        tile.Transform.SetParent(parent, keepWorldPose: false);
+        return tile;
+    }
+
+    /// <summary>Keeps <paramref name="tile"/>, a copy of <paramref name="template"/>, inactive for a later floor.</summary>
+    public void Put(Template template, SceneObject tile)
+    {
+        tile.SetActive(false);
+        tile.Transform.SetParent(Root.Transform, keepWorldPose: false);
+        if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>();
+        kept.Push(tile);
+    }
+}
