@@ -13,7 +13,7 @@
 # Every figure is given as min/median/max, every target as a ratio or a figure with its verdict. Writes the figures as JSON.
 # Usage: tools/perf-report.sh [OUT.json]   (default perf-report.json)
 # Environment: RUNS (default 5), PERF_SECONDS (default 3600), BASELINE (commit, default 59ed01f), PERF_FRAMES (default 600),
-# PERF_DISPLAY (an X display to use; one not running yet gets an Xvfb; default the first free from 95).
+# PERF_DISPLAY (an X display to use, 111 or :111; one not running yet gets an Xvfb; default the first free from 95).
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -86,6 +86,7 @@ unzip -q "$tmp/publish"/salon-*-linux-x64.zip -d "$tmp/player"
 player="$(find "$tmp/player" -name Salon -type f | head -1)"
 unset ALSA_CONFIG_PATH
 # PERF_DISPLAY names a display to use as it is (one already running is shared); without it a free one gets an Xvfb.
+PERF_DISPLAY="${PERF_DISPLAY#:}"
 if [ -n "${PERF_DISPLAY:-}" ] && [ -e "/tmp/.X11-unix/X$PERF_DISPLAY" ]; then
     n="$PERF_DISPLAY"
 else
