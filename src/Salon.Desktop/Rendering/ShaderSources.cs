@@ -87,6 +87,49 @@ public static class ShaderSources
         """;
 
     /// <summary>Vertex stage of flat meshes (outline hulls).</summary>
+    /// <summary>
+    /// The instanced shader for shapes with flat faces (cube, plane): a face has one normal, so its light is worked
+    /// out once per corner instead of once per pixel, with the same result.
+    /// </summary>
+    public const string InstancedFacetedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        flat out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 color = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            mat3 r = mat3(m);
+            vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            vec3 n = normalize(r * (vertexNormal / max(s2, vec3(1e-8))));
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 light = ambientColor * sky + lightColor * lambert;
+            fragColor = vec4(color.rgb * light, color.a);
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedFacetedFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string FlatVertex = """
         #version 330
         in vec3 vertexPosition;
