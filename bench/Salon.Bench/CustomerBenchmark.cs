@@ -117,12 +117,12 @@ public sealed class CustomerBenchmark : IBenchmark
             {
                 var slotObject = _world.CreateObject("slot", area.Transform);
                 slotObject.Transform.Position = new Vector3(-20f + i % columns, 0f, 2f + i / columns);
-                slots[i] = WaitingSlotDefinition.Build(slotObject, slotLook);
+                slots[i] = WaitingSlotDefinition.Build(slotObject, slotLook, assets, new SharedVariable<int>(0));
             }
             _customers = _world.CreateObject("customers").Transform;
             _customers.Position = new Vector3(0f, 0f, -1f);
             var customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
-            WaitingAreaDefinition.Build(area, assets, customer, _customers, slots);
+            WaitingAreaDefinition.Build(area, assets, customer, _customers, slots, levelIndex: 0);
             area.SetActive(true);
         }
 

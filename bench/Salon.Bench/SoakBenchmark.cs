@@ -41,7 +41,7 @@ public sealed class SoakBenchmark : IBenchmark
                 area = world.FindFirst<WaitingAreaHandler>();
             }
             if (area is null) throw new InvalidOperationException("the first level did not load");
-            Crowd(area, slots);
+            Crowd(area, slots, scene.Assets);
             world.FindFirst<EndingArea>()!._endLevelCost.Value = int.MaxValue;
             scene.Assets.SpawnTime.Value = Dt;
 
@@ -74,7 +74,7 @@ public sealed class SoakBenchmark : IBenchmark
     }
 
     /// <summary>Replaces the level's slots with <paramref name="count"/> open ones on a grid over the front of the floor.</summary>
-    private static void Crowd(WaitingAreaHandler area, int count)
+    private static void Crowd(WaitingAreaHandler area, int count, GameAssets assets)
     {
         var columns = (int)Math.Ceiling(Math.Sqrt(count * 14.0 / 22.0));
         var rows = (count + columns - 1) / columns;
@@ -86,7 +86,7 @@ public sealed class SoakBenchmark : IBenchmark
             var z = -44f + 22f * ((i / columns) + 0.5f) / rows;
             var obj = area.World.CreateObject("crowd slot " + i, area.Transform);
             obj.Transform.Position = new Vector3(x, 0f, z);
-            var slot = WaitingSlotDefinition.Build(obj, look);
+            var slot = WaitingSlotDefinition.Build(obj, look, assets, new SharedVariable<int>(0));
             slot.Unlock();
             slots[i] = slot;
         }

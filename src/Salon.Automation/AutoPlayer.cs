@@ -4,8 +4,10 @@ using Salon.Engine.UI;
 
 /// <summary>
 /// Plays by itself through the same taps a person makes, at a person's pace: starts each level, sends waiting
-/// customers to free chairs of the type they ask for, buys the cheapest point it can afford, buys the ending
-/// area, and moves on to the next level. Usable headless and in the window.
+/// customers to free chairs of the type they ask for (the one with the least patience left first), buys the point
+/// it can afford that unblocks the most customers (the cheapest among equals), buys a waiting slot when every open
+/// one is held (customers are being turned away), buys the ending area, and moves on to the next level. Usable
+/// headless and in the window.
 /// </summary>
 public sealed class AutoPlayer : SceneComponent
 {
@@ -20,6 +22,8 @@ public sealed class AutoPlayer : SceneComponent
     private readonly List<Customer> _customers = new();
     private readonly List<Workspace> _stations = new();
     private readonly List<WorkspaceUpgrade> _points = new();
+    private readonly int[] _stuck = new int[(int)WorkspaceID.MA + 1];
+    private WaitingAreaHandler? _waitingArea;
     private float _untilNextTap;
     private float _panelShownFor;
     private Customer? _sent;
@@ -33,7 +37,7 @@ public sealed class AutoPlayer : SceneComponent
         _untilNextTap -= Clock.UnscaledDeltaTime;
         if (_untilNextTap > 0f) return;
         _untilNextTap = _thinkInterval;
-        _ = HandleScreenControl() || FinishSending() || BuyEndingArea() || BuyCheapestPoint() || SelectCustomer();
+        _ = HandleScreenControl() || FinishSending() || BuyEndingArea() || BuyPoint() || SelectCustomer() || BuyWaitingSlot();
     }
 
     /// <summary>True while a panel is up: the player deals with it (reads it, then presses its button) and nothing else.</summary>
@@ -56,7 +60,7 @@ public sealed class AutoPlayer : SceneComponent
         return true;
     }
 
-    /// <summary>The second tap of a dispatch: a free chair of the type the selected customer needs next.</summary>
+    /// <summary>The second tap of a dispatch: a free chair of the type the selected customer needs next, the first one in reach of a tap.</summary>
     private bool FinishSending()
     {
         var customer = _sent;
@@ -66,14 +70,12 @@ public sealed class AutoPlayer : SceneComponent
         if (next is null) return false;
         _stations.Clear();
         World.FindAll(_stations);
-        Workspace? best = null;
         foreach (var station in _stations)
         {
             if (station.IsBusy || station.WorkspaceID != next.WorkspaceID || !station.SceneObject.ActiveInHierarchy) continue;
-            if (best is null || Vector3.DistanceSquared(station.Transform.Position, customer.Transform.Position)
-                < Vector3.DistanceSquared(best.Transform.Position, customer.Transform.Position)) best = station;
+            if (TapWorld(station.SceneObject, station.Transform.Position + new Vector3(0f, 0.3f, -0.5f))) return true;
         }
-        return best is not null && TapWorld(best.SceneObject, best.Transform.Position + new Vector3(0f, 0.3f, -0.5f));
+        return false;
     }
 
     private bool BuyEndingArea()
@@ -83,18 +85,59 @@ public sealed class AutoPlayer : SceneComponent
         return TapWorld(area.SceneObject, area.Transform.Position + new Vector3(0f, 0.5f, 0f));
     }
 
-    private bool BuyCheapestPoint()
+    /// <summary>
+    /// Buys the affordable point that raises income soonest: one of the type most customers are stuck waiting for
+    /// (no free chair of it), the cheapest among equals.
+    /// </summary>
+    private bool BuyPoint()
     {
         _points.Clear();
         World.FindAll(_points);
-        WorkspaceUpgrade? cheapest = null;
+        CountStuckCustomers();
+        WorkspaceUpgrade? best = null;
+        var bestDemand = -1;
         foreach (var point in _points)
         {
             if (point._empty || !point.SceneObject.ActiveInHierarchy || point.SceneObject.IsMarkedForDestroy) continue;
             if (!point.IsStarted || point._currentCost > _scene.Assets.Money.Value) continue;
-            if (cheapest is null || point._currentCost < cheapest._currentCost) cheapest = point;
+            var demand = _stuck[(int)WorkspaceCodes.TypeCode(point.WorkspaceID)];
+            if (best is not null && (demand < bestDemand || (demand == bestDemand && point._currentCost >= best._currentCost))) continue;
+            best = point;
+            bestDemand = demand;
         }
-        return cheapest is not null && TapWorld(cheapest.SceneObject, cheapest.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        return best is not null && TapWorld(best.SceneObject, best.Transform.Position + new Vector3(0f, 0.2f, 0f));
+    }
+
+    /// <summary>Per chair type, the waiting customers who need it next and find no free chair of it.</summary>
+    private void CountStuckCustomers()
+    {
+        Array.Clear(_stuck);
+        _customers.Clear();
+        World.FindAll(_customers);
+        _stations.Clear();
+        World.FindAll(_stations);
+        foreach (var customer in _customers)
+        {
+            if (!customer.SceneObject.ActiveInHierarchy || customer.CurrentWorkspace is not null) continue;
+            if (customer.State is not (Customer.CustomerState.startWaiting or Customer.CustomerState.waiting)) continue;
+            if (customer.NextWorkspace is not { } next || HasFreeStation(next.WorkspaceID)) continue;
+            _stuck[(int)WorkspaceCodes.TypeCode(next.WorkspaceID)]++;
+        }
+    }
+
+    /// <summary>A slot pays off once the open ones are all held: each customer more in the queue is one more payment.</summary>
+    private bool BuyWaitingSlot()
+    {
+        if (_waitingArea is null || _waitingArea.IsDestroyed) _waitingArea = World.FindFirst<WaitingAreaHandler>();
+        if (_waitingArea is null) return false;
+        WaitingSlot? onSale = null;
+        foreach (var slot in _waitingArea._waitingSlots)
+        {
+            if (slot.IsOpen && slot.Free) return false;
+            if (slot.OnSale) onSale = slot;
+        }
+        if (onSale is null || onSale._unlockCost.Value > _scene.Assets.Money.Value) return false;
+        return TapWorld(onSale.SceneObject, onSale.Transform.Position + new Vector3(0f, 0.5f, 0f));
     }
 
     /// <summary>The first tap of a dispatch: the most impatient customer whose next chair type has a free chair.</summary>
@@ -130,19 +173,30 @@ public sealed class AutoPlayer : SceneComponent
         return false;
     }
 
-    /// <summary>Taps the screen point of <paramref name="point"/> if the picking would reach <paramref name="target"/> there.</summary>
+    /// <summary>Where a person's finger may land on an object, around its aim point: a price tag or a neighbour in front can hide part of it.</summary>
+    private static readonly Vector3[] TapSpots =
+    {
+        Vector3.Zero, new(0f, 0.4f, 0f), new(-0.45f, 0f, 0f), new(0.45f, 0f, 0f), new(0f, 0f, 0.45f), new(0f, 0f, -0.45f),
+        new(-0.45f, 0.4f, 0.45f), new(0.45f, 0.4f, 0.45f),
+    };
+
+    /// <summary>Taps the first spot around <paramref name="point"/> where the picking reaches <paramref name="target"/>; false when none does.</summary>
     private bool TapWorld(SceneObject target, Vector3 point)
     {
         var camera = World.MainCamera;
         if (camera is null) return false;
-        var screen = camera.WorldToScreenPoint(point);
-        if (screen.Z <= 0f) return false;
-        var at = new Vector2(screen.X, screen.Y);
-        var hit = World.Input.HitTest(at);
-        if (hit is null || (hit != target && !IsAncestor(target, hit))) return false;
-        World.Input.Tap(at);
-        Taps++;
-        return true;
+        foreach (var spot in TapSpots)
+        {
+            var screen = camera.WorldToScreenPoint(point + spot);
+            if (screen.Z <= 0f) continue;
+            var at = new Vector2(screen.X, screen.Y);
+            var hit = World.Input.HitTest(at);
+            if (hit is null || (hit != target && !IsAncestor(target, hit))) continue;
+            World.Input.Tap(at);
+            Taps++;
+            return true;
+        }
+        return false;
     }
 
     private bool TapButton(Button button)

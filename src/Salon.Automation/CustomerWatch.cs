@@ -20,16 +20,10 @@ internal sealed class CustomerWatch
 
     public bool Reported;
 
-    public WaitingSlot? Slot;
-
-    /// <summary>Count of slot unlocks seen when the customer was first seen holding <see cref="Slot"/>.</summary>
-    public int SlotTakenAtUnlock;
-
     public void StartVisit(Customer.CustomerState state)
     {
         WasActive = true;
         EnterState(state);
-        Slot = null;
     }
 
     public void EnterState(Customer.CustomerState state)

@@ -3,11 +3,11 @@ using Salon.Engine.Core;
 /// <summary>
 /// Measures how long the player waits for money. The player is idle when no panel is up, something is on offer
 /// (a chair's price tag or the open ending area), everything on offer costs more than the balance, and no waiting
-/// customer can be sent to a free chair of the type it needs. A wait starts at the first idle frame after the
-/// previous purchase (or the level load) and ends at the next purchase; its length goes into the current level's
-/// <see cref="LevelStats"/>. The ending area counts as a purchase (it wins the level
-/// without a debit). A wait cut short by a level load is not counted. Diagnostic: it looks the scene over
-/// every frame.
+/// customer can be sent to a free chair of the type it needs: there is nothing to do but wait for money. A wait is
+/// one unbroken run of idle frames; it ends as soon as there is something to do again (a customer to send, or enough
+/// money for something on offer), and its length goes into the current level's <see cref="LevelStats"/>. The time
+/// spent sending customers while saving up is play, not waiting. A wait cut short by a level load is not counted.
+/// Diagnostic: it looks the scene over every frame.
 /// </summary>
 public sealed class MoneyWaitMeter : SceneComponent
 {
@@ -53,7 +53,9 @@ public sealed class MoneyWaitMeter : SceneComponent
 
     protected override void OnFrame()
     {
-        if (_idleSince is null && !_won && IsIdle()) _idleSince = Clock.GameTimeExact;
+        var idle = !_won && IsIdle();
+        if (idle && _idleSince is null) _idleSince = Clock.GameTimeExact;
+        else if (!idle) EndWait();
     }
 
     private void OnSpend(int price) => EndWait();

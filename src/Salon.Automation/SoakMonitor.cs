@@ -9,8 +9,7 @@ using Salon.Engine.Persistence;
 /// <summary>
 /// Watches a running game for broken invariants and records each one (with its game time) instead of throwing,
 /// so a long headless run can report everything it saw:
-/// the balance never below zero at the end of a frame; no waiting slot held by two customers unless a slot unlock
-/// freed it in between; no slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
+/// the balance never below zero at the end of a frame; no waiting slot held by two customers; no open slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
 /// and speed); the same count of scene objects outside the level at every level load; and the settings file, each
 /// time it is written, readable with the values the store holds; and progress: a level in play that goes five minutes
@@ -57,7 +56,6 @@ public sealed class SoakMonitor : SceneComponent
     private readonly HashSet<object> _reported = new();
     private readonly List<Transform> _walk = new();
     private Action? _onLevelLoaded;
-    private Action? _onUnlock;
     private Action? _onWin;
     private Action<SceneObject>? _onPay;
     private Action<int>? _onSpend;
@@ -67,7 +65,6 @@ public sealed class SoakMonitor : SceneComponent
     private bool _floorChanged;
     private EndingArea? _endingArea;
     private Action<ReadOnlyMemory<byte>>? _onSaved;
-    private int _unlocks;
     private bool _won;
     private bool _moneyNegative;
     private int _baselineObjects = -1;
@@ -109,7 +106,6 @@ public sealed class SoakMonitor : SceneComponent
     {
         var assets = ConfigurationException.Require(_scene, this, nameof(_scene)).Assets;
         assets.OnLevelLoaded.Register(_onLevelLoaded = OnLevelLoaded);
-        assets.OnWaitingSlotUnlocked.Register(_onUnlock = () => _unlocks++);
         assets.OnLevelWin.Register(_onWin = () => _won = true);
         assets.OnCustomerPay.Register(_onPay = _ => _withoutProgress = 0f);
         assets.OnSpendMoney.Register(_onSpend = _ =>
@@ -130,7 +126,6 @@ public sealed class SoakMonitor : SceneComponent
     {
         var assets = _scene.Assets;
         assets.OnLevelLoaded.Unregister(_onLevelLoaded!);
-        assets.OnWaitingSlotUnlocked.Unregister(_onUnlock!);
         assets.OnLevelWin.Unregister(_onWin!);
         assets.OnCustomerPay.Unregister(_onPay!);
         assets.OnSpendMoney.Unregister(_onSpend!);
@@ -261,21 +256,14 @@ public sealed class SoakMonitor : SceneComponent
     private void CheckHeldSlot(Customer customer, CustomerWatch watch)
     {
         var slot = customer._currentWaitingSlot;
-        if (slot != watch.Slot)
-        {
-            watch.Slot = slot;
-            watch.SlotTakenAtUnlock = _unlocks;
-        }
         if (slot is null) return;
         if (!_holders.TryGetValue(slot, out var other))
         {
             _holders.Add(slot, customer);
             return;
         }
-        // An unlock frees every open slot, even one a customer still stands on; the next customer may then be sent there.
-        if (_watches[other].SlotTakenAtUnlock != watch.SlotTakenAtUnlock) return;
         if (!_reported.Add(customer)) return;
-        Report($"waiting slot '{slot.SceneObject.Name}' is held by '{other.SceneObject.Name}' and '{customer.SceneObject.Name}' with no unlock in between");
+        Report($"waiting slot '{slot.SceneObject.Name}' is held by '{other.SceneObject.Name}' and '{customer.SceneObject.Name}'");
     }
 
     // ---- Slots and stations ----
@@ -287,8 +275,9 @@ public sealed class SoakMonitor : SceneComponent
         for (var i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
-            var shown = slot.SceneObject.ActiveInHierarchy && (slot._unlockedMesh.ActiveSelf || slot._lockedMesh.ActiveSelf);
-            if (!shown || slot.Free || _holders.ContainsKey(slot))
+            // A slot on sale is neither free nor held, and rightly so.
+            var open = slot.SceneObject.ActiveInHierarchy && slot.IsOpen;
+            if (!open || slot.Free || _holders.ContainsKey(slot))
             {
                 _unheldFor.Remove(slot);
                 continue;

@@ -8,7 +8,7 @@ var windowed = !options.Headless && !options.CheckProgress && options.BalanceRep
 var catalogueChecked = Task.Run(() => CatalogueCheck.Passes(AssetCatalogue.Shipped, Console.Error));
 if (!windowed && !catalogueChecked.Result) return DesktopCommandLine.UsageErrorExitCode;
 if (options.CheckProgress) return ProgressCheck.Run(options.DataDirectory, Console.Out, Console.Error);
-if (options.BalanceReportDirectory is not null) return Salon.Desktop.Balance.BalanceRun.Run(options, Console.Out, Console.Error);
+if (options.BalanceReportDirectory is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
 
 if (windowed && !DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY")))
 {

@@ -20,7 +20,7 @@ public class MoneyWaitMeterTests
         Assert.Equal(0, level.MoneySamples[0]);
         Assert.True(level.MoneySamples.Max() <= level.MoneyEarned);
         // The first chair costs more than the starting balance, so the player waits before its first purchase.
-        Assert.InRange(level.MoneyWaits, 1, level.Purchases);
+        Assert.True(level.MoneyWaits >= 1);
         Assert.InRange(level.LongestMoneyWait, 0.5, won);
         Assert.InRange(level.MoneyWaitSeconds, level.LongestMoneyWait, won);
         Assert.False(meter.Waiting);

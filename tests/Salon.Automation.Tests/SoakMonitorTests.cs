@@ -9,7 +9,7 @@ public class SoakMonitorTests
     {
         { "negative balance", "the balance is -5", 15f },
         { "navigation mesh gone", "longer than", 15f },
-        { "slot held twice", "with no unlock in between", 15f },
+        { "slot held twice", "is held by", 15f },
         { "slot reserved for nobody", "but no customer holds it", 15f },
         { "station busy for nobody", "with no customer on it", 15f },
         { "settings file broken", "the settings file holds a floor layout that cannot be read", 15f },
@@ -36,30 +36,6 @@ public class SoakMonitorTests
         Assert.InRange(found.GameTime, plantedAt, plantedAt + seconds + 0.1);
     }
 
-    [Fact]
-    public void Two_customers_on_one_slot_after_an_unlock_are_no_fault()
-    {
-        using var game = new PlayedGame(seed: 4, options: PlayedGame.Watched);
-        var monitor = game.Monitor;
-        game.Player.Enabled = false;
-        // Past the tutorial, which lets only one customer in.
-        game.World.Settings.SetInt("_tutorial", 1);
-        Assert.True(game.RunUntil(() => game.Scene.Hud.StartScreen.ActiveInHierarchy, 10f));
-        game.Press(game.Scene.Hud.StartButton);
-        // Untouched, customers fill every slot and hold them until their patience runs out.
-        game.World.RunFor(12f, PlayedGame.Dt);
-        Assert.True(WaitingArea(game)._waitingSlots.Count(s => !s.Free) == 3);
-
-        game.Scene.Assets.OnWaitingSlotUnlocked.Raise();
-        var shared = false;
-        game.RunUntil(() => shared, 10f, () => shared = Customers(game).Where(c => c._currentWaitingSlot is not null)
-            .GroupBy(c => c._currentWaitingSlot).Any(g => g.Count() > 1));
-
-        Assert.True(shared, "no second customer was sent to a held slot after the unlock");
-        game.World.RunFor(2f, PlayedGame.Dt);
-        Assert.True(monitor.Violations.Count == 0, monitor.Summary());
-    }
-
     private static void Plant(PlayedGame game, string fault)
     {
         var world = game.World;
@@ -72,6 +48,8 @@ public class SoakMonitorTests
                 world.Navigation.RemoveAll();
                 break;
             case "slot held twice":
+                game.Player.Enabled = false;
+                Assert.True(game.RunUntil(() => Customers(game).Count(c => c._currentWaitingSlot is not null) >= 2, 20f));
                 var held = Customers(game).Where(c => c._currentWaitingSlot is not null).Take(2).ToArray();
                 Assert.Equal(2, held.Length);
                 held[1]._currentWaitingSlot = held[0]._currentWaitingSlot;

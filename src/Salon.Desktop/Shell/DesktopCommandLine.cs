@@ -64,9 +64,28 @@ public static class DesktopCommandLine
         };
         var balanceReport = new Option<string?>("--balance-report")
         {
-            Description = "Let the game play every level from a fresh start without a window and write balance.md and balance.png to DIR.",
+            Description = "Let the game play every level from a fresh start for many seeds side by side without a window and write " +
+                "balance.md, balance.json and the charts (money.png, time-to-win.png, lost.png) to DIR.",
             HelpName = "DIR",
             CustomParser = r => ParsePath(r, mustEndWith: null),
+        };
+        var seeds = new Option<int?>("--seeds")
+        {
+            Description = "With --balance-report: seeds to play, 1 to N (default 32).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, minimum: 1),
+        };
+        var levels = new Option<int?>("--levels")
+        {
+            Description = "With --balance-report: play only the first N levels, without replays.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, minimum: 1),
+        };
+        var jobs = new Option<int?>("--jobs")
+        {
+            Description = "With --balance-report: seeds played at once (default: one per core; 1 plays them one after another).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, minimum: 1),
         };
         var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 0) };
         var benchGame = new Option<bool>("--bench-game") { Hidden = true };
@@ -76,7 +95,7 @@ public static class DesktopCommandLine
             "Exit codes: 0 success; 1 a headless run saw broken game invariants (every run with --autoplay or --monkey is watched) " +
             "or component errors, or a file could not be written; 2 a bad argument, no display, or content that does not check out.")
         {
-            headless, seconds, screenshot, frames, dataDir, reset, seed, level, verbose, autoplay, monkey, report, balanceReport, noAnalytics,
+            headless, seconds, screenshot, frames, dataDir, reset, seed, level, verbose, autoplay, monkey, report, balanceReport, seeds, levels, jobs, noAnalytics,
             benchPrimitives, benchGame, checkProgress,
         };
 
@@ -120,6 +139,11 @@ public static class DesktopCommandLine
             error.WriteLine("salon: --balance-report runs on its own, without --screenshot, --monkey, --report or --level (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
+        if (balanceDir is null && (result.GetValue(seeds) is not null || result.GetValue(levels) is not null || result.GetValue(jobs) is not null))
+        {
+            error.WriteLine("salon: --seeds, --levels and --jobs go with --balance-report (see --help)");
+            return CommandLineOutcome.Exit(UsageErrorExitCode);
+        }
 
         return CommandLineOutcome.Run(new DesktopOptions
         {
@@ -138,6 +162,9 @@ public static class DesktopCommandLine
             BenchPrimitives = result.GetValue(benchPrimitives),
             Monkey = result.GetValue(monkey),
             BalanceReportDirectory = balanceDir is null ? null : Path.GetFullPath(balanceDir),
+            BalanceSeeds = result.GetValue(seeds) ?? BalanceReport.DefaultSeeds,
+            BalanceLevels = result.GetValue(levels),
+            BalanceJobs = result.GetValue(jobs) ?? Environment.ProcessorCount,
             BenchGame = isBenchGame,
             CheckProgress = result.GetValue(checkProgress),
         });

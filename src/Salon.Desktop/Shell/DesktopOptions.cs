@@ -48,6 +48,15 @@ public sealed record DesktopOptions
     /// <summary>Folder to write the balance report of every level to; null plays normally.</summary>
     public string? BalanceReportDirectory { get; init; }
 
+    /// <summary>Seeds the balance report plays.</summary>
+    public int BalanceSeeds { get; init; } = BalanceReport.DefaultSeeds;
+
+    /// <summary>Levels the balance report plays, from the first, without replays; null plays the set and its replays.</summary>
+    public int? BalanceLevels { get; init; }
+
+    /// <summary>Seeds the balance report plays at once.</summary>
+    public int BalanceJobs { get; init; } = Environment.ProcessorCount;
+
     /// <summary>Development aid: run the game in the window, uncapped, and print the median frame time over <see cref="Frames"/> frames.</summary>
     public bool BenchGame { get; init; }
 

@@ -13,10 +13,9 @@ public static class GameSession
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used;
-    /// <paramref name="measureMoneyWaits"/> adds the player's waits for money to the play report.
+    /// Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.
     /// </summary>
-    public static PlayingGame? Start(World world, DesktopOptions options, out string error, bool measureMoneyWaits = false)
+    public static PlayingGame? Start(World world, DesktopOptions options, out string error)
     {
         GameContent content;
         try
@@ -42,7 +41,6 @@ public static class GameSession
                 Autoplay = options.Autoplay,
                 MonkeyTaps = options.Monkey,
                 WatchInvariants = options.WatchesInvariants,
-                MeasureMoneyWaits = measureMoneyWaits,
                 Analytics = options.NoAnalytics ? AnalyticsSink.None : AnalyticsSink.DataFolder,
             });
         }

@@ -105,7 +105,7 @@ public static class ContentLoader
 
     private static LevelContent ReadLevel(ContentNode root, TuningContent tuning)
     {
-        root.AllowOnly("title", "grid", "startWithBaseLayout", "baseLayout", "editableLayout", "prices", "endLevelCost", "waitingSlots");
+        root.AllowOnly("title", "grid", "startWithBaseLayout", "baseLayout", "editableLayout", "prices", "endLevelCost", "waitingSlots", "waitingSlotPrices");
         var grid = root["grid"];
         grid.AllowOnly("startCoord", "rows", "columns", "xSpacing", "ySpacing");
         var rows = grid["rows"].Int(1, 50);
@@ -123,6 +123,7 @@ public static class ContentLoader
         var slots = root["waitingSlots"].Int(1, MaxWaitingSlots);
         if (tuning.ActiveWaitingSlots > slots)
             throw root["waitingSlots"].Error($"the level has {slots} waiting slots but tuning opens {tuning.ActiveWaitingSlots} at start");
+        var slotPrices = SlotPrices(root, slots - tuning.ActiveWaitingSlots);
         var level = new LevelContent(
             root.File,
             root["title"].String(),
@@ -133,9 +134,20 @@ public static class ContentLoader
             root["startWithBaseLayout"].Bool(),
             baseLayout, editable, prices,
             root["endLevelCost"].Int(1, 10_000_000),
-            slots);
+            slots, slotPrices);
         LevelGeometryCheck.Check(root, level);
         return level;
+    }
+
+    /// <summary>One positive price per slot on sale; a level without slots on sale may leave the list out.</summary>
+    private static int[] SlotPrices(ContentNode root, int onSale)
+    {
+        if (onSale == 0 && !root.Has("waitingSlotPrices")) return Array.Empty<int>();
+        var list = root["waitingSlotPrices"];
+        var prices = list.Items().Select(p => p.Int(1, 10_000_000)).ToArray();
+        if (prices.Length != onSale)
+            throw list.Error($"has {prices.Length} prices but {onSale} waiting slots are on sale (waitingSlots less those open at start)");
+        return prices;
     }
 
     private static WorkspaceID[][] Layout(ContentNode node, int rows, int columns)

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-/// <summary>One level as authored: its floor geometry and layouts, prices, the end-level price and waiting slots.</summary>
+/// <summary>
+/// One level as authored: its floor geometry and layouts, prices, the end-level price and waiting slots, with the
+/// price of each slot past the ones open at start, in slot order.
+/// </summary>
 public sealed record LevelContent(
     string File,
     string Title,
@@ -14,4 +17,5 @@ public sealed record LevelContent(
     WorkspaceID[][] EditableLayout,
     IReadOnlyDictionary<WorkspaceID, int[]> Prices,
     int EndLevelCost,
-    int WaitingSlots);
+    int WaitingSlots,
+    int[] WaitingSlotPrices);

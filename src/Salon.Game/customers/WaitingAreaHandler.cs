@@ -5,7 +5,10 @@ using Salon.Engine.Timing;
 /// Where customers appear. While a slot is free the spawn timer runs; at the end of each interval a customer
 /// is taken from the pool, reserves the first free slot at once, draws its requests and is sent to the slot a
 /// second later. The first customer comes on the first frame with a free slot; during the tutorial only one ever
-/// comes; after a level win none. Each unlock opens one more slot and shows the next one locked.
+/// comes; after a level win none. The slot after the open ones is shown locked, on sale; each unlock opens it and
+/// shows the next one locked. The count of open slots is saved per level under "waiting_slots_" followed by the
+/// level's place in the set from 0 (as "LevelIndex" stores it), read back when the level starts again and
+/// forgotten when the level is won, as the floor goes back to its base layout then.
 /// </summary>
 public sealed class WaitingAreaHandler : SceneComponent
 {
@@ -27,6 +30,9 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal ObjectPooler _objectPooler = null!;
     internal int _unlockedWaitingSlots = 1;
     internal readonly string _unlockedWaitingSlotsSaveKey = "waiting_slots_";
+
+    /// <summary>The level's place in the level set; the save key ends with it.</summary>
+    internal int _levelIndex;
     internal float _currentSpawnTime;
     internal bool _stopSpawn;
     internal bool _firstSpawn;
@@ -51,27 +57,37 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnFrame() => HandleSpawnTime();
 
+    internal string SaveKey => _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void OnWaitingSlotUnlocked()
     {
         // Past the last slot there is nothing more to open.
         _unlockedWaitingSlots = Math.Min(_unlockedWaitingSlots + 1, Math.Max(_waitingSlots.Length, 1));
         UnlockSlotAndShowNext();
-        World.Settings.SetInt(_unlockedWaitingSlotsSaveKey, _unlockedWaitingSlots);
+        World.Settings.SetInt(SaveKey, _unlockedWaitingSlots);
     }
 
-    public void OnLevelWin() => _stopSpawn = true;
+    public void OnLevelWin()
+    {
+        _stopSpawn = true;
+        World.Settings.DeleteKey(SaveKey);
+    }
 
+    /// <summary>Opens the opening count of slots, or the count bought on this level before if that is more, and puts the next one on sale.</summary>
     internal void LoadWaitingSlotsCount()
     {
         for (var i = 0; i < _waitingSlots.Length; i++) _waitingSlots[i].Hide();
-        var open = Math.Min(_activeWaitingSlots.Value, _waitingSlots.Length);
-        for (var i = 0; i < open; i++) _waitingSlots[i].Unlock();
+        var bought = World.Settings.GetInt(SaveKey);
+        _unlockedWaitingSlots = Math.Min(Math.Max(_activeWaitingSlots.Value, bought), _waitingSlots.Length);
+        UnlockSlotAndShowNext();
     }
 
+    /// <summary>Opens the slots below the count that are not open yet (a held slot stays held) and shows the next one locked.</summary>
     internal void UnlockSlotAndShowNext()
     {
         var open = Math.Min(_unlockedWaitingSlots, _waitingSlots.Length);
-        for (var i = 0; i < open; i++) _waitingSlots[i].Unlock();
+        for (var i = 0; i < open; i++)
+            if (!_waitingSlots[i].IsOpen) _waitingSlots[i].Unlock();
         if (_unlockedWaitingSlots < _waitingSlots.Length) _waitingSlots[_unlockedWaitingSlots].ShowLocked();
     }
 

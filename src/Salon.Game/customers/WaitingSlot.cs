@@ -3,15 +3,28 @@ using Salon.Engine.Input;
 
 /// <summary>
 /// One place of the waiting area where a spawned customer stands. Hidden, shown locked, or open; an open slot
-/// is free or held by the one customer sent to it. Every slot hides itself when it is enabled.
+/// is free or held by the one customer sent to it. Every slot hides itself when it is enabled. A slot shown
+/// locked is on sale: a tap with at least its price in the balance spends the price and opens one more slot.
 /// </summary>
 public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
 {
     [Bind] internal SceneObject _lockedMesh = null!;
     [Bind] internal SceneObject _unlockedMesh = null!;
+    [Bind] internal SharedVariable<int> _unlockCost = null!;
+    [Bind] internal SharedVariable<int> _money = null!;
+
+    // Raised on a purchase: the money manager debits the price, the waiting area opens the slot.
+    [Bind] internal EventChannel<int> _onSpendMoney = null!;
+    [Bind] internal SignalChannel _onWaitingSlotUnlocked = null!;
 
     /// <summary>The slot is open and no customer holds it.</summary>
     public bool Free { get; private set; }
+
+    /// <summary>The slot shows its locked look, with its price.</summary>
+    public bool OnSale => _lockedMesh is not null && _lockedMesh.ActiveSelf;
+
+    /// <summary>The slot shows its open look.</summary>
+    public bool IsOpen => _unlockedMesh is not null && _unlockedMesh.ActiveSelf;
 
     protected override void OnEnabled() => Hide();
 
@@ -39,8 +52,11 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
         _lockedMesh.SetActive(true);
     }
 
-    /// <summary>Taps on a slot stop here and change nothing.</summary>
+    /// <summary>Buys the slot when it is on sale and the balance covers its price; other taps change nothing, as on a price tag.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
+        if (!OnSale || _money.Value < _unlockCost.Value) return;
+        _onSpendMoney.Raise(_unlockCost.Value);
+        _onWaitingSlotUnlocked.Raise();
     }
 }

@@ -49,9 +49,7 @@ public sealed class LevelSaveManager : SceneComponent
     {
         if (!initialized) LoadPlayerPref();
 
-        var count = LevelCount();
-        var level = Wrap(currentLevel.Value, count);
-        level = ApplySkipLevels(level);
+        var level = Resolve(currentLevel.Value);
 
         // Stored before the variable changes, announced last: listeners of either see the store up to date.
         World.Settings.SetInt(saveKey, level);
@@ -77,7 +75,8 @@ public sealed class LevelSaveManager : SceneComponent
     public void RecordWin()
     {
         if (!initialized) LoadPlayerPref();
-        World.Settings.SetInt(saveKey, currentLevel.Value + 1);
+        // The index "Next level" will resolve to: a win on the last level must not store one past the set.
+        World.Settings.SetInt(saveKey, Resolve(currentLevel.Value + 1));
         World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
     }
 
@@ -91,17 +90,23 @@ public sealed class LevelSaveManager : SceneComponent
         World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 
-    private int ApplySkipLevels(int level)
+    /// <summary>The index of the level set that a request for <paramref name="requested"/> plays.</summary>
+    private int Resolve(int requested)
+    {
+        var count = LevelCount();
+        return ApplySkipLevels(requested, Wrap(requested, count), count);
+    }
+
+    private int ApplySkipLevels(int requested, int level, int count)
     {
         var skip = SkippableLevelIndexes;
-        var count = LevelCount();
         if (count < 2 || skip is null || skip.Count == 0) return level;
 
         var settings = World.Settings;
         if (settings.GetInt(IsEveryLevelPlayedSaveKey, 0) != 1)
         {
             // First pass through the set: skippable levels are played like the others.
-            if (currentLevel.Value < count) return level;
+            if (requested < count) return level;
             settings.SetInt(IsEveryLevelPlayedSaveKey, 1);
         }
 

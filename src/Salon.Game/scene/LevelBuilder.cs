@@ -66,7 +66,7 @@ public sealed class LevelBuilder
             Room(root, level);
             BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
             BuildRequests(root);
-            BuildWaitingArea(root, level.WaitingSlots);
+            BuildWaitingArea(root, level, index);
             BuildNavigation(root);
             BuildEndingArea(root, endLevelCost);
         });
@@ -138,16 +138,20 @@ public sealed class LevelBuilder
 
     private void BuildRequests(SceneObject root) => RequestAssignmentDefinition.Build(Empty(root, "request assignment"), _assets);
 
-    private void BuildWaitingArea(SceneObject root, int slotCount)
+    private void BuildWaitingArea(SceneObject root, LevelContent level, int index)
     {
+        var slotCount = level.WaitingSlots;
+        var firstOnSale = slotCount - level.WaitingSlotPrices.Length;
         var holder = Empty(root, "waiting area");
         var slots = new WaitingSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i)), _slot);
+            var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
+            var price = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
+            slots[i] = WaitingSlotDefinition.Build(Empty(holder, "slot " + i, SalonRoom.SlotPosition(i)), _slot, _assets, price);
         }
         var customers = Empty(root, "customers", SalonRoom.Entrance);
-        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots);
+        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);
     }
 
     private void BuildNavigation(SceneObject root)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Salon.Engine.Core;
+using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
 /// <summary>Small canvases that float in the salon: price tags, icons, bars. They turn to face the camera.</summary>
@@ -25,5 +26,16 @@ public static class WorldUi
         var canvas = Canvas(tile, name, new Vector3(0f, height, 0f), size);
         canvas.SceneObject.AddComponent<HoverOverFloorPoint>().height = height;
         return canvas;
+    }
+
+    /// <summary>Fills a 180 by 70 canvas with a white tag, a coin and a price, as everything for sale on the floor shows; returns the price text.</summary>
+    public static TextLabel PriceTag(Canvas canvas, GameSprites sprites, string price = "")
+    {
+        var tag = UiBuilder.Stretch(canvas.Transform, "tag");
+        UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
+        UiBuilder.Image(coin, sprites.Coin, Color.White);
+        var box = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
+        return UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink);
     }
 }

@@ -35,6 +35,9 @@ public class DesktopCommandLineTests
     [InlineData("--monkey", "many")]
     [InlineData("--balance-report", "out", "--monkey", "5")]
     [InlineData("--balance-report", "out", "--level", "2")]
+    [InlineData("--seeds", "4")]
+    [InlineData("--balance-report", "out", "--seeds", "0")]
+    [InlineData("--balance-report", "out", "--jobs", "none")]
     [InlineData("--headless", "--bench-game")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
@@ -98,6 +101,9 @@ public class DesktopCommandLineTests
     {
         Assert.Equal(3000, Parse("--monkey", "3000").Outcome.Options!.Monkey);
         Assert.Equal("/tmp/balance", Parse("--balance-report", "/tmp/balance").Outcome.Options!.BalanceReportDirectory);
+        var balance = Parse("--balance-report", "out", "--seeds", "5", "--levels", "2", "--jobs", "3").Outcome.Options!;
+        Assert.Equal((5, 2, 3), (balance.BalanceSeeds, balance.BalanceLevels, balance.BalanceJobs));
+        Assert.Equal((32, (int?)null), (Parse("--balance-report", "out").Outcome.Options!.BalanceSeeds, Parse("--balance-report", "out").Outcome.Options!.BalanceLevels));
     }
 
     [Fact]

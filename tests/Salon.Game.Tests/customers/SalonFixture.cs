@@ -149,9 +149,9 @@ internal sealed class SalonFixture
         {
             var slotObject = World.CreateObject("slot " + i, host.Transform);
             slotObject.Transform.Position = new Vector3(-4f + 2f * i, 0f, 2f);
-            Slots[i] = WaitingSlotDefinition.Build(slotObject, new BareWaitingSlotAppearance());
+            Slots[i] = WaitingSlotDefinition.Build(slotObject, new BareWaitingSlotAppearance(), Assets, new SharedVariable<int>(50));
         }
-        WaitingArea = WaitingAreaDefinition.Build(host, Assets, CustomerTemplate, CustomersParent, Slots);
+        WaitingArea = WaitingAreaDefinition.Build(host, Assets, CustomerTemplate, CustomersParent, Slots, levelIndex: 0);
         if (active) host.SetActive(true);
         return this;
     }

@@ -114,11 +114,12 @@ public class WaitingAreaTests
 
     public static TheoryData<int, int, Look[], int> Unlocks => new()
     {
-        { 1, 0, new[] { Look.Open, Look.Hidden, Look.Hidden, Look.Hidden }, 0 },
+        { 1, 0, new[] { Look.Open, Look.Locked, Look.Hidden, Look.Hidden }, 0 },
+        { 0, 0, new[] { Look.Locked, Look.Hidden, Look.Hidden, Look.Hidden }, 0 },
+        { 0, 1, new[] { Look.Open, Look.Locked, Look.Hidden, Look.Hidden }, 1 },
         { 1, 1, new[] { Look.Open, Look.Open, Look.Locked, Look.Hidden }, 2 },
-        { 0, 1, new[] { Look.Open, Look.Open, Look.Locked, Look.Hidden }, 2 },
-        { 3, 1, new[] { Look.Open, Look.Open, Look.Locked, Look.Hidden }, 2 },
         { 1, 2, new[] { Look.Open, Look.Open, Look.Open, Look.Locked }, 3 },
+        { 3, 1, new[] { Look.Open, Look.Open, Look.Open, Look.Open }, 4 },
         { 1, 3, new[] { Look.Open, Look.Open, Look.Open, Look.Open }, 4 },
         { 1, 6, new[] { Look.Open, Look.Open, Look.Open, Look.Open }, 4 },
         { 9, 0, new[] { Look.Open, Look.Open, Look.Open, Look.Open }, 0 },
@@ -126,29 +127,55 @@ public class WaitingAreaTests
 
     [Theory]
     [MemberData(nameof(Unlocks))]
-    public void Each_unlock_opens_one_more_slot_shows_the_next_locked_and_is_saved(int open, int unlocks, Look[] looks, int stored)
+    public void The_slot_after_the_open_ones_is_on_sale_and_each_unlock_opens_it_and_is_saved(int open, int unlocks, Look[] looks, int stored)
     {
         _salon.AddWaitingArea(slotCount: 4, openSlots: open, active: false);
+        _salon.WaitingArea._levelIndex = 2;
         _salon.WaitingArea.SceneObject.SetActive(true);
         _salon.Step();
         for (var i = 0; i < unlocks; i++) _salon.WaitingSlotUnlocked.Raise();
 
         Assert.Equal(looks, _salon.Slots.Select(LookOf));
-        Assert.Equal(stored, _salon.World.Settings.GetInt("waiting_slots_"));
+        Assert.Equal(stored, _salon.World.Settings.GetInt("waiting_slots_2"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 0, 1)]
+    public void A_count_bought_before_opens_at_start_only_on_its_own_level(int boughtOn, int startedLevel, int expectedOpen)
+    {
+        _salon.World.Settings.SetInt("waiting_slots_" + boughtOn, 3);
+        _salon.AddWaitingArea(slotCount: 4, openSlots: 1, active: false);
+        _salon.WaitingArea._levelIndex = startedLevel;
+        _salon.WaitingArea.SceneObject.SetActive(true);
+        _salon.Step();
+
+        Assert.Equal(expectedOpen, _salon.Slots.Count(s => LookOf(s) == Look.Open));
+        Assert.Equal(Look.Locked, LookOf(_salon.Slots[expectedOpen]));
     }
 
     [Fact]
-    public void An_unlock_frees_every_slot_below_the_count_even_a_held_one()
+    public void A_win_forgets_the_slots_bought_on_the_level()
     {
-        _salon.ActiveWaitingSlots.Value = 3;
-        _salon.AddWaitingArea(slotCount: 3, openSlots: 3);
+        _salon.AddWaitingArea(slotCount: 4, openSlots: 1);
+        _salon.Step();
+        _salon.WaitingSlotUnlocked.Raise();
+        Assert.True(_salon.World.Settings.HasKey("waiting_slots_0"));
+        _salon.LevelWin.Raise();
+        Assert.False(_salon.World.Settings.HasKey("waiting_slots_0"));
+    }
+
+    [Fact]
+    public void An_unlock_opens_the_slot_on_sale_and_leaves_held_slots_held()
+    {
+        _salon.ActiveWaitingSlots.Value = 2;
+        _salon.AddWaitingArea(slotCount: 3, openSlots: 2);
         _salon.Step();
         Assert.False(_salon.Slots[0].Free);
         _salon.WaitingSlotUnlocked.Raise();
-        Assert.True(_salon.Slots[0].Free);
-        Assert.True(_salon.Slots[1].Free);
-        // Shown locked although it was open: it keeps its free flag.
-        Assert.Equal(Look.Locked, LookOf(_salon.Slots[2]));
+        Assert.False(_salon.Slots[0].Free);
+        Assert.Equal(Look.Open, LookOf(_salon.Slots[2]));
         Assert.True(_salon.Slots[2].Free);
     }
 }

@@ -30,17 +30,18 @@ public class WaitingSlotTests
     }
 
     [Fact]
-    public void Showing_an_open_slot_locked_keeps_it_free_and_a_tap_changes_nothing()
+    public void Showing_an_open_slot_locked_keeps_it_free_and_a_tap_on_an_open_slot_changes_nothing()
     {
+        _slot._money = new SharedVariable<int>(1000);
         _slot.Unlock();
+        _slot.OnPointerClick(default);
+        Assert.True(_slot.IsOpen);
+        Assert.Equal(1000, _slot._money.Value);
+
         _slot.ShowLocked();
         Assert.True(_slot.Free);
         Assert.True(_slot._lockedMesh.ActiveSelf);
         Assert.False(_slot._unlockedMesh.ActiveSelf);
-
-        _slot.OnPointerClick(default);
-        Assert.True(_slot.Free);
-        Assert.True(_slot._lockedMesh.ActiveSelf);
 
         _slot.SceneObject.SetActive(false);
         _slot.SceneObject.SetActive(true);

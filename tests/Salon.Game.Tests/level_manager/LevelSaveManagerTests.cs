@@ -195,6 +195,30 @@ public sealed class LevelSaveManagerTests
         Assert.Equal(9, f.World.Settings.GetInt("LevelIndexPlayed"));
     }
 
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 0 }, 1)]
+    public void A_win_on_the_last_level_stores_the_level_that_plays_next(int[] skip, int stored)
+    {
+        var f = new LevelFlowFixture(3);
+        SetSkipList(f, skip);
+        f.Step(3);
+        for (var i = 0; i < 2; i++)
+        {
+            f.Root.NextLevelRaise();
+            f.Step(3);
+        }
+        Assert.Equal(2, f.CurrentLevel.Value);
+
+        f.Store.RecordWin();
+
+        // Never one past the set: the next start plays what "Next level" would have loaded.
+        Assert.Equal(stored, f.World.Settings.GetInt("LevelIndex"));
+        f.Root.NextLevelRaise();
+        f.Step(3);
+        Assert.Equal(stored, f.CurrentLevel.Value);
+    }
+
     [Fact]
     public void Progress_and_the_flag_survive_a_restart()
     {

@@ -41,7 +41,8 @@ public class BindingCheckTests
 
         Assert.Equal(new[]
         {
-            "WaitingSlot._lockedMesh", "WaitingSlot._unlockedMesh",
+            "WaitingSlot._lockedMesh", "WaitingSlot._unlockCost", "WaitingSlot._money", "WaitingSlot._onSpendMoney",
+            "WaitingSlot._onWaitingSlotUnlocked", "WaitingSlot._unlockedMesh",
             "WaitingAreaHandler._customerTemplate", "WaitingAreaHandler._customersSpawnParent", "WaitingAreaHandler._waitingSlots",
             "WaitingAreaHandler._activeWaitingSlots", "WaitingAreaHandler._spawnTime", "WaitingAreaHandler._showTutorial",
             "WaitingAreaHandler._onWaitingSlotUnlocked", "WaitingAreaHandler._onLeveWin",

@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
 
-/// <summary>The look of a waiting slot: builds its locked and open looks and hands them back.</summary>
+/// <summary>The look of a waiting slot: builds its locked look, which shows <c>price</c> and takes taps, and its open look, and hands them back.</summary>
 public interface IWaitingSlotAppearance
 {
-    (SceneObject Locked, SceneObject Open) Build(SceneObject obj);
+    (SceneObject Locked, SceneObject Open) Build(SceneObject obj, int price);
 }

@@ -37,12 +37,7 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
         var priceCanvas = WorldUi.Sign(obj, "price bar", 1.05f, new Vector2(180f, 70f));
-        var tag = UiBuilder.Stretch(priceCanvas.Transform, "tag");
-        UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
-        var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
-        UiBuilder.Image(coin, sprites.Coin, Color.White);
-        var price = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
-        var costText = UiBuilder.Label(price.Transform, "price text", "", 44f, Palette.Ink);
+        var costText = WorldUi.PriceTag(priceCanvas, sprites);
 
         var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
         UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));

@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+/// <summary>The report's figures, machine-readable: one object per level row, each figure with its p10, median and p90.</summary>
+public static class BalanceJson
+{
+    public static string Write(IReadOnlyList<LevelFigures> figures)
+    {
+        var rows = figures.Select(f => new Dictionary<string, object>
+        {
+            ["level"] = f.Level,
+            ["replay"] = f.Replay,
+            ["runs"] = f.Runs,
+            ["won"] = f.Won,
+            // Seconds; null where the percentile falls on a level not won.
+            ["timeToWin"] = Figure(f.TimeToWin),
+            ["served"] = Figure(f.Served),
+            ["lost"] = Figure(f.Lost),
+            ["lostShare"] = Figure(f.LostShare),
+            ["idleShare"] = Figure(f.IdleShare),
+            ["moneyAtEnd"] = Figure(f.MoneyAtEnd),
+        });
+        return JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+
+    private static Dictionary<string, double?> Figure(Spread s) => new()
+    {
+        ["p10"] = Finite(s.P10),
+        ["median"] = Finite(s.Median),
+        ["p90"] = Finite(s.P90),
+    };
+
+    private static double? Finite(double v) => double.IsFinite(v) ? Math.Round(v, 3) : null;
+}
