@@ -6,14 +6,9 @@ public static class BalanceCommand
     /// <summary>Returns the exit code: 1 on invariant violations, component errors, a level some seed did not win, or a file not written.</summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
     {
-        GameContent content;
-        try
+        if (GameSession.LoadContent(out var contentError) is not { } content)
         {
-            content = ContentLoader.Load(GameSession.ContentDirectory);
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine("salon: content error: " + e.Message);
+            error.WriteLine("salon: " + contentError);
             return DesktopCommandLine.UsageErrorExitCode;
         }
         var report = new BalanceReport

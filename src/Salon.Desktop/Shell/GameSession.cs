@@ -12,21 +12,27 @@ public static class GameSession
     /// <summary>Where the content files are copied next to the program.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>
-    /// Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.
-    /// </summary>
-    public static PlayingGame? Start(World world, DesktopOptions options, out string error)
+    /// <summary>The shipped content, checked; null with a one-line <paramref name="error"/> when it cannot be used.</summary>
+    public static GameContent? LoadContent(out string error)
     {
-        GameContent content;
+        error = "";
         try
         {
-            content = ContentLoader.Load(ContentDirectory);
+            return ContentLoader.Load(ContentDirectory);
         }
         catch (ContentException e)
         {
             error = "content error: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Builds the game, or returns null with a one-line <paramref name="error"/> when the content cannot be used.
+    /// </summary>
+    public static PlayingGame? Start(World world, DesktopOptions options, out string error)
+    {
+        if (LoadContent(out error) is not { } content) return null;
         if (options.Level is { } level && level > content.Levels.Count)
         {
             error = $"--level {level} does not exist: the game has {content.Levels.Count} levels";

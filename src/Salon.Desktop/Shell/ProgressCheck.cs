@@ -14,14 +14,9 @@ public static class ProgressCheck
     /// <summary>Prints one line per problem (or one "ok" line); returns 0 when the progress is sound, 1 when not, 2 when the content cannot be read.</summary>
     public static int Run(string dataDirectory, TextWriter output, TextWriter error)
     {
-        GameContent content;
-        try
+        if (GameSession.LoadContent(out var contentError) is not { } content)
         {
-            content = ContentLoader.Load(GameSession.ContentDirectory);
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine("salon: content error: " + e.Message);
+            error.WriteLine("salon: " + contentError);
             return DesktopCommandLine.UsageErrorExitCode;
         }
 

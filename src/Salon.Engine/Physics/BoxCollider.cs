@@ -11,21 +11,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _size, value);
     }
 
     private protected override void BuildShape(out WorldShape shape)

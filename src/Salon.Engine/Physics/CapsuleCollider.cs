@@ -17,41 +17,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _height, value);
     }
 
     public CapsuleAxis Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _direction, value);
     }
 
     private protected override void BuildShape(out WorldShape shape)

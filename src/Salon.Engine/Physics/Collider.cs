@@ -98,6 +98,13 @@ public abstract class Collider : SceneComponent
     /// <summary>Call when a shape setting changes: the next <see cref="ComputeShape"/> builds the shape again.</summary>
     private protected void ForgetShape() => _shapeKnown = false;
 
+    /// <summary>Sets a field the shape is made from; the shape is built again when next asked for.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        ForgetShape();
+    }
+
     protected sealed override void OnEnabled() => World.Physics.Register(this);
 
     protected sealed override void OnDisabled() => World.Physics.Unregister(this);

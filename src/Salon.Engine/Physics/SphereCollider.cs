@@ -11,21 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ForgetShape();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     private protected override void BuildShape(out WorldShape shape)
