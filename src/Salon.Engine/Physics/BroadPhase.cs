@@ -3,15 +3,20 @@ namespace Salon.Engine.Physics;
 using System.Numerics;
 
 /// <summary>
-/// Finds the pairs of colliders whose boxes overlap (grown by a margin) with a uniform grid over the floor plane, so a
-/// crowd spread in both directions costs in proportion to its size. Shapes that span many cells (floors, walls) are
-/// kept aside and tested against everything. Pairs come out as (lower index, higher index) in ascending order, the
-/// order a sweep over the same list would visit them. Buffers grow and are reused.
+/// Finds the pairs of colliders whose boxes overlap (grown by a margin). The boxes come sorted by their left edge, so a
+/// few are swept along x; a crowd, spread in both directions, would make the sweep grow with its square, so many go
+/// into a uniform grid over the floor plane instead, which costs in proportion to their number. Shapes that span many
+/// cells (floors, walls) are kept aside and tested against everything. Either way pairs come out as (lower index,
+/// higher index) in ascending order, the order the sweep visits them. Two shapes without a body never touch and are
+/// not paired. Buffers grow and are reused.
 /// </summary>
 internal sealed class BroadPhase
 {
     /// <summary>Side of a grid cell in world units: about a few people wide.</summary>
     public const float CellSize = 2f;
+
+    /// <summary>From this many shapes on the grid is used; below it the sweep costs less.</summary>
+    public const int DefaultGridFrom = 400;
 
     /// <summary>A shape over more cells than this is tested against every other instead of being gridded.</summary>
     private const int MaxCellsPerShape = 16;
@@ -24,12 +29,31 @@ internal sealed class BroadPhase
     private Entry[] _sorted = new Entry[256];
     private int[] _bucketStarts = new int[513];
     private long[] _pairs = new long[256];
+    private readonly int _gridFrom;
+
+    public BroadPhase(int gridFrom = DefaultGridFrom) => _gridFrom = gridFrom;
 
     /// <summary>
-    /// The overlapping pairs of <paramref name="bounds"/> (each grown by <paramref name="margin"/>) as indexes packed
-    /// high and low, the lower index high, sorted ascending. Valid until the next call.
+    /// The overlapping pairs of <paramref name="bounds"/> (sorted by their left edge, each grown by
+    /// <paramref name="margin"/>) of which at least one <paramref name="hasBody"/>, as indexes packed high and low, the
+    /// lower index high, sorted ascending. Valid until the next call.
     /// </summary>
-    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, float margin)
+    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin) =>
+        bounds.Length < _gridFrom ? Sweep(bounds, hasBody, margin) : Grid(bounds, hasBody, margin);
+
+    private ReadOnlySpan<long> Sweep(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
+    {
+        var pairs = 0;
+        for (var i = 0; i < bounds.Length; i++)
+        {
+            var grown = Grow(bounds[i], margin);
+            for (var j = i + 1; j < bounds.Length && bounds[j].Min.X <= grown.Max.X; j++)
+                if ((hasBody[i] || hasBody[j]) && grown.Intersects(bounds[j])) Add(ref pairs, i, j);
+        }
+        return _pairs.AsSpan(0, pairs);
+    }
+
+    private ReadOnlySpan<long> Grid(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
     {
         var count = bounds.Length;
         Grow(ref _firstCellX, count);
@@ -61,7 +85,7 @@ internal sealed class BroadPhase
         }
 
         var pairs = 0;
-        PairWithinCells(bounds, margin, entries, ref pairs);
+        PairWithinCells(bounds, hasBody, margin, entries, ref pairs);
         for (var l = 0; l < large; l++)
         {
             var a = _large[l];
@@ -69,7 +93,7 @@ internal sealed class BroadPhase
             for (var other = 0; other < count; other++)
             {
                 // Two large shapes meet once, from the first of them.
-                if (other == a || (_isLarge[other] && other < a)) continue;
+                if (other == a || (_isLarge[other] && other < a) || !(hasBody[a] || hasBody[other])) continue;
                 if (grown.Intersects(bounds[other])) Add(ref pairs, a, other);
             }
         }
@@ -79,7 +103,7 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Pairs that share a cell, each counted in the one cell where both their first columns and rows have begun.</summary>
-    private void PairWithinCells(ReadOnlySpan<Bounds> bounds, float margin, int entries, ref int pairs)
+    private void PairWithinCells(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin, int entries, ref int pairs)
     {
         var buckets = 64;
         while (buckets < entries * 2) buckets *= 2;
@@ -104,7 +128,7 @@ internal sealed class BroadPhase
                 for (var q = p + 1; q < end; q++)
                 {
                     var b = _sorted[q];
-                    if (a.X != b.X || a.Z != b.Z) continue;
+                    if (a.X != b.X || a.Z != b.Z || !(hasBody[a.Index] || hasBody[b.Index])) continue;
                     if (a.X != Math.Max(_firstCellX[a.Index], _firstCellX[b.Index]) || a.Z != Math.Max(_firstCellZ[a.Index], _firstCellZ[b.Index])) continue;
                     if (Grow(bounds[a.Index], margin).Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
                 }

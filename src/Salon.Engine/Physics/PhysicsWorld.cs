@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _sweep = new();
     private readonly BroadPhase _broadPhase = new();
     private Bounds[] _sweepBounds = new Bounds[64];
+    private bool[] _sweepHasBody = new bool[64];
     private readonly Dictionary<(long, long), Contact> _contacts = new();
     private readonly List<(long, long)> _ended = new();
     private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
@@ -176,9 +177,17 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         var span = CollectionsMarshal.AsSpan(_sweep);
-        if (_sweepBounds.Length < span.Length) Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
-        for (var i = 0; i < span.Length; i++) _sweepBounds[i] = span[i].Shape.Bounds;
-        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), ContactOffset);
+        if (_sweepBounds.Length < span.Length)
+        {
+            Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
+            Array.Resize(ref _sweepHasBody, _sweepBounds.Length);
+        }
+        for (var i = 0; i < span.Length; i++)
+        {
+            _sweepBounds[i] = span[i].Shape.Bounds;
+            _sweepHasBody[i] = span[i].Body is not null;
+        }
+        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepHasBody.AsSpan(0, span.Length), ContactOffset);
         for (var p = 0; p < pairs.Length; p++)
         {
             var a = span[(int)(pairs[p] >> 32)];

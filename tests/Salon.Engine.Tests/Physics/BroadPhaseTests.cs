@@ -7,19 +7,33 @@ public sealed class BroadPhaseTests
 {
     private const float Margin = 0.001f;
 
-    public static TheoryData<string> Layouts => new() { "crowd", "floor and walls", "across cells", "touching", "far apart", "nested large" };
+    private static readonly string[] Names = ["crowd", "floor and walls", "across cells", "touching", "far apart", "nested large"];
+
+    /// <summary>Every layout, found by the sweep alone and by the grid alone.</summary>
+    public static TheoryData<string, string> Layouts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in Names)
+        {
+            data.Add(name, "sweep");
+            data.Add(name, "grid");
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Finds_exactly_the_overlapping_pairs_once_each_in_sweep_order(string layout)
+    public void Finds_exactly_the_overlapping_pairs_once_each_in_sweep_order(string layout, string method)
     {
         var bounds = Layout(layout);
+        // Every third shape has no body: two of those are never paired.
+        var hasBody = bounds.Select((_, i) => i % 3 != 0).ToArray();
         var expected = new List<long>();
         for (var i = 0; i < bounds.Length; i++)
             for (var j = i + 1; j < bounds.Length; j++)
-                if (Grown(bounds[i]).Intersects(bounds[j])) expected.Add(((long)i << 32) | (uint)j);
+                if ((hasBody[i] || hasBody[j]) && Grown(bounds[i]).Intersects(bounds[j])) expected.Add(((long)i << 32) | (uint)j);
 
-        var found = new BroadPhase().FindPairs(bounds, Margin).ToArray();
+        var found = new BroadPhase(gridFrom: method == "grid" ? 0 : int.MaxValue).FindPairs(bounds, hasBody, Margin).ToArray();
 
         Assert.Equal(expected, found);
     }
@@ -27,10 +41,12 @@ public sealed class BroadPhaseTests
     [Fact]
     public void A_second_call_with_fewer_shapes_forgets_the_first_ones_pairs()
     {
-        var broadPhase = new BroadPhase();
-        broadPhase.FindPairs(Layout("crowd"), Margin);
+        var broadPhase = new BroadPhase(gridFrom: 0);
+        var crowd = Layout("crowd");
+        broadPhase.FindPairs(crowd, crowd.Select(_ => true).ToArray(), Margin);
 
-        var found = broadPhase.FindPairs(Layout("far apart"), Margin).ToArray();
+        var apart = Layout("far apart");
+        var found = broadPhase.FindPairs(apart, apart.Select(_ => true).ToArray(), Margin).ToArray();
 
         Assert.Empty(found);
     }
@@ -74,7 +90,8 @@ public sealed class BroadPhaseTests
                 list.Add(Bounds.FromCenterSize(new Vector3(9f, 0f, 9f), Vector3.One));
                 break;
         }
-        return list.ToArray();
+        // The physics world hands them over sorted by their left edge.
+        return list.OrderBy(b => b.Min.X).ToArray();
     }
 
     private static Bounds Grown(Bounds b) => new(b.Min - new Vector3(Margin), b.Max + new Vector3(Margin));
