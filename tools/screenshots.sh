@@ -62,6 +62,41 @@ clicked() {
     wait "$pid"
 }
 
+# moments FRAMES SETTINGS_JSON ARGS... -- STEP...: one window run of FRAMES frames with the given saved settings; each STEP is tap:X,Y (a tap at
+# a window point), wait:SECONDS, or snap:NAME (F12 at that moment; the picture becomes NAME.png). Steps start once the
+# window is up and the first level has had time to uncover; a tap right after a snap can be lost, so leave a wait between.
+moments() {
+    local frames=$1 settings=$2; shift 2
+    local args=() steps=() names=()
+    while [ $# -gt 0 ] && [ "$1" != -- ]; do args+=("$1"); shift; done
+    shift
+    steps=("$@")
+    local dir; dir=$(mktemp -d -p "$tmp")
+    printf '%s' "$settings" > "$dir/settings.json"
+    salon --screenshot "$dir/last.png" --frames "$frames" --data-dir "$dir" "${args[@]}" &
+    local pid=$! wid=""
+    for _ in $(seq 100); do
+        wid=$(xdotool search --name '^Salon$' 2>/dev/null | tail -n 1)
+        [ -n "$wid" ] && break
+        sleep 0.1
+    done
+    sleep 1.5
+    for step in "${steps[@]}"; do
+        case "$step" in
+            tap:*) local point=${step#tap:}; xdotool mousemove --window "$wid" ${point/,/ } mousedown 1 sleep 0.05 mouseup 1 ;;
+            wait:*) sleep "${step#wait:}" ;;
+            snap:*) xdotool key --window "$wid" F12; names+=("${step#snap:}") ;;
+        esac
+    done
+    wait "$pid"
+    local i=0
+    for file in $(ls "$dir/screenshots"/*.png 2>/dev/null | sort); do
+        [ $i -lt ${#names[@]} ] || break
+        mv "$file" "$out/${names[$i]}.png" && echo "$out/${names[$i]}.png"
+        i=$((i + 1))
+    done
+}
+
 [ "${ONLY_CLICKED:-}" = 1 ] || {
 shot start-screen 40 fresh &
 shot fade-half-covered 14 fresh &
@@ -86,11 +121,17 @@ sleep 1
 xdotool key --window "$fs_wid" F11
 wait "$fs_pid"
 # Alone, as its timing depends on the machine's load: the autoplay buys level 1 and the panel comes up.
-shot win-panel 240 banked --autoplay
+shot win-panel 300 banked --autoplay
 # The first run's hints in turn: the customer, then its chair, then a price tag.
 clicked tutorial-hint 330 fresh 270,600
 clicked tutorial-hint-chair 420 fresh 270,600 270,805 270,805 270,805 270,805
 clicked tutorial-hint-price 480 saved 270,600 270,805 270,805 270,805 270,805 157,395
 clicked pause-menu 360 played 270,600 480,50
+# Answers to play on level 2 with 230 coins: the goal bar stands at 4 of 8 chairs; a haircut chair (100) is bought and
+# drops in; the next haircut tag (140) is then grey beside the colour tag (100) it still pays, and a tap on it is refused.
+moments 700 '{"ints":{"_tutorial":1,"money":230}}' --level 2 -- tap:270,600 wait:1.8 snap:goal-half wait:0.3 \
+    tap:232,400 wait:0.68 snap:chair-drop-in wait:1.5 snap:tags-affordability wait:0.3 tap:230,465 wait:0.15 snap:refused-tag
+# Level 1 with nobody served: by 24 s the first customers' rings are red and shaking.
+moments 1900 '{"ints":{"_tutorial":1}}' --seed 7 -- tap:270,600 wait:23.5 snap:patience-red
 ARGS="--level 4" clicked level4-waiting-area 540 played 270,600 270,600 270,600
 SIZE=360x900 ARGS="--level 6" clicked narrow-window 300 played 180,560

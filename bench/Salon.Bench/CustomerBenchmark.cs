@@ -79,7 +79,8 @@ public sealed class CustomerBenchmark : IBenchmark
                 TreatmentTime: 1f, WaitTime: 10f, StartWaitTime: 2f,
                 SingleTreatmentPayment: new Vector2(10f, 20f), DoubleTreatmentPayment: new Vector2(30f, 50f), TripleTreatmentPayment: new Vector2(60f, 90f),
                 LeavingPaymentPercentage: 50, SpawnTime: Dt, ActiveWaitingSlots: slotCount, MoneyVFXTime: 0.5f,
-                FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f));
+                FadeDuration: 0.5f, DelayToShowWinPanel: 1f, DelayToShowLosePanel: 1f, TutorialSpeedMultiplier: 1f,
+                Feel: ContentLoader.Load(ShippedContent.Folder()).Tuning.Feel));
             // Open for business: patience runs only in play.
             assets.GameState.Value = Corvane.Managers.GameState.Playing;
             assets.OnEarnMoney.Register(() => Events++);

@@ -5,12 +5,16 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// The whole game headless with the autoplay player: simulated seconds per wall second, bytes allocated per simulated
-/// minute, and the bytes of frames in which nothing happens (the game paused on its pause menu).
+/// minute, and the bytes of frames in which nothing happens: the game paused on its pause menu, and a second of
+/// customers waiting with nobody tapping.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
     private const float Dt = 1f / 60f;
     private const float SimulatedSeconds = 1800f;
+
+    /// <summary>Seconds after a reload until the waiting row is full and nobody has yet run out of patience.</summary>
+    private const float WaitingSettleSeconds = 16f;
 
     public string Name => "game";
 
@@ -20,7 +24,7 @@ public sealed class GameBenchmark : IBenchmark
         try
         {
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 5, RethrowComponentErrors = false });
-            var game = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true });
+            var game = GameFactory.Build(world, ContentLoader.Load(ShippedContent.Folder()), new GameOptions { Autoplay = true });
             var scene = game.Scene;
             var player = game.Player!;
             var playReport = game.Report;
@@ -42,6 +46,17 @@ public sealed class GameBenchmark : IBenchmark
             var (ns, pausedBytes) = Measure.Frames(120, 3000, () => world.Step(Dt));
             report.Add(Name, "paused frame", ns, "ns");
             report.Add(Name, "paused bytes per frame", pausedBytes, "B");
+
+            // Back in play, still nobody at the controls: customers fill the waiting row and wait, their rings running
+            // down, tags bobbing. A second of it, well before the first of them runs out of patience, holds no event.
+            scene.Controls.PauseManager.ClickedPauseButton();
+            var loaded = scene.Assets.CurrentLevelObject.Value;
+            scene.Controls.LevelManager.ReloadLevelRaise();
+            while (!scene.Hud.StartScreen.ActiveInHierarchy || scene.Assets.CurrentLevelObject.Value == loaded) world.Step(Dt);
+            world.Input.Tap(Salon.Engine.UI.RectTransform.Of(scene.Hud.StartButton.SceneObject).GetScreenRect().Center);
+            var (waitingNs, waitingBytes) = Measure.Frames((int)(WaitingSettleSeconds / Dt), 60, () => world.Step(Dt));
+            report.Add(Name, "waiting frame", waitingNs, "ns");
+            report.Add(Name, "waiting bytes per frame", waitingBytes, "B");
         }
         finally
         {
@@ -49,13 +64,4 @@ public sealed class GameBenchmark : IBenchmark
         }
     }
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "levels.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
-    }
 }

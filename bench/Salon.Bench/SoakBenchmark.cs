@@ -32,7 +32,7 @@ public sealed class SoakBenchmark : IBenchmark
             var world = new World(new WorldOptions { DataDirectory = data, Seed = 9, RethrowComponentErrors = false });
             // Past the tutorial, which lets one customer in at a time.
             world.Settings.SetInt("_tutorial", 1);
-            var scene = GameFactory.Build(world, ContentLoader.Load(ContentFolder()), new GameOptions { Autoplay = true }).Scene;
+            var scene = GameFactory.Build(world, ContentLoader.Load(ShippedContent.Folder()), new GameOptions { Autoplay = true }).Scene;
 
             WaitingAreaHandler? area = null;
             for (var i = 0; i < 600 && (area is null || !area.IsStarted); i++)
@@ -104,13 +104,4 @@ public sealed class SoakBenchmark : IBenchmark
         return active;
     }
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "levels.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -10,7 +10,7 @@ public static class SoundSynth
     public const int SampleRate = 22050;
 
     /// <summary>Semitones away from the synthesiser's own pitch, by variant: the first variant is the sound itself.</summary>
-    private static readonly int[] VariantSteps = [0, 3, -2, 5, -4];
+    private static readonly float[] VariantSteps = [0f, 0.7f, -0.6f, 1.2f, -1.1f];
 
     /// <summary>Each sound's synthesiser, given a pitch factor (1 is the sound's own pitch).</summary>
     private static readonly Dictionary<SoundFamily, Func<float, byte[]>> Synthesisers = new()
@@ -21,6 +21,11 @@ public static class SoundSynth
         [GameSounds.Purchase] = p => Notes([523.3f * p, 659.3f * p, 784f * p], 0.08f, Wave.Triangle, 0.25f),
         [GameSounds.Win] = p => Notes([523.3f * p, 659.3f * p, 784f * p, 1046.5f * p], 0.12f, Wave.Triangle, 0.6f),
         [GameSounds.Angry] = p => Grumble(220f * p, 150f * p),
+        [GameSounds.Refused] = p => Notes([311.1f * p, 233.1f * p], 0.09f, Wave.Square, 0.16f),
+        [GameSounds.Pop] = p => Sweep(420f * p, 900f * p, 0.07f),
+        [GameSounds.DropIn] = p => Thud(110f * p),
+        [GameSounds.CounterTick] = p => Click(1760f * p),
+        [GameSounds.Star] = p => Notes([1046.5f * p, 1568f * p], 0.05f, Wave.Sine, 0.35f),
     };
 
     /// <summary>True when <paramref name="family"/> has a synthesiser.</summary>
@@ -77,6 +82,39 @@ public static class SoundSynth
                 var t = (i - start) / (float)SampleRate;
                 samples[i] += Attack(t) * MathF.Exp(-t * decay) * Oscillator(wave, frequencies[n] * t);
             }
+        }
+        return ToWav(samples);
+    }
+
+    /// <summary>A quick rising blip, like a bubble popping.</summary>
+    private static byte[] Sweep(float from, float to, float length)
+    {
+        var samples = new float[(int)(SampleRate * length)];
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var k = t / length;
+            phase += (from + (to - from) * k) / SampleRate;
+            samples[i] = Attack(t) * (1f - k) * MathF.Sin(MathF.Tau * phase);
+        }
+        return ToWav(samples);
+    }
+
+    /// <summary>A low knock with a little noise, for something heavy landing.</summary>
+    private static byte[] Thud(float frequency)
+    {
+        const float length = 0.3f;
+        var samples = new float[(int)(SampleRate * length)];
+        var noise = new Random(11);
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            phase += frequency * (1f - 0.5f * t / length) / SampleRate;
+            var body = MathF.Exp(-t * 14f) * MathF.Sin(MathF.Tau * phase);
+            var dust = MathF.Exp(-t * 30f) * (float)(noise.NextDouble() * 2.0 - 1.0) * 0.35f;
+            samples[i] = Attack(t) * (body + dust);
         }
         return ToWav(samples);
     }

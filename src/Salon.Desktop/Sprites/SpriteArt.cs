@@ -55,7 +55,14 @@ public static class SpriteArt
             [Game.VibrationOn] = () => Vibration(on: true),
             [Game.VibrationOff] = () => Vibration(on: false),
             [Game.Lock] = Lock,
-            [Game.Check] = Check,
+            [Game.SpeechBubble] = SpeechBubble,
+            [Game.Ring] = Ring,
+            [Game.FaceHappy] = () => Face(happy: true),
+            [Game.FaceAngry] = () => Face(happy: false),
+            [Game.Heart] = Heart,
+            [Game.StarFull] = () => StarIcon(Rgba.Hex(0xFFC531), Rgba.Hex(0xC98A0E)),
+            [Game.StarEmpty] = () => StarIcon(Rgba.Hex(0xD9D4E3), Rgba.Hex(0xA49DB5)),
+            [Game.Arrow] = Arrow,
         };
         foreach (var type in StationTypes.All)
             if (Glyphs.Has(type.Letter)) paintings[type.Icon] = () => Station(type);
@@ -227,16 +234,80 @@ public static class SpriteArt
         return c;
     }
 
-    private static PixelCanvas Check()
+    private static PixelCanvas SpeechBubble()
     {
         var c = new PixelCanvas(IconSize, IconSize);
-        var centre = new Vector2(64, 62);
-        c.FillCircle(centre + new Vector2(0, 5), 54, Shadow);
-        c.FillCircle(centre, 54, Rgba.Hex(0x248F4E));
-        c.FillCircle(centre, 48, Rgba.Hex(0x3DBE6C));
-        Stroke[] tick = [Stroke.Line(new(38, 64), new(56, 82)), Stroke.Line(new(56, 82), new(90, 44))];
-        c.Stroke(tick, 14, Rgba.Hex(0x1D6E3C), 3);
-        c.Stroke(tick, 14, White);
+        Vector2[] tail = [new(50, 98), new(78, 98), new(60, 124)];
+        c.FillCircle(new Vector2(64, 56), 52, Ink, 4);
+        c.FillPolygon(tail, Ink, 4);
+        c.FillCircle(new Vector2(64, 56), 52, White);
+        c.FillPolygon(tail, White);
+        return c;
+    }
+
+    private static PixelCanvas Ring()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.Stroke([Stroke.Arc(new Vector2(64, 64), 54, 0f, 360f)], 14, White);
+        return c;
+    }
+
+    private static PixelCanvas Face(bool happy)
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var centre = new Vector2(64, 64);
+        var skin = happy ? Rgba.Hex(0xFFD34D) : Rgba.Hex(0xF0524F);
+        c.FillCircle(centre, 56, Ink);
+        c.FillCircle(centre, 51, skin);
+        if (happy)
+        {
+            c.FillCircle(new Vector2(46, 52), 8, Ink);
+            c.FillCircle(new Vector2(82, 52), 8, Ink);
+            c.Stroke([Stroke.Arc(centre + new Vector2(0, 6), 28, 20f, 140f)], 8, Ink);
+        }
+        else
+        {
+            c.Stroke([Stroke.Line(new(34, 38), new(56, 50)), Stroke.Line(new(94, 38), new(72, 50))], 8, Ink);
+            c.FillCircle(new Vector2(48, 60), 7, Ink);
+            c.FillCircle(new Vector2(80, 60), 7, Ink);
+            c.Stroke([Stroke.Arc(centre + new Vector2(0, 48), 24, 215f, 110f)], 8, Ink);
+        }
+        return c;
+    }
+
+    private static PixelCanvas Heart()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        const int count = 64;
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t = MathF.Tau * i / count;
+            var x = 16f * MathF.Pow(MathF.Sin(t), 3);
+            var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            points[i] = new Vector2(64 + x * 3.4f, 60 - y * 3.4f);
+        }
+        c.FillPolygon(points, Rgba.Hex(0xA8234A), 4);
+        c.FillPolygon(points, Rgba.Hex(0xF0527F));
+        return c;
+    }
+
+    private static PixelCanvas StarIcon(Rgba face, Rgba rim)
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var centre = new Vector2(64, 68);
+        c.FillPolygon(Star(centre, 58, 26, 5), rim, 4);
+        c.FillPolygon(Star(centre, 58, 26, 5), face);
+        c.FillPolygon(Star(centre + new Vector2(0, -4), 34, 15, 5), face.Lighten(0.25f));
+        return c;
+    }
+
+    private static PixelCanvas Arrow()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Vector2[] arrow = [new(44, 10), new(84, 10), new(84, 62), new(110, 62), new(64, 118), new(18, 62), new(44, 62)];
+        c.FillPolygon(arrow, Ink, 6);
+        c.FillPolygon(arrow, Rgba.Hex(0x3DBE6C));
         return c;
     }
 

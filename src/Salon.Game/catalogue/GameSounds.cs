@@ -16,6 +16,11 @@ public static class GameSounds
     public static readonly SoundFamily Purchase = Add("purchase", 2);
     public static readonly SoundFamily Win = Add("win", 1);
     public static readonly SoundFamily Angry = Add("angry", 2);
+    public static readonly SoundFamily Refused = Add("refused", 3);
+    public static readonly SoundFamily Pop = Add("pop", 4);
+    public static readonly SoundFamily DropIn = Add("drop", 2);
+    public static readonly SoundFamily CounterTick = Add("tick", 4);
+    public static readonly SoundFamily Star = Add("star", 3);
 
     private static readonly Dictionary<string, AudioClip> ClipsByName = BuildIndex();
 

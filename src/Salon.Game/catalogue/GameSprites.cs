@@ -31,7 +31,14 @@ public sealed class GameSprites
         VibrationOn = Add("vibration_on");
         VibrationOff = Add("vibration_off");
         Lock = Add("lock");
-        Check = Add("check");
+        SpeechBubble = Add("speech_bubble");
+        Ring = Add("ring");
+        FaceHappy = Add("face_happy");
+        FaceAngry = Add("face_angry");
+        Heart = Add("heart");
+        StarFull = Add("star_full");
+        StarEmpty = Add("star_empty");
+        Arrow = Add("arrow_down");
         foreach (var type in StationTypes.All) Add(type.Icon);
     }
 
@@ -52,7 +59,20 @@ public sealed class GameSprites
     public Sprite VibrationOn { get; }
     public Sprite VibrationOff { get; }
     public Sprite Lock { get; }
-    public Sprite Check { get; }
+
+    /// <summary>A round bubble with its tail at the bottom, for what a customer asks for.</summary>
+    public Sprite SpeechBubble { get; }
+
+    /// <summary>A thick circle, filled around the clock for patience.</summary>
+    public Sprite Ring { get; }
+    public Sprite FaceHappy { get; }
+    public Sprite FaceAngry { get; }
+    public Sprite Heart { get; }
+    public Sprite StarFull { get; }
+    public Sprite StarEmpty { get; }
+
+    /// <summary>Points down at what to tap.</summary>
+    public Sprite Arrow { get; }
 
     /// <summary>The icon of workspace type <paramref name="type"/>.</summary>
     public Sprite Station(WorkspaceID type) => StationTypes.Of(type).Icon;

@@ -64,7 +64,7 @@ public static class ContentLoader
 
     private static TuningContent ReadTuning(ContentNode root)
     {
-        root.AllowOnly("customer", "waitingArea", "economy", "screens");
+        root.AllowOnly("customer", "waitingArea", "economy", "screens", "feel");
         var customer = root["customer"];
         var waiting = root["waitingArea"];
         var screens = root["screens"];
@@ -92,7 +92,69 @@ public static class ContentLoader
             screens["fadeDuration"].Float(0f, 10f),
             screens["delayToShowWinPanel"].Float(0f, 10f),
             screens["delayToShowLosePanel"].Float(0f, 10f),
-            screens["tutorialSpeedMultiplier"].Float(0f, 10f));
+            screens["tutorialSpeedMultiplier"].Float(0f, 10f),
+            ReadFeel(root["feel"]));
+    }
+
+    private static FeelTuning ReadFeel(ContentNode feel)
+    {
+        feel.AllowOnly("tapPop", "tapPopDuration", "refusalShake", "refusalShakeDuration", "refusalFlashDuration", "chairShake",
+            "chairShakeDuration", "tagBobHeight", "tagBobPeriod", "unaffordableBrightness", "pointerBobHeight",
+            "pointerBobPeriod", "dropHeight", "dropDuration", "dropSquash", "dropSquashDuration", "dustParticles", "cameraNudge",
+            "cameraNudgeDuration", "coinArc", "coinStagger", "paymentRise", "paymentRiseDuration", "counterRollDuration",
+            "counterTickInterval", "counterBounce", "counterBounceDuration", "patienceYellowBelow", "patienceRedBelow",
+            "patienceShakeSeconds", "patienceShake", "moodDuration", "walkStepsPerSecond", "walkBobHeight", "walkSwayDegrees",
+            "sitBounce", "sitBounceDuration", "threeStarsFrom", "twoStarsFrom", "starInterval", "showerCoins", "showerDuration");
+        var f = new FeelTuning
+        {
+            TapPop = feel["tapPop"].Float(0f, 2f),
+            TapPopDuration = feel["tapPopDuration"].Float(0.01f, 5f),
+            RefusalShake = feel["refusalShake"].Float(0f, 5f),
+            RefusalShakeDuration = feel["refusalShakeDuration"].Float(0.01f, 5f),
+            RefusalFlashDuration = feel["refusalFlashDuration"].Float(0.01f, 5f),
+            ChairShake = feel["chairShake"].Float(0f, 5f),
+            ChairShakeDuration = feel["chairShakeDuration"].Float(0.01f, 5f),
+            TagBobHeight = feel["tagBobHeight"].Float(0f, 5f),
+            TagBobPeriod = feel["tagBobPeriod"].Float(0.05f, 10f),
+            UnaffordableBrightness = feel["unaffordableBrightness"].Float(0f, 1f),
+            PointerBobHeight = feel["pointerBobHeight"].Float(0f, 5f),
+            PointerBobPeriod = feel["pointerBobPeriod"].Float(0.05f, 10f),
+            DropHeight = feel["dropHeight"].Float(0f, 50f),
+            DropDuration = feel["dropDuration"].Float(0.01f, 5f),
+            DropSquash = feel["dropSquash"].Float(0f, 2f),
+            DropSquashDuration = feel["dropSquashDuration"].Float(0.01f, 5f),
+            DustParticles = feel["dustParticles"].Int(0, 200),
+            CameraNudge = feel["cameraNudge"].Float(0f, 5f),
+            CameraNudgeDuration = feel["cameraNudgeDuration"].Float(0.01f, 5f),
+            CoinArc = feel["coinArc"].Float(0f, 2000f),
+            CoinStagger = feel["coinStagger"].Float(0f, 1f),
+            PaymentRise = feel["paymentRise"].Float(0f, 2000f),
+            PaymentRiseDuration = feel["paymentRiseDuration"].Float(0.01f, 10f),
+            CounterRollDuration = feel["counterRollDuration"].Float(0.01f, 10f),
+            CounterTickInterval = feel["counterTickInterval"].Float(0.01f, 5f),
+            CounterBounce = feel["counterBounce"].Float(0f, 2f),
+            CounterBounceDuration = feel["counterBounceDuration"].Float(0.01f, 5f),
+            PatienceYellowBelow = feel["patienceYellowBelow"].Float(0f, 1f),
+            PatienceRedBelow = feel["patienceRedBelow"].Float(0f, 1f),
+            PatienceShakeSeconds = feel["patienceShakeSeconds"].Float(0f, 600f),
+            PatienceShake = feel["patienceShake"].Float(0f, 100f),
+            MoodDuration = feel["moodDuration"].Float(0.01f, 10f),
+            WalkStepsPerSecond = feel["walkStepsPerSecond"].Float(0f, 20f),
+            WalkBobHeight = feel["walkBobHeight"].Float(0f, 2f),
+            WalkSwayDegrees = feel["walkSwayDegrees"].Float(0f, 45f),
+            SitBounce = feel["sitBounce"].Float(0f, 2f),
+            SitBounceDuration = feel["sitBounceDuration"].Float(0.01f, 5f),
+            ThreeStarsFrom = feel["threeStarsFrom"].Float(0f, 1f),
+            TwoStarsFrom = feel["twoStarsFrom"].Float(0f, 1f),
+            StarInterval = feel["starInterval"].Float(0f, 5f),
+            ShowerCoins = feel["showerCoins"].Int(0, 64),
+            ShowerDuration = feel["showerDuration"].Float(0.01f, 10f),
+        };
+        if (f.PatienceRedBelow > f.PatienceYellowBelow)
+            throw feel["patienceRedBelow"].Error($"red ({f.PatienceRedBelow}) must start at or below yellow ({f.PatienceYellowBelow})");
+        if (f.TwoStarsFrom > f.ThreeStarsFrom)
+            throw feel["twoStarsFrom"].Error($"two stars ({f.TwoStarsFrom}) cannot need more than three ({f.ThreeStarsFrom})");
+        return f;
     }
 
     private static System.Numerics.Vector2 Payment(ContentNode node)

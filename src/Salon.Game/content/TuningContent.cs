@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>The tuning values an editor sets: speeds, times, payments, spawning, coin flight, screen flow.</summary>
+/// <summary>The tuning values an editor sets: speeds, times, payments, spawning, coin flight, screen flow, and how the game answers the player.</summary>
 public sealed record TuningContent(
     float StandardMovementSpeed,
     float EndLevelMovementSpeed,
@@ -18,4 +18,5 @@ public sealed record TuningContent(
     float FadeDuration,
     float DelayToShowWinPanel,
     float DelayToShowLosePanel,
-    float TutorialSpeedMultiplier);
+    float TutorialSpeedMultiplier,
+    FeelTuning Feel);

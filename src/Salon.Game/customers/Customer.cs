@@ -94,6 +94,10 @@ public class Customer : Selectable
     [Bind] internal EventChannel<SceneObject> _onCustomerPay = null!;
     [Bind] internal EventChannel<int> _onEarnMoney = null!;
 
+    // Raised: the face shows how the visit ended; the level's tally counts it.
+    internal EventChannel<SceneObject>? _onServed;
+    internal EventChannel<SceneObject>? _onLeftAngry;
+
     // Listened to.
     [Bind] internal SignalChannel _onLevelWin = null!;
 
@@ -356,6 +360,7 @@ public class Customer : Selectable
             UpdateState(CustomerState.leaving);
             station.SetBusy(false);
             _happyVFX.Play();
+            _onServed?.Raise(SceneObject);
         }
         else
         {
@@ -474,6 +479,7 @@ public class Customer : Selectable
         _currentWaitTime = 0f;
         HandlePayment(false);
         _angryVFX.Play();
+        _onLeftAngry?.Raise(SceneObject);
         UpdateState(CustomerState.leaving);
     }
 

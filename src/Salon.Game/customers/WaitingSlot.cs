@@ -17,6 +17,12 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     [Bind] internal EventChannel<int> _onSpendMoney = null!;
     [Bind] internal SignalChannel _onWaitingSlotUnlocked = null!;
 
+    /// <summary>Shows whether the balance pays the price.</summary>
+    internal PriceTag? _priceTag;
+
+    /// <summary>Says why a tap without enough money does nothing.</summary>
+    internal RefusalFeedback? _refusal;
+
     /// <summary>The slot is open and no customer holds it.</summary>
     public bool Free { get; private set; }
 
@@ -27,6 +33,8 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     public bool IsOpen => _unlockedMesh is not null && _unlockedMesh.ActiveSelf;
 
     protected override void OnEnabled() => Hide();
+
+    protected override void OnStarted() => _priceTag?.SetPrice(_unlockCost.Value);
 
     public void SetSlotFree(bool free) => Free = free;
 
@@ -55,7 +63,12 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     /// <summary>Buys the slot when it is on sale and the balance covers its price; other taps change nothing, as on a price tag.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!OnSale || _money.Value < _unlockCost.Value) return;
+        if (!OnSale) return;
+        if (_money.Value < _unlockCost.Value)
+        {
+            _refusal?.Refuse();
+            return;
+        }
         _onSpendMoney.Raise(_unlockCost.Value);
         _onWaitingSlotUnlocked.Raise();
     }

@@ -2,32 +2,54 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 
-/// <summary>The customer's walk: while the animator's walking flag is on, the body bobs and sways a little.</summary>
+/// <summary>
+/// The customer's body language: while the animator's walking flag is on, the body bobs and sways from side to side
+/// with each step; when the customer lands on a seat it squashes down and springs back.
+/// </summary>
 public sealed class WalkBob : SceneComponent
 {
-    private const float StepsPerSecond = 2.6f;
-    private const float Height = 0.09f;
-    private const float SwayDegrees = 6f;
-
     [Bind] internal Animator _animator = null!;
     [Bind] internal Transform _body = null!;
+    [Bind] internal Customer _customer = null!;
+    [Bind] internal FeelTuning _feel = null!;
     internal string _parameter = "Walk";
 
     private float _phase;
+    private Customer.CustomerState _lastState;
+    private float _untilSeated = -1f;
+
+    /// <summary>True while the seated squash plays.</summary>
+    public bool IsBouncing => World.Tweens.IsTweening(_body);
 
     protected override void OnFrame()
     {
         if (_animator.GetBool(_parameter))
         {
-            _phase += Clock.DeltaTime * StepsPerSecond * MathF.Tau;
+            _phase += Clock.DeltaTime * _feel.WalkStepsPerSecond * MathF.Tau;
             if (_phase > MathF.Tau) _phase -= MathF.Tau;
         }
         else
         {
             _phase = 0f;
         }
-        var bob = MathF.Abs(MathF.Sin(_phase)) * Height;
-        _body.LocalPosition = new Vector3(0f, bob, 0f);
-        _body.LocalRotation = Rotations.FromEuler(0f, 0f, MathF.Sin(_phase) * SwayDegrees);
+        var step = MathF.Sin(_phase);
+        _body.LocalPosition = new Vector3(step * _feel.WalkBobHeight * 0.6f, MathF.Abs(step) * _feel.WalkBobHeight, 0f);
+        _body.LocalRotation = Rotations.FromEuler(0f, 0f, step * _feel.WalkSwayDegrees);
+        WatchSeat();
+    }
+
+    private void WatchSeat()
+    {
+        var state = _customer.State;
+        // The jump onto the seat starts when the customer turns to treatment; the bounce comes as it lands.
+        if (state == Customer.CustomerState.treatment && _lastState != state) _untilSeated = Customer.JumpDuration;
+        _lastState = state;
+        if (_untilSeated < 0f) return;
+        _untilSeated -= Clock.DeltaTime;
+        if (_untilSeated > 0f) return;
+        _untilSeated = -1f;
+        World.Tweens.Kill(_body, complete: true);
+        var squash = _feel.SitBounce;
+        World.Tweens.PunchScale(_body, new Vector3(squash * 0.5f, -squash, squash * 0.5f), _feel.SitBounceDuration, vibrato: 2, elasticity: 0.6f);
     }
 }

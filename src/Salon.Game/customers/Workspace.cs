@@ -48,6 +48,9 @@ public class Workspace : Selectable
 
     internal Customer? _selectedCustomer;
 
+    /// <summary>Shakes the chair when the selected customer cannot take it.</summary>
+    internal RefusalFeedback? _refusal;
+
     private Action? _unselectCall;
 
     /// <summary>A customer holds the station, from its claim until it releases it.</summary>
@@ -71,13 +74,14 @@ public class Workspace : Selectable
     /// <summary>A tap: refused without effect unless the station is free and is what the selected customer needs next.</summary>
     public override void Select()
     {
-        if (IsBusy) return;
         var customer = _selectedCustomer;
         // A customer no longer selected (sent, seated, gone) would not come: the station must not light up.
         if (customer is null || !customer.IsSelected) return;
-        if (!customer.HasWorkspaceAssigned(this)) return;
-        if (customer.CurrentWorkspace is not null) return;
-        if (customer.NextWorkspace is null || customer.NextWorkspace.WorkspaceID != WorkspaceID) return;
+        if (!Accepts(customer))
+        {
+            _refusal?.Refuse();
+            return;
+        }
 
         // The selected customer claims the station inside this raise.
         base.Select();
@@ -90,6 +94,10 @@ public class Workspace : Selectable
         World.Log.Info($"SELECTED: {WorkspaceCodes.Name(WorkspaceID)}");
         _onTap.Raise();
     }
+
+    private bool Accepts(Customer customer) =>
+        !IsBusy && customer.HasWorkspaceAssigned(this) && customer.CurrentWorkspace is null
+        && customer.NextWorkspace is not null && customer.NextWorkspace.WorkspaceID == WorkspaceID;
 
     /// <summary>Announces the unselection but keeps the outline: a chosen station stays lit until its customer arrives.</summary>
     public override void Unselect() => _onUnselect.Raise(this);

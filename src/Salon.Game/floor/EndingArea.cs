@@ -34,6 +34,12 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     /// <summary>The end-level price as shown on the area's label, set when the area starts.</summary>
     internal TextLabel? _costText;
 
+    /// <summary>Shows whether the balance pays the price.</summary>
+    internal PriceTag? _priceTag;
+
+    /// <summary>Says why a tap without enough money does nothing.</summary>
+    internal RefusalFeedback? _refusal;
+
     protected override void OnStarted()
     {
         _onLevelCompleted.Register(OnLevelCompleted);
@@ -50,7 +56,11 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     public void OnPointerClick(PointerEvent pointer)
     {
         if (_clicked || !_mainPanel.ActiveSelf) return;
-        if (_money.Value < _endLevelCost.Value) return;
+        if (_money.Value < _endLevelCost.Value)
+        {
+            _refusal?.Refuse();
+            return;
+        }
         _clicked = true;
         World.Log.Info("WIN");
         PlayBuildEffect();
@@ -70,6 +80,7 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     private void ShowCost(int cost)
     {
         if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        _priceTag?.SetPrice(cost);
     }
 
     private void PlayBuildEffect() => _buildVFX?.Play();

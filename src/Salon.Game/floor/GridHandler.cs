@@ -33,6 +33,9 @@ public sealed class GridHandler : SceneComponent
     // Raised: opens the ending area.
     [Bind] internal SignalChannel _onLevelCompleted = null!;
 
+    // Raised: the bought chair drops in, the camera nudges, its sound plays.
+    internal EventChannel<SceneObject>? _onStationBuilt;
+
     internal Grid _grid = new();
     internal readonly List<WorkspaceID> _workspacesOnGrid = new();
 
@@ -148,8 +151,10 @@ public sealed class GridHandler : SceneComponent
     /// Places a copy of every catalogue entry that serves <paramref name="workspaceID"/> at the cell: the code's own
     /// entry, and for a direction code also its type's entry, turned by the direction's yaw.
     /// </summary>
-    public void InstantiateTile(WorkspaceID workspaceID, int gridRow, int gridColumn, Transform spawnParent)
+    /// <returns>The station placed, if one was.</returns>
+    public SceneObject? InstantiateTile(WorkspaceID workspaceID, int gridRow, int gridColumn, Transform spawnParent)
     {
+        SceneObject? placedStation = null;
         if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
@@ -176,6 +181,7 @@ public sealed class GridHandler : SceneComponent
             var station = copy.GetComponentInChildren<Workspace>(includeInactive: true);
             if (station is not null)
             {
+                placedStation = copy;
                 station.GridRow = gridRow;
                 station.GridColumn = gridColumn;
             }
@@ -196,6 +202,7 @@ public sealed class GridHandler : SceneComponent
         // Empty upgrade points never count for completion or purchases.
         for (var i = 0; i < _workspacesOnGrid.Count; i++)
             if (WorkspaceCodes.HasEmptyMark(_workspacesOnGrid[i])) _workspacesOnGrid.Remove(_workspacesOnGrid[i]);
+        return placedStation;
     }
 
     /// <summary>
@@ -227,7 +234,8 @@ public sealed class GridHandler : SceneComponent
             var direction = WorkspaceCodes.FromName(typeName + suffix);
             if (GridLayout.IsAbsent(Layout.GetWorkspaceCoords(direction, rows, columns))) continue;
             Layout.SetRowID(boughtRow, boughtColumn, direction);
-            InstantiateTile(direction, boughtRow, boughtColumn, _tilesParent);
+            var built = InstantiateTile(direction, boughtRow, boughtColumn, _tilesParent);
+            if (built is not null) _onStationBuilt?.Raise(built);
         }
 
         var prefix = typeName + "_";
@@ -267,6 +275,23 @@ public sealed class GridHandler : SceneComponent
         var rows = new RowData[source.RowCount];
         for (var r = 0; r < rows.Length; r++) rows[r].Row = (WorkspaceID[]?)source.RowWarper.Rows[r].Row?.Clone();
         Layout.RowWarper = new RowWarper { Rows = rows };
+    }
+
+    /// <summary>Chairs standing on the floor now, and upgrade points still to buy (on offer or locked), read from the layout.</summary>
+    public (int Chairs, int PointsLeft) CountFloor()
+    {
+        var chairs = 0;
+        var points = 0;
+        if (_gridData is null) return (0, 0);
+        for (var r = 0; r < _gridData.Rows && r < Layout.RowCount; r++)
+        for (var c = 0; c < _gridData.Columns && c < Layout.ColumnCount(r); c++)
+        {
+            var code = Layout.GetRowID(r, c);
+            if (code == WorkspaceID.__ || WorkspaceCodes.HasPathMark(code) || WorkspaceCodes.HasEmptyMark(code)) continue;
+            if (WorkspaceCodes.UpgradeLevel(code) >= 0) points++;
+            else if (WorkspaceCodes.IsWorkspaceType(WorkspaceCodes.TypeCode(code))) chairs++;
+        }
+        return (chairs, points);
     }
 
     /// <summary>True when no code on the floor is at upgrade level 0.</summary>

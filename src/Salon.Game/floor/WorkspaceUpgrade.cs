@@ -39,6 +39,12 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>The price as shown on the point's label; empty until the point has priced itself.</summary>
     internal TextLabel? _costText;
 
+    /// <summary>Shows whether the balance pays the price.</summary>
+    internal PriceTag? _priceTag;
+
+    /// <summary>Says why a tap without enough money does nothing.</summary>
+    internal RefusalFeedback? _refusal;
+
     public WorkspaceID WorkspaceID => _workspaceID;
 
     protected override void OnStarted()
@@ -109,14 +115,22 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>A tap with at least the price in the balance starts the purchase; the balance is debited when it completes.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (_empty || _money.Value < _currentCost) return;
+        if (_empty) return;
+        if (_money.Value < _currentCost)
+        {
+            _refusal?.Refuse();
+            return;
+        }
         Schedule(CallEvolve, PurchaseDelay);
+        // The tag goes at once: the tap is answered in its own frame.
+        _priceBar?.SetActive(false);
         PlayBuildEffect();
     }
 
     private void ShowCost(int cost)
     {
         if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        _priceTag?.SetPrice(cost);
     }
 
     private void PlayBuildEffect() => _workspaceBuiltVFX?.Play();

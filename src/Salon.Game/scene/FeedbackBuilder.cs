@@ -1,7 +1,7 @@
 using Corvane.Managers;
 using Salon.Engine.Core;
 
-/// <summary>Connects the game's moments to sounds and haptics: taps, chosen chairs, coins, purchases, wins and angry customers.</summary>
+/// <summary>Connects the game's moments to sounds and haptics: taps and their pops and refusals, chosen chairs, coins and the counter, purchases and chairs landing, wins and their stars, and angry customers.</summary>
 public static class FeedbackBuilder
 {
     public static void Connect(SceneObject root, GameAssets assets, GameContent content, AudioBehaviour audio, VibrationBehaviour vibration)
@@ -19,12 +19,22 @@ public static class FeedbackBuilder
         feedback._purchaseSound = Sound("purchase");
         feedback._levelWonSound = Sound("levelWon");
         feedback._customerAngrySound = Sound("customerAngry");
+        feedback._popSound = Sound("pop");
+        feedback._refusedSound = Sound("refused");
+        feedback._dropInSound = Sound("dropIn");
+        feedback._counterTickSound = Sound("counterTick");
+        feedback._starSound = Sound("stars");
         feedback._onCustomerTap = assets.OnCustomerTap;
         feedback._onWorkspaceTap = assets.OnWorkspaceTap;
         feedback._onCustomerPay = assets.OnCustomerPay;
         feedback._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
         feedback._onLevelWin = assets.OnLevelWin;
         feedback._onEarnMoney = assets.OnEarnMoney;
+        feedback._onTapPopped = assets.OnTapPopped;
+        feedback._onTapRefused = assets.OnTapRefused;
+        feedback._onStationLanded = assets.OnStationLanded;
+        feedback._onCounterTick = assets.OnCounterTick;
+        feedback._onStarShown = assets.OnStarShown;
     }
 
     private static SoundSet SoundSetOf(SoundSetContent content) => new()

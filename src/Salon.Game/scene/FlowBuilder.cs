@@ -62,6 +62,13 @@ public static class FlowBuilder
 
         var (levelManager, store, loader) = BuildLevelManager(root, assets, content, forceLevel);
 
+        var tally = root.AddComponent<LevelTally>();
+        tally._onLevelLoaded = assets.OnLevelLoaded;
+        tally._onLevelWin = assets.OnLevelWin;
+        tally._onEarnMoney = assets.OnEarnMoney;
+        tally._onServed = assets.OnCustomerServed;
+        tally._onLeftAngry = assets.OnCustomerLeftAngry;
+
         // Scene-bound connections of the game flow.
         Listen(root, assets.OnLevelLoaded, manager.OnLevelLoaded);
         Listen(root, assets.OnLevelWin, manager.LevelWin);
@@ -77,7 +84,7 @@ public static class FlowBuilder
         FeedbackBuilder.Connect(root, assets, content, audio, vibration);
 
         root.SetActive(true);
-        return new SceneControls(manager, stateControl, pauseManager, pause, levelManager, store, loader, audio, vibration);
+        return new SceneControls(manager, stateControl, pauseManager, pause, levelManager, store, loader, audio, vibration, tally);
     }
 
     private static (LevelManagerDebugger, LevelSaveManager, LevelLoaderAsync) BuildLevelManager(

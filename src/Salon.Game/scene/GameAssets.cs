@@ -28,7 +28,11 @@ public sealed class GameAssets
         DelayToShowWinPanel = new SharedReference<float>(tuning.DelayToShowWinPanel);
         DelayToShowLosePanel = new SharedReference<float>(tuning.DelayToShowLosePanel);
         TutorialSpeedMultiplier = new(tuning.TutorialSpeedMultiplier) { Name = "tutorial speed multiplier" };
+        Feel = tuning.Feel;
     }
+
+    /// <summary>Timings and sizes of how the game answers the player.</summary>
+    public readonly FeelTuning Feel;
 
     // Game state and level outcome.
     public readonly OnChangeGameStateEvent OnChangeGameState = new() { Name = "on change game state" };
@@ -90,6 +94,15 @@ public sealed class GameAssets
     public readonly SharedVariable<int> ActiveWaitingSlots;
     public readonly SharedVariable<float> SpawnTime;
     public readonly SignalChannel OnWaitingSlotUnlocked = new() { Name = "on waiting slot unlocked" };
+    public readonly EventChannel<SceneObject> OnCustomerServed = new() { Name = "on customer served" };
+    public readonly EventChannel<SceneObject> OnCustomerLeftAngry = new() { Name = "on customer left angry" };
+
+    // Answers to taps.
+    public readonly SignalChannel OnTapPopped = new() { Name = "on tap popped" };
+    public readonly SignalChannel OnTapRefused = new() { Name = "on tap refused" };
+    public readonly EventChannel<SceneObject> OnStationBuilt = new() { Name = "on station built" };
+    public readonly SignalChannel OnStationLanded = new() { Name = "on station landed" };
+    public readonly SignalChannel OnStarShown = new() { Name = "on star shown" };
 
     // Economy.
     public readonly EventChannel<int> OnMoneyUpdate = new() { Name = "on money update" };
@@ -98,6 +111,7 @@ public sealed class GameAssets
     public readonly EventChannel<int> OnSpendMoney = new() { Name = "on spend money" };
     public readonly EventChannel<SceneObject> OnCustomerPay = new() { Name = "on customer pay" };
     public readonly SharedVariable<float> MoneyVFXTime;
+    public readonly SignalChannel OnCounterTick = new() { Name = "on counter tick" };
 
     // Screen flow and feedback.
     public readonly SharedVariable<bool> IsPauseOpen = new(false) { Name = "is pause open" };

@@ -32,7 +32,7 @@ public sealed class GameScene
         var sprites = GameSprites.Catalogue;
         var shapes = new Shapes();
 
-        var camera = BuildCamera(world);
+        var camera = BuildCamera(world, assets);
         world.Lighting.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
         world.Lighting.AmbientColor = new Color(0.5f, 0.47f, 0.52f);
         world.Lighting.Intensity = 0.62f;
@@ -62,7 +62,7 @@ public sealed class GameScene
         BindingCheck.Require(objects);
     }
 
-    private static Camera BuildCamera(World world)
+    private static Camera BuildCamera(World world, GameAssets assets)
     {
         var obj = world.CreateObject("main camera");
         obj.Tag = Camera.MainCameraTag;
@@ -72,6 +72,9 @@ public sealed class GameScene
         camera.FarClipPlane = 200f;
         // Keeps the salon's width in view on screens wider or narrower than the 9:16 it was framed for.
         obj.AddComponent<CameraAutoFOV>();
+        var nudge = obj.AddComponent<CameraNudge>();
+        nudge._feel = assets.Feel;
+        nudge._onStationLanded = assets.OnStationLanded;
         return camera;
     }
 }

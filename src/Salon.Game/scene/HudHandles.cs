@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.UI;
 
-/// <summary>The controls of the screen, for the autoplay player and tests that press them like a player.</summary>
+/// <summary>The controls of the screen, for the autoplay player and tests that press them like a player, and the screen's answers to play.</summary>
 public sealed record HudHandles(
     Canvas Canvas,
     Button StartButton,
@@ -18,4 +18,9 @@ public sealed record HudHandles(
     TextLabel LevelLabel,
     TextLabel StartTitle,
     SceneObject PauseButtonIcon,
-    Button QuitButton);
+    Button QuitButton,
+    MoneyCounter Counter,
+    GameUI Coins,
+    PaymentPopup Payments,
+    GoalBar Goal,
+    WinSummary WinSummary);

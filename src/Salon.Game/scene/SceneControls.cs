@@ -11,4 +11,5 @@ public sealed record SceneControls(
     LevelSaveManager LevelStore,
     LevelLoaderAsync Loader,
     AudioBehaviour Audio,
-    VibrationBehaviour Vibration);
+    VibrationBehaviour Vibration,
+    LevelTally Tally);

@@ -28,14 +28,18 @@ public static class WorldUi
         return canvas;
     }
 
-    /// <summary>Fills a 180 by 70 canvas with a white tag, a coin and a price, as everything for sale on the floor shows; returns the price text.</summary>
-    public static TextLabel PriceTag(Canvas canvas, GameSprites sprites, string price = "")
+    /// <summary>
+    /// Fills a 180 by 70 canvas with a white tag, a coin and a price, as everything for sale on the floor shows; returns
+    /// the price text and everything drawn on the tag (which greys while the balance does not pay it).
+    /// </summary>
+    public static (TextLabel Price, Graphic[] Graphics) PriceTag(Canvas canvas, GameSprites sprites, string price = "")
     {
         var tag = UiBuilder.Stretch(canvas.Transform, "tag");
-        UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var back = UiBuilder.Image(tag, sprites.White, new Color(1f, 1f, 1f, 0.95f));
         var coin = UiBuilder.Element(tag.Transform, "coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(52f, 52f));
-        UiBuilder.Image(coin, sprites.Coin, Color.White);
+        var coinImage = UiBuilder.Image(coin, sprites.Coin, Color.White);
         var box = UiBuilder.Element(tag.Transform, "price", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(110f, 60f));
-        return UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink);
+        var label = UiBuilder.Label(box.Transform, "price text", price, 44f, Palette.Ink);
+        return (label, [back, coinImage, label]);
     }
 }

@@ -11,10 +11,13 @@ public sealed class PlayedGame : IDisposable
 
     /// <param name="content">The game's content; null loads the shipped content.</param>
     /// <param name="options">What else plays and watches; null plays with the autoplay player alone. <paramref name="autoplay"/> still decides on the player.</param>
-    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null, GameOptions? options = null)
+    /// <param name="tutorialDone">Starts a fresh save whose tutorial is done, so customers keep coming and lose patience.</param>
+    public PlayedGame(int seed = 3, string? dataDirectory = null, bool autoplay = true, GameContent? content = null, GameOptions? options = null,
+        bool tutorialDone = false)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("salon-game-").FullName;
         _ownsDirectory = dataDirectory is null;
+        if (tutorialDone) File.WriteAllText(Path.Combine(DataDirectory, "settings.json"), "{\"ints\":{\"_tutorial\":1}}");
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory, LogSinks = new ILogSink[] { Log }, AudioBackend = Audio });
         Game = GameFactory.Build(World, content ?? ContentLoader.Load(RepositoryPaths.Content), (options ?? new GameOptions()) with { Autoplay = autoplay });
     }

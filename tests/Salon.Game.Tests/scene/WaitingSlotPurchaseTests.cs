@@ -58,6 +58,28 @@ public class WaitingSlotPurchaseTests
     }
 
     [Fact]
+    public void A_slot_tag_reads_and_refuses_like_a_chair_tag()
+    {
+        using var game = Started();
+        var slot = OnSale(game)!;
+        var cost = slot._unlockCost.Value;
+        var refusals = RefusedSounds(game);
+
+        SetBalance(game, cost - 1);
+        Assert.False(slot._priceTag!.Affordable);
+        TapTag(game, slot);
+        Assert.True(slot._refusal!._shake.IsShaking, "the slot's tag did not shake");
+        Assert.Equal(refusals + 1, RefusedSounds(game));
+        Assert.False(slot.IsOpen);
+
+        SetBalance(game, cost);
+        Assert.True(slot._priceTag.Affordable);
+    }
+
+    private static int RefusedSounds(PlayedGame game) =>
+        GameSounds.Refused.Clips.Sum(c => game.World.SoundsStarted.ByClip.GetValueOrDefault(c.Name));
+
+    [Fact]
     public void Buying_the_last_slot_leaves_none_on_sale_and_a_tap_on_it_again_spends_nothing()
     {
         using var game = Started(level: 11);

@@ -5,7 +5,8 @@ using Salon.Engine.Rendering;
 
 /// <summary>
 /// The pooled customer's wiring: its components, the channels it raises and listens to, the tuning it reads, and
-/// the parts of its look it drives. The look itself (body, hair, bars, bursts) comes from <see cref="ICustomerAppearance"/>.
+/// the parts of its look it drives: its pop on a tap, and the walk, patience, treatment bar and mood it shows. The look
+/// itself (body, hair, bubble, ring, bars, faces, bursts) comes from <see cref="ICustomerAppearance"/>.
 /// </summary>
 public static class CustomerDefinition
 {
@@ -64,5 +65,43 @@ public static class CustomerDefinition
         customer._onCustomerPay = assets.OnCustomerPay;
         customer._onEarnMoney = assets.OnEarnMoney;
         customer._onLevelWin = assets.OnLevelWin;
+        customer._onServed = assets.OnCustomerServed;
+        customer._onLeftAngry = assets.OnCustomerLeftAngry;
+
+        var pop = obj.AddComponent<TapPop>();
+        pop._selectable = customer;
+        pop._target = parts.Mesh;
+        pop._feel = assets.Feel;
+        pop._onSelect = assets.OnSelect;
+        pop._onPopped = assets.OnTapPopped;
+        if (parts.Expression is { } expression) Expression(obj, customer, parts.WaitFill, expression, assets);
     });
+
+    private static void Expression(SceneObject obj, Customer customer, Salon.Engine.UI.Image waitFill, CustomerExpressionParts parts, GameAssets assets)
+    {
+        parts.Walk._customer = customer;
+        parts.Walk._feel = assets.Feel;
+
+        var ring = obj.AddComponent<PatienceRing>();
+        ring._customer = customer;
+        ring._spent = waitFill;
+        ring._ring = parts.PatienceRing;
+        ring._shaken = parts.PatienceHolder;
+        ring._waitTime = assets.WaitTime;
+        ring._feel = assets.Feel;
+
+        var bar = obj.AddComponent<TreatmentBar>();
+        bar._customer = customer;
+        bar._bar = parts.TreatmentBar;
+
+        var mood = obj.AddComponent<CustomerMood>();
+        mood._customer = obj;
+        mood._face = parts.Face;
+        mood._happy = parts.Happy;
+        mood._angry = parts.Angry;
+        mood._hearts = parts.Hearts;
+        mood._feel = assets.Feel;
+        mood._onServed = assets.OnCustomerServed;
+        mood._onLeftAngry = assets.OnCustomerLeftAngry;
+    }
 }

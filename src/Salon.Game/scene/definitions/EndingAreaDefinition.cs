@@ -19,6 +19,15 @@ public static class EndingAreaDefinition
         area._endingAreaPosition = assets.EndingAreaPosition;
         area._onLevelCompleted = assets.OnLevelCompleted;
         area._onLevelWin = assets.OnLevelWin;
+        if (parts.Tag is not null) (area._priceTag, area._refusal) = PriceTagDefinition.Build(obj, assets, parts.Tag);
+        if (parts.Pointer is not null)
+        {
+            // Shown with the offer: once the floor is complete it points the player at the grand opening.
+            var bob = parts.Pointer.AddComponent<Bob>();
+            bob._height = assets.Feel.PointerBobHeight;
+            bob._period = assets.Feel.PointerBobPeriod;
+            bob._playOnEnable = true;
+        }
         return area;
     }
 }

@@ -19,6 +19,8 @@ public static class GridDefinition
         grid._onLevelWin = assets.OnLevelWin;
         grid._onGridUpdate = assets.OnGridUpdate;
         grid._onLevelCompleted = assets.OnLevelCompleted;
+        grid._onStationBuilt = assets.OnStationBuilt;
+        obj.AddComponent<BuildLanding>()._onStationBuilt = assets.OnStationBuilt;
         return grid;
     }
 }

@@ -6,7 +6,7 @@ using Salon.Engine.Rendering;
 using static Wiring;
 
 /// <summary>
-/// The screen's wiring: the money counter, level label, hint, pause menu with its switches and restart, start
+/// The screen's wiring: the money counter that rolls, the coins and "+N" of payments, the goal bar, the level label, hint, pause menu with its switches and restart, start
 /// screen, level start and end, win panel and cover, each bound to its channels and to the parts of the look
 /// (<see cref="IHudAppearance"/>) it drives.
 /// </summary>
@@ -18,14 +18,32 @@ public static class HudDefinition
         root.SetActive(false);
         var parts = appearance.Build(root);
 
+        var counter = parts.MoneyText.Transform.Parent!.SceneObject.AddComponent<MoneyCounter>();
+        counter._moneyText = parts.MoneyText;
+        counter._bounceTarget = parts.CoinIcon.Transform;
+        counter._money = assets.Money;
+        counter._feel = assets.Feel;
+        counter._onMoneyUpdate = assets.OnMoneyUpdate;
+        counter._onCounterTick = assets.OnCounterTick;
         var gameUi = root.AddComponent<GameUI>();
-        gameUi._moneyText = parts.MoneyText;
+        gameUi._counter = counter;
         gameUi._moneyVFXDestination = parts.CoinIcon;
-        gameUi._moneyVFXQueue = parts.FlyingCoins;
-        gameUi._money = assets.Money;
+        gameUi._coins = parts.FlyingCoins.Select(c => c.AddComponent<FlyingCoin>()).ToArray();
         gameUi._moneyVFXTime = assets.MoneyVFXTime;
-        gameUi._onMoneyUpdate = assets.OnMoneyUpdate;
+        gameUi._feel = assets.Feel;
         gameUi._onCustomerPay = assets.OnCustomerPay;
+        var payments = root.AddComponent<PaymentPopup>();
+        payments._labels = parts.PaymentLabels;
+        payments._feel = assets.Feel;
+        payments._onCustomerPay = assets.OnCustomerPay;
+        payments._onEarnMoney = assets.OnEarnMoney;
+        var goal = parts.GoalFill.Transform.Parent!.SceneObject.AddComponent<GoalBar>();
+        goal._fill = parts.GoalFill;
+        goal._label = parts.GoalText;
+        goal._currentLevelObject = assets.CurrentLevelObject;
+        goal._onLevelLoaded = assets.OnLevelLoaded;
+        goal._onGridUpdate = assets.OnGridUpdate;
+        goal._onLevelCompleted = assets.OnLevelCompleted;
 
         var label = parts.LevelBox.AddComponent<UpdateLabelBehaviour>();
         label.prependLabel = "Level";
@@ -56,8 +74,21 @@ public static class HudDefinition
         levelEnd._pauseManager = controls.PauseManager;
         levelEnd._onLevelWin = assets.OnLevelWinAnnounced;
 
+        var summary = parts.WinPanel.AddComponent<WinSummary>();
+        var figures = parts.WinFigures;
+        summary._tally = controls.Tally;
+        summary._coins = figures.Coins;
+        summary._customers = figures.Customers;
+        summary._time = figures.Time;
+        summary._stars = figures.Stars;
+        summary._starFull = figures.StarFull;
+        summary._starEmpty = figures.StarEmpty;
+        summary._shower = figures.Shower;
+        summary._feel = assets.Feel;
+        summary._onStarShown = assets.OnStarShown;
         var win = root.AddComponent<WinPanel>();
         win._panel = parts.WinPanel;
+        win._summary = summary;
         win._levelManager = controls.LevelManager;
         win._onActivateWinScreen = assets.OnActivateWinScreen;
         parts.NextLevelButton.AddClickHandler(win.NextLevel);
@@ -65,7 +96,8 @@ public static class HudDefinition
         root.SetActive(true);
         return new HudHandles(parts.Canvas, parts.StartButton, parts.PauseButton, parts.ResumeButton, parts.ReloadButton,
             parts.Sound.Button, parts.Vibration.Button, parts.NextLevelButton, parts.StartScreen, parts.PausePanel, parts.WinPanel,
-            parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject, parts.QuitButton);
+            parts.MoneyText, parts.LevelText, parts.StartTitle, parts.PauseImage.SceneObject, parts.QuitButton,
+            counter, gameUi, payments, goal, summary);
     }
 
     /// <summary>The hint box and the steps of the first run, each hint in turn.</summary>

@@ -28,4 +28,8 @@ public sealed record HudParts(
     SceneObject WinPanel,
     Button NextLevelButton,
     SceneObject Cover,
-    Material CoverMaterial);
+    Material CoverMaterial,
+    TextLabel[] PaymentLabels,
+    Image GoalFill,
+    TextLabel GoalText,
+    WinFigureParts WinFigures);

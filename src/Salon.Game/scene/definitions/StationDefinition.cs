@@ -28,5 +28,26 @@ public static class StationDefinition
         station._onWorkspaceAdded = assets.OnWorkspaceAdded;
         station._onTap = assets.OnWorkspaceTap;
         station._onEndTutorial = assets.OnEndTutorial;
+
+        var feel = assets.Feel;
+        var pop = obj.AddComponent<TapPop>();
+        pop._selectable = station;
+        pop._target = parts.Mesh;
+        pop._feel = feel;
+        pop._onSelect = assets.OnSelect;
+        pop._onPopped = assets.OnTapPopped;
+        // A chair the selected customer cannot take shakes a little, without a sound.
+        var refusal = obj.AddComponent<RefusalFeedback>();
+        refusal._shake = parts.Mesh.SceneObject.AddComponent<Shake>();
+        refusal._amplitude = feel.ChairShake;
+        refusal._duration = feel.ChairShakeDuration;
+        station._refusal = refusal;
+        if (parts.Body is null || parts.Dust is null) return;
+        var drop = obj.AddComponent<StationDropIn>();
+        drop._body = parts.Body;
+        drop._dust = parts.Dust;
+        drop._dust.Burst = feel.DustParticles;
+        drop._feel = feel;
+        drop._onLanded = assets.OnStationLanded;
     });
 }

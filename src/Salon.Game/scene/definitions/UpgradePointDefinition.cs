@@ -23,5 +23,6 @@ public static class UpgradePointDefinition
             point._money = assets.Money;
             point._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;
             point._onGridUpdate = assets.OnGridUpdate;
+            if (parts.Tag is not null) (point._priceTag, point._refusal) = PriceTagDefinition.Build(obj, assets, parts.Tag);
         });
 }

@@ -9,7 +9,8 @@ public static class WaitingSlotDefinition
     public static WaitingSlot Build(SceneObject obj, IWaitingSlotAppearance appearance, GameAssets assets, SharedVariable<int> unlockCost)
     {
         var slot = obj.AddComponent<WaitingSlot>();
-        var (locked, open) = appearance.Build(obj, unlockCost.Value);
+        var (locked, open, tag) = appearance.Build(obj, unlockCost.Value);
+        if (tag is not null) (slot._priceTag, slot._refusal) = PriceTagDefinition.Build(obj, assets, tag);
         slot._lockedMesh = locked;
         slot._unlockedMesh = open;
         slot._unlockCost = unlockCost;

@@ -8,7 +8,8 @@ using static Shapes;
 
 /// <summary>
 /// The look of the pooled customer: a body for each gender with hair, beard and colour drawn per visit, a shadow, the
-/// request icon and the patience and treatment bars above the head, happy and angry bursts, and the tutorial hand.
+/// request in a speech bubble ringed by its patience, the treatment bar, the faces and hearts of how a visit ends,
+/// happy and angry bursts, and the tutorial hand.
 /// </summary>
 public sealed class CustomerAppearance : ICustomerAppearance
 {
@@ -71,15 +72,11 @@ public sealed class CustomerAppearance : ICustomerAppearance
         bob._animator = animator;
         bob._body = figure.Transform;
 
-        var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 110f));
+        var ui = WorldUi.Canvas(obj, "customer ui", new Vector3(0f, 2.05f, 0f), new Vector2(120f, 130f));
         ui.SceneObject.AddComponent<CustomerUI>();
-        var iconObj = UiBuilder.Element(ui.Transform, "request icon", UiBuilder.Top, new Vector2(0f, 0f), new Vector2(64f, 64f));
-        UiBuilder.Image(iconObj, sprites.White, new Color(1f, 1f, 1f, 0.9f));
-        var iconImage = UiBuilder.Image(UiBuilder.Stretch(iconObj.Transform, "picture"), null, Color.White);
-        var icon = iconObj.AddComponent<WorkspaceIcon>();
-        icon._icon = iconImage;
-        var waitFill = Bar(ui.Transform, "patience bar", new Vector2(0f, 26f), Palette.Patience, sprites);
-        var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 10f), Palette.Progress, sprites);
+        var (icon, waitFill, ring, ringHolder) = RequestBubble(ui.Transform);
+        var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 4f), Palette.Progress, sprites);
+        var (face, hearts) = Mood(ui.Transform);
 
         // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
         var hand = Empty(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f));
@@ -97,13 +94,52 @@ public sealed class CustomerAppearance : ICustomerAppearance
         return new CustomerParts(mesh.Transform, shadow, hand, treatmentFill, waitFill, icon,
             Burst(obj, "happy", new Vector3(0f, 1.8f, 0f), Palette.Gold, 24, 2.5f, 0.12f),
             Burst(obj, "angry", new Vector3(0f, 1.8f, 0f), Palette.Patience, 24, 2.5f, 0.12f),
-            look);
+            look,
+            new CustomerExpressionParts(bob, ring, ringHolder, treatmentFill.Transform.Parent!.SceneObject, face, sprites.FaceHappy, sprites.FaceAngry, hearts));
+    }
+
+    /// <summary>
+    /// What the customer asks for, in a speech bubble whose tail points at it, ringed by its patience: the ring under,
+    /// and the spent part (the customer's wait fill) greyed over it.
+    /// </summary>
+    private (WorkspaceIcon Icon, Image Spent, Image Ring, RectTransform RingHolder) RequestBubble(Transform ui)
+    {
+        var sprites = _sprites;
+        var iconObj = UiBuilder.Element(ui, "request icon", UiBuilder.Top, Vector2.Zero, new Vector2(100f, 100f));
+        var patience = UiBuilder.Element(iconObj.Transform, "patience", UiBuilder.Centre, new Vector2(0f, 6f), new Vector2(100f, 100f));
+        var ring = UiBuilder.Image(patience, sprites.Ring, PatienceRing.Calm);
+        var spent = UiBuilder.Image(UiBuilder.Stretch(patience.Transform, "spent"), sprites.Ring, new Color(0.82f, 0.8f, 0.86f));
+        spent.Type = ImageType.Filled;
+        spent.FillMethod = FillMethod.Radial360;
+        spent.FillAmount = 0f;
+        var bubble = UiBuilder.Element(iconObj.Transform, "bubble", UiBuilder.Centre, Vector2.Zero, new Vector2(84f, 84f));
+        UiBuilder.Image(bubble, sprites.SpeechBubble, Color.White);
+        var picture = UiBuilder.Element(bubble.Transform, "picture", UiBuilder.Centre, new Vector2(0f, 6f), new Vector2(56f, 56f));
+        var icon = iconObj.AddComponent<WorkspaceIcon>();
+        icon._icon = UiBuilder.Image(picture, null, Color.White);
+        return (icon, spent, ring, RectTransform.Of(patience));
+    }
+
+    /// <summary>The face that shows how a visit ended, and the hearts of a happy one; both hidden until then.</summary>
+    private (Image Face, Image[] Hearts) Mood(Transform ui)
+    {
+        var face = UiBuilder.Element(ui, "mood", UiBuilder.Top, new Vector2(0f, -10f), new Vector2(80f, 80f));
+        var faceImage = UiBuilder.Image(face, _sprites.FaceHappy, Color.White);
+        face.SetActive(false);
+        var hearts = new Image[3];
+        for (var i = 0; i < hearts.Length; i++)
+        {
+            var heart = UiBuilder.Element(ui, "heart " + i, UiBuilder.Top, Vector2.Zero, new Vector2(34f, 34f));
+            hearts[i] = UiBuilder.Image(heart, _sprites.Heart, Color.White);
+            heart.SetActive(false);
+        }
+        return (faceImage, hearts);
     }
 
     private static Image Bar(Transform parent, string name, Vector2 position, Color colour, GameSprites sprites)
     {
-        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 9f));
-        UiBuilder.Image(back, sprites.White, new Color(1f, 1f, 1f, 0.35f));
+        var back = UiBuilder.Element(parent, name, UiBuilder.Bottom, position, new Vector2(90f, 12f));
+        UiBuilder.Image(back, sprites.White, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.85f));
         var fill = UiBuilder.Image(UiBuilder.Stretch(back.Transform, "fill"), sprites.White, colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

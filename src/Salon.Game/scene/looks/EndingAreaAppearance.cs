@@ -5,7 +5,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using static Shapes;
 
-/// <summary>The look of the ending area: a pink stage roped off under a "Grand opening" price sign, and a golden arch once it is bought.</summary>
+/// <summary>The look of the ending area: a pink stage roped off under a "Grand opening" price sign with an arrow over it, and a golden arch once it is bought.</summary>
 public sealed class EndingAreaAppearance : IEndingAreaAppearance
 {
     private readonly GameSprites _sprites;
@@ -29,13 +29,19 @@ public sealed class EndingAreaAppearance : IEndingAreaAppearance
         _shapes.Add(offer, "post left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
         _shapes.Add(offer, "post right", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(1.4f, 0.6f, -1.1f), new Vector3(0.12f, 1.2f, 0.12f));
         _shapes.Add(offer, "rope", PrimitiveMesh.Cube, Palette.Patience, new Vector3(0f, 1.0f, -1.1f), new Vector3(2.8f, 0.06f, 0.06f));
-        var sign = WorldUi.Canvas(offer, "price sign", new Vector3(0f, 2.1f, 0f), new Vector2(260f, 120f));
-        UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
-        UiBuilder.Label(UiBuilder.Element(sign.Transform, "title", UiBuilder.Top, new Vector2(0f, -6f), new Vector2(250f, 50f)).Transform, "title text", "Grand opening", 34f, Palette.Ink);
+        var bobber = Empty(offer, "sign bob", new Vector3(0f, 2.1f, 0f));
+        var shaker = Empty(bobber, "sign shake");
+        var sign = WorldUi.Canvas(shaker, "price sign", Vector3.Zero, new Vector2(260f, 120f));
+        var back = UiBuilder.Image(UiBuilder.Stretch(sign.Transform, "sign"), _sprites.White, new Color(1f, 1f, 1f, 0.95f));
+        var title = UiBuilder.Label(UiBuilder.Element(sign.Transform, "title", UiBuilder.Top, new Vector2(0f, -6f), new Vector2(250f, 50f)).Transform, "title text", "Grand opening", 34f, Palette.Ink);
         var coin = UiBuilder.Element(sign.Transform, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 34f), new Vector2(46f, 46f));
-        UiBuilder.Image(coin, _sprites.Coin, Color.White);
+        var coinImage = UiBuilder.Image(coin, _sprites.Coin, Color.White);
         var price = UiBuilder.Element(sign.Transform, "price", new Vector2(0.5f, 0f), new Vector2(30f, 34f), new Vector2(120f, 50f));
         var costText = UiBuilder.Label(price.Transform, "price text", "", 40f, Palette.Ink);
+
+        var pointer = Empty(offer, "pointer", new Vector3(0f, 3.45f, 0f));
+        var arrow = WorldUi.Canvas(pointer, "arrow", Vector3.Zero, new Vector2(90f, 90f));
+        UiBuilder.Image(UiBuilder.Stretch(arrow.Transform, "arrow image"), _sprites.Arrow, Color.White);
 
         var done = Empty(obj, "celebration");
         _shapes.Add(done, "arch left", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(-1.4f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f));
@@ -43,6 +49,7 @@ public sealed class EndingAreaAppearance : IEndingAreaAppearance
         _shapes.Add(done, "arch top", PrimitiveMesh.Cube, Palette.Gold, new Vector3(0f, 2.45f, 0f), new Vector3(3.2f, 0.25f, 0.25f));
         _shapes.Add(done, "star", PrimitiveMesh.Sphere, Palette.Selection, new Vector3(0f, 2.9f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
 
-        return new EndingAreaParts(offer, done, costText, Burst(obj, "build effect", new Vector3(0f, 1.5f, 0f), Palette.Gold, 80, 5f, 0.16f));
+        return new EndingAreaParts(offer, done, costText, Burst(obj, "build effect", new Vector3(0f, 1.5f, 0f), Palette.Gold, 80, 5f, 0.16f),
+            new PriceTagParts(bobber, shaker, costText, [back, title, coinImage, costText]), pointer);
     }
 }

@@ -5,12 +5,15 @@ using Salon.Engine.UI;
 using static UiBuilder;
 
 /// <summary>
-/// The look of the screen: the top bar with money, coins, level and pause button; the hint box; the start card; the
+/// The look of the screen: the top bar with money, coins, level and pause button; the "+N" labels of payments; the goal
+/// bar; the hint box; the start card; the
 /// pause menu with its switches and buttons; the win card; and the cover that hides level swaps.
 /// </summary>
 public sealed class HudAppearance : IHudAppearance
 {
-    private const int CoinCount = 6;
+    private const int CoinCount = 8;
+    private const int PaymentLabels = 4;
+    private const int ShowerCoins = 24;
 
     private readonly GameSprites _sprites;
 
@@ -42,22 +45,24 @@ public sealed class HudAppearance : IHudAppearance
         var coins = new SceneObject[CoinCount];
         for (var i = 0; i < CoinCount; i++)
         {
-            var coin = Element(top, "flying coin " + i, TopLeft, Vector2.Zero, new Vector2(80f + 8f * i, 80f + 8f * i));
+            var coin = Element(top, "flying coin " + i, TopLeft, Vector2.Zero, new Vector2(70f + 6f * i, 70f + 6f * i));
             Image(coin, sprites.Coin, Color.White);
             coin.SetActive(false);
             coins[i] = coin;
         }
 
+        var payments = PaymentLabelsOf(top);
+        var (goalFill, goalText) = GoalBar(top);
         var (hintImage, hintText) = Hint(top);
         var (startScreen, startButton, startTitle) = StartScreen(top);
-        var (winPanel, next) = WinPanel(top);
+        var (winPanel, next, figures) = WinPanel(top);
         // Built after every other panel, so the menu is drawn above them all.
         var (pausePanel, sound, vibration, reload, resume, quit) = PausePanel(top);
         var (cover, coverMaterial) = Cover(top);
 
         return new HudParts(canvas, moneyText, RectTransform.Of(coinIcon), coins, levelBox, levelText, pauseButton, pauseImage,
             sprites.Pause, sprites.Play, hintImage, hintText, startScreen, startButton, startTitle,
-            pausePanel, sound, vibration, reload, resume, quit, winPanel, next, cover, coverMaterial);
+            pausePanel, sound, vibration, reload, resume, quit, winPanel, next, cover, coverMaterial, payments, goalFill, goalText, figures);
     }
 
     private (Image Picture, TextLabel Text) Hint(Transform top)
@@ -112,19 +117,62 @@ public sealed class HudAppearance : IHudAppearance
         return new HudToggle(button, Image(icon, on, Color.White), on, off);
     }
 
-    private (SceneObject Panel, Button Next) WinPanel(Transform top)
+    private (SceneObject Panel, Button Next, WinFigureParts Figures) WinPanel(Transform top)
     {
         var sprites = _sprites;
         var panel = Stretch(top, "win panel");
         Image(panel, sprites.White, Palette.Shade, raycastTarget: true);
-        var card = Element(panel.Transform, "win card", Centre, new Vector2(0f, 80f), new Vector2(840f, 720f));
+        var card = Element(panel.Transform, "win card", Centre, new Vector2(0f, 60f), new Vector2(860f, 940f));
         Image(card, sprites.White, Palette.Paper);
-        var check = Element(card.Transform, "check", Top, new Vector2(0f, -70f), new Vector2(200f, 200f));
-        Image(check, sprites.Check, Color.White);
-        Label(Element(card.Transform, "title", Centre, new Vector2(0f, 20f), new Vector2(760f, 140f)).Transform, "title text", "Salon complete!", 88f, Palette.Ink);
+        var stars = new Image[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // The middle star stands higher and larger, as on a podium.
+            var size = i == 1 ? 210f : 170f;
+            var star = Element(card.Transform, "star " + i, Top, new Vector2((i - 1) * 220f, i == 1 ? -40f : -80f), new Vector2(size, size));
+            stars[i] = Image(star, sprites.StarEmpty, Color.White);
+        }
+        Label(Element(card.Transform, "title", Top, new Vector2(0f, -270f), new Vector2(760f, 120f)).Transform, "title text", "Salon complete!", 84f, Palette.Ink);
+        var coins = Label(Element(card.Transform, "coins", Top, new Vector2(0f, -400f), new Vector2(760f, 80f)).Transform, "coins text", "", 60f, Palette.Ink);
+        var customers = Label(Element(card.Transform, "customers", Top, new Vector2(0f, -490f), new Vector2(760f, 80f)).Transform, "customers text", "", 56f, Palette.WallTrim);
+        var time = Label(Element(card.Transform, "time", Top, new Vector2(0f, -580f), new Vector2(760f, 80f)).Transform, "time text", "", 56f, Palette.WallTrim);
         var next = Button(card.Transform, "next level button", Bottom, new Vector2(0f, 90f), new Vector2(560f, 150f), sprites.ButtonGreen, "Next level", 64f);
+        var shower = new RectTransform[ShowerCoins];
+        for (var i = 0; i < shower.Length; i++)
+        {
+            var coin = Element(card.Transform, "shower coin " + i, Centre, Vector2.Zero, new Vector2(64f, 64f));
+            Image(coin, sprites.Coin, Color.White);
+            shower[i] = RectTransform.Of(coin);
+            coin.SetActive(false);
+        }
         panel.SetActive(false);
-        return (panel, next);
+        return (panel, next, new WinFigureParts(coins, customers, time, stars, sprites.StarFull, sprites.StarEmpty, shower));
+    }
+
+    /// <summary>Labels for the "+N" of payments, hidden until a customer pays.</summary>
+    private static TextLabel[] PaymentLabelsOf(Transform top)
+    {
+        var labels = new TextLabel[PaymentLabels];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var box = Element(top, "payment " + i, TopLeft, Vector2.Zero, new Vector2(220f, 90f));
+            labels[i] = Label(box.Transform, "payment text", "", 68f, Palette.Hex(0xD98200));
+            labels[i].SceneObject.SetActive(false);
+        }
+        return labels;
+    }
+
+    /// <summary>The goal under the top bar: a dark strip with a green fill and its text over both.</summary>
+    private (Image Fill, TextLabel Text) GoalBar(Transform top)
+    {
+        var bar = Element(top, "goal bar", Top, new Vector2(0f, -184f), new Vector2(900f, 58f));
+        Image(bar, _sprites.White, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.8f));
+        var fillBox = Element(bar.Transform, "goal fill", Centre, Vector2.Zero, new Vector2(888f, 46f));
+        var fill = Image(fillBox, _sprites.White, Palette.Progress);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return (fill, Label(bar.Transform, "goal text", "", 40f, Palette.Paper));
     }
 
     /// <summary>A full-screen image drawn with the cover shader; the game starts covered, so the first level appears without a black flash.</summary>

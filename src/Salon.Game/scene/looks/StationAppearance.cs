@@ -34,7 +34,9 @@ public sealed class StationAppearance : IStationAppearance
         collider.Center = new Vector3(0f, 0.5f, 0f);
         collider.Size = new Vector3(SalonRoom.StationSize, 1.0f, SalonRoom.StationSize);
 
-        var mesh = Empty(obj, "mesh");
+        // A bought chair drops in as a whole; the mesh inside it pops on taps and shakes on refusals.
+        var body = Empty(obj, "body");
+        var mesh = Empty(body, "mesh");
         shapes.Add(mesh, "platform", PrimitiveMesh.Cube, colour, new Vector3(0f, 0.06f, 0f), new Vector3(SalonRoom.StationSize, 0.12f, SalonRoom.StationSize));
         shapes.Add(mesh, "rim", PrimitiveMesh.Cube, Color.Lerp(colour, Color.White, 0.45f), new Vector3(0f, 0.13f, 0f), new Vector3(1.45f, 0.03f, 1.45f));
         Chair(mesh, shapes, colour);
@@ -62,7 +64,17 @@ public sealed class StationAppearance : IStationAppearance
 
         outline.Color = Palette.Selection;
         outline.Width = 5f;
-        return new StationParts(mesh.Transform, seat.Transform, effect, panel, sprites.Station(type));
+        return new StationParts(mesh.Transform, seat.Transform, effect, panel, sprites.Station(type), body.Transform, Dust(obj));
+    }
+
+    /// <summary>A puff that rolls outward along the floor rather than a fountain.</summary>
+    private static ParticleEffect Dust(SceneObject obj)
+    {
+        var dust = Burst(obj, "dust", new Vector3(0f, 0.15f, 0f), Palette.Hex(0xD8CFC4), 26, 2.2f, 0.22f);
+        dust.Spread = 3f;
+        dust.Gravity = 0.5f;
+        dust.Lifetime = 0.6f;
+        return dust;
     }
 
     private static void Chair(SceneObject mesh, Shapes shapes, Color colour)

@@ -6,7 +6,7 @@ using Salon.Engine.UI;
 using static Shapes;
 
 /// <summary>
-/// The look of the floor's tiles that are not stations: upgrade points on offer (price tag, arrow turned to the type's
+/// The look of the floor's tiles that are not stations: upgrade points on offer (price tag that bobs and shakes, arrow turned to the type's
 /// facing, build sparkle), points that only show the type's icon, and the locked points of later upgrades.
 /// </summary>
 public sealed class UpgradePointAppearance : IUpgradePointAppearance
@@ -36,14 +36,18 @@ public sealed class UpgradePointAppearance : IUpgradePointAppearance
         shapes.Add(floor, "plus bar", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.7f, 0.04f, 0.16f));
         shapes.Add(floor, "plus post", PrimitiveMesh.Cube, Palette.Paper, new Vector3(0f, 0.08f, -0.05f), new Vector3(0.16f, 0.04f, 0.7f));
 
-        var priceCanvas = WorldUi.Sign(obj, "price bar", 1.05f, new Vector2(180f, 70f));
-        var costText = WorldUi.PriceTag(priceCanvas, sprites);
+        // The sign hovers over the shaker, which hangs from the bobber: a bob lifts it, a shake swings it, never both at once on one transform.
+        var bobber = Empty(obj, "tag bob");
+        var shaker = Empty(bobber, "tag shake");
+        var priceCanvas = WorldUi.Sign(shaker, "price bar", 1.05f, new Vector2(180f, 70f));
+        var (costText, tagGraphics) = WorldUi.PriceTag(priceCanvas, sprites);
 
         var iconCanvas = WorldUi.Sign(obj, "icon panel", 1.05f, new Vector2(70f, 70f));
         UiBuilder.Image(UiBuilder.Stretch(iconCanvas.Transform, "icon"), sprites.Station(type), new Color(1f, 1f, 1f, 0.75f));
 
         return new UpgradePointParts(floor.Transform, priceCanvas.SceneObject, iconCanvas.SceneObject, costText,
-            Burst(obj, "build effect", new Vector3(0f, 0.4f, 0f), Palette.Gold, 40, 3.5f, 0.14f));
+            Burst(obj, "build effect", new Vector3(0f, 0.4f, 0f), Palette.Gold, 40, 3.5f, 0.14f),
+            new PriceTagParts(bobber, shaker, costText, tagGraphics));
     }
 
     /// <summary>A point of a later upgrade: a faint pad with a lock, no taps.</summary>

@@ -1,0 +1,76 @@
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+
+/// <summary>
+/// A price tag that shows at a glance whether the balance pays it: full colour and a gentle bob when it does, greyed
+/// and still when it does not. It looks again at every change of the balance and of its price.
+/// </summary>
+public sealed class PriceTag : SceneComponent
+{
+    [Bind] internal SharedVariable<int> _money = null!;
+    [Bind] internal Bob _bob = null!;
+    internal float _greyBrightness = 0.5f;
+
+    /// <summary>Everything drawn on the tag, each with the colour it has when affordable.</summary>
+    internal Graphic[] _graphics = Array.Empty<Graphic>();
+
+    // Listened to.
+    [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
+
+    private Color[] _colours = Array.Empty<Color>();
+    private int _price;
+    private bool _priced;
+    private bool _started;
+    private bool _shown;
+
+    /// <summary>True while the balance pays the price; false until the tag has a price.</summary>
+    public bool Affordable { get; private set; }
+
+    public bool IsBobbing => _bob.IsBobbing;
+
+    protected override void OnStarted()
+    {
+        _colours = new Color[_graphics.Length];
+        for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        _started = true;
+        _onMoneyUpdate.Register(OnMoneyUpdate);
+        Refresh();
+    }
+
+    protected override void OnDestroyed() => _onMoneyUpdate?.Unregister(OnMoneyUpdate);
+
+    /// <summary>Sets the price the balance is compared with.</summary>
+    public void SetPrice(int price)
+    {
+        _price = price;
+        _priced = true;
+        _shown = false;
+        Refresh();
+    }
+
+    public void OnMoneyUpdate(int _) => Refresh();
+
+    private void Refresh()
+    {
+        if (!_started) return;
+        var affordable = _priced && _money.Value >= _price;
+        if (_shown && affordable == Affordable) return;
+        _shown = true;
+        Affordable = affordable;
+        for (var i = 0; i < _graphics.Length; i++)
+        {
+            // A price flashing red keeps its flash; the flash ends on the colour it started from.
+            if (World.Tweens.IsTweening(_graphics[i])) continue;
+            _graphics[i].Color = affordable ? _colours[i] : Greyed(_colours[i], _greyBrightness);
+        }
+        if (affordable) _bob.Play();
+        else _bob.Stop();
+    }
+
+    private static Color Greyed(Color c, float brightness)
+    {
+        var luma = (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * brightness + (1f - brightness) * 0.75f;
+        return new Color(luma, luma, luma, c.A);
+    }
+}
