@@ -6,11 +6,14 @@
 # - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers (the `soak`
 #   benchmark, RUNS times, the ratio taken run by run);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
-#   in bench/Salon.ReferenceLoop drawing as many lit primitives, and start to first frame against a bare raylib loop.
+#   in bench/Salon.ReferenceLoop drawing as many lit primitives in a window with the same multisampling, both without a
+#   sound device (ALSA's null device has no clock, so the mixing thread would spin a whole core, which no sound card
+#   makes it do), and start to first frame of the player build (tools/publish.sh, what a player starts) against a bare
+#   raylib loop; the build output's start (`dotnet Salon.Desktop.dll`, no ReadyToRun) is printed beside it.
 # Every figure is given as min/median/max, every target as a ratio or a figure with its verdict. Writes the figures as JSON.
 # Usage: tools/perf-report.sh [OUT.json]   (default perf-report.json)
 # Environment: RUNS (default 5), PERF_SECONDS (default 3600), BASELINE (commit, default 59ed01f), PERF_FRAMES (default 600),
-# PERF_DISPLAY (an X display to use; one not running yet gets an Xvfb; default the first free from 95).
+# PERF_DISPLAY (an X display to use, 111 or :111; one not running yet gets an Xvfb; default the first free from 95).
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -77,9 +80,13 @@ print(best)
 PY
 )
 
-printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$tmp/alsa.conf"
-export ALSA_CONFIG_PATH="$tmp/alsa.conf"
+echo "publishing the player build for start-up"
+"$root/tools/publish.sh" "$tmp/publish" linux-x64 >/dev/null
+unzip -q "$tmp/publish"/salon-*-linux-x64.zip -d "$tmp/player"
+player="$(find "$tmp/player" -name Salon -type f | head -1)"
+unset ALSA_CONFIG_PATH
 # PERF_DISPLAY names a display to use as it is (one already running is shared); without it a free one gets an Xvfb.
+PERF_DISPLAY="${PERF_DISPLAY#:}"
 if [ -n "${PERF_DISPLAY:-}" ] && [ -e "/tmp/.X11-unix/X$PERF_DISPLAY" ]; then
     n="$PERF_DISPLAY"
 else
@@ -98,9 +105,9 @@ for level in 1 "$largest"; do
     dotnet "$dll" --headless --autoplay --no-analytics --level "$level" --seconds "$([ "$level" = 1 ] && echo "${PERF_LEVEL1_SECONDS:-30}" || echo "${PERF_LARGEST_SECONDS:-300}")" \
         --data-dir "$tmp/window-$level" >/dev/null
 done
-DISPLAY=":$n" python3 - "$dll" "$reference" "$runs" "$frames" "$largest" "$tmp" >"$tmp/window.json" <<'PY'
+DISPLAY=":$n" python3 - "$dll" "$reference" "$runs" "$frames" "$largest" "$tmp" "$player" >"$tmp/window.json" <<'PY'
 import json, re, shutil, subprocess, sys
-dll, reference, runs, frames, largest, tmp = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6]
+dll, reference, runs, frames, largest, tmp, player = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6], sys.argv[7]
 def run(command):
     done = subprocess.run(command, capture_output=True, text=True)
     if done.returncode != 0: sys.exit(f"{' '.join(command)} failed ({done.returncode}):\n{done.stdout}{done.stderr}")
@@ -109,11 +116,16 @@ def number(pattern, text):
     found = re.search(pattern, text)
     if not found: sys.exit(f"no '{pattern}' in:\n{text}")
     return float(found.group(1))
-def game(level, i):
+def fresh(level):
     data = f"{tmp}/window-{level}-run"
     shutil.rmtree(data, ignore_errors=True)
     shutil.copytree(f"{tmp}/window-{level}", data)
-    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", frames, "--data-dir", data])
+    return data
+def started(level):
+    out = run([player, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", "10", "--data-dir", fresh(level)])
+    return number(r"first frame: ([0-9]+) ms", out)
+def game(level, i):
+    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", frames, "--data-dir", fresh(level)])
     return {"frame": number(r"median frame ([0-9.]+) ms", out), "cpu": number(r"cpu ([0-9.]+) ms per frame", out),
             "primitives": int(number(r"([0-9]+) lit primitives per frame", out)), "first": number(r"first frame: ([0-9]+) ms", out)}
 def plain(primitives, count):
@@ -127,7 +139,7 @@ for level in ["1", largest]:
         g = game(level, i)
         pair = {"game": g, "reference": plain(g["primitives"], frames)}
         # Start to first frame: the game against a bare loop that only clears the window.
-        if level == "1": pair["bare"] = plain(0, 60)
+        if level == "1": pair["bare"], pair["player"] = plain(0, 60), started(level)
         pairs.append(pair)
     result[level] = pairs
 print(json.dumps(result))
@@ -185,10 +197,12 @@ for level in ["1", largest]:
     target(f"window {name}: frame time against the reference loop", frame["median"], "<= 1.2", frame["median"] <= 1.2)
     target(f"window {name}: cpu per frame against the reference loop", cpu["median"], "<= 1.5", cpu["median"] <= 1.5)
 pairs = window["1"]
-row("window: start to first frame, game", [p["game"]["first"] for p in pairs], "ms", 0)
+row("window: start to first frame, player build", [p["player"] for p in pairs], "ms", 0)
+row("window: start to first frame, build output (dotnet Salon.Desktop.dll)", [p["game"]["first"] for p in pairs], "ms", 0)
 row("window: start to first frame, bare raylib loop", [p["bare"]["first"] for p in pairs], "ms", 0)
-first = row("  game / bare loop", [p["game"]["first"] / p["bare"]["first"] for p in pairs], "x")
-target("window: start to first frame against a bare raylib loop", first["median"], "<= 1.5", first["median"] <= 1.5)
+row("  build output / bare loop", [p["game"]["first"] / p["bare"]["first"] for p in pairs], "x")
+first = row("  player build / bare loop", [p["player"] / p["bare"]["first"] for p in pairs], "x")
+target("window: start to first frame of the player build against a bare raylib loop", first["median"], "<= 1.5", first["median"] <= 1.5)
 json.dump(report, open(out, "w"), indent=2)
 print()
 print(f"{'':<62} {'min':>10} {'median':>10} {'max':>10}")

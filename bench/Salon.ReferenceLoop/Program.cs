@@ -4,7 +4,8 @@ using System.Numerics;
 using Raylib_cs;
 
 // The yardstick for the game's window: the same 540 x 960 window drawing N lit cubes the plainest way raylib offers
-// (one DrawModel call each, a one-light Lambert shader), with no scene, no batching and no game. N 0 is a bare loop:
+// (one DrawModel call each, a one-light Lambert shader), with no scene, no batching and no game; the window asks for the
+// same multisampling as the game's, so both pay for the same smoothing. N 0 is a bare loop:
 // it only clears the screen, which is what start to first frame is compared with.
 // Usage: dotnet run -c Release --project bench/Salon.ReferenceLoop -- PRIMITIVES FRAMES
 if (args.Length != 2 || !int.TryParse(args[0], out var primitives) || !int.TryParse(args[1], out var frames) || primitives < 0 || frames < 1)
@@ -40,6 +41,7 @@ const string Fragment = """
 const int WarmupFrames = 60;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "reference loop");
 Raylib.SetTargetFPS(0);
 var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);

@@ -23,25 +23,33 @@ public sealed unsafe class MeshLibrary : IDisposable
     private readonly Shader _lit;
     private readonly Shader _flat;
     private readonly Shader _instanced;
+    private readonly Shader _instancedFaceted;
     private Material _litMaterial;
     private Material _instancedMaterial;
+    private Material _instancedFacetedMaterial;
     private Material _flatMaterial;
     private readonly int[] _lightLocs;
     private readonly int[] _instancedLightLocs;
+    private readonly int[] _instancedFacetedLightLocs;
 
     public MeshLibrary()
     {
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
         _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat) || !Raylib.IsShaderValid(_instanced))
+        _instancedFaceted = Raylib.LoadShaderFromMemory(ShaderSources.InstancedFacetedVertex, ShaderSources.InstancedFacetedFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat) || !Raylib.IsShaderValid(_instanced) || !Raylib.IsShaderValid(_instancedFaceted))
             throw new InvalidOperationException("the lighting shader did not compile");
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.
         _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _instancedFaceted.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedFaceted, "instanceTransform");
         _lightLocs = LightLocations(_lit);
         _instancedLightLocs = LightLocations(_instanced);
+        _instancedFacetedLightLocs = LightLocations(_instancedFaceted);
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instanced;
+        _instancedFacetedMaterial = Raylib.LoadMaterialDefault();
+        _instancedFacetedMaterial.Shader = _instancedFaceted;
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _flatMaterial = Raylib.LoadMaterialDefault();
@@ -67,11 +75,15 @@ public sealed unsafe class MeshLibrary : IDisposable
     {
         SetLight(_lit, _lightLocs, direction, color, ambient);
         SetLight(_instanced, _instancedLightLocs, direction, color, ambient);
+        SetLight(_instancedFaceted, _instancedFacetedLightLocs, direction, color, ambient);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the bottom row (see <see cref="MeshBatch"/>).</summary>
     internal void DrawInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count) =>
-        Raylib.DrawMeshInstanced(_meshes[(int)kind], _instancedMaterial, transforms, count);
+        Raylib.DrawMeshInstanced(_meshes[(int)kind], IsFaceted(kind) ? _instancedFacetedMaterial : _instancedMaterial, transforms, count);
+
+    /// <summary>True for the shapes made of flat faces only.</summary>
+    private static bool IsFaceted(PrimitiveMesh kind) => kind is PrimitiveMesh.Cube or PrimitiveMesh.Plane;
 
     /// <summary>Draws a primitive lit, with a System.Numerics model matrix (row-vector convention). Call between BeginMode3D and EndMode3D.</summary>
     public void Draw(PrimitiveMesh kind, in Matrix4x4 model, Color color)
@@ -106,6 +118,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         Raylib.UnloadMaterial(_litMaterial);
         Raylib.UnloadMaterial(_flatMaterial);
         Raylib.UnloadMaterial(_instancedMaterial);
+        Raylib.UnloadMaterial(_instancedFacetedMaterial);
     }
 
     private static int[] LightLocations(Shader shader) =>

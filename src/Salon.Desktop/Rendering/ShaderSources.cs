@@ -43,47 +43,100 @@ public static class ShaderSources
     /// Vertex stage of instanced lit meshes. Each instance's model matrix arrives as an attribute, with its
     /// colour carried in the matrix's spare bottom row (affine transforms always hold 0, 0, 0, 1 there).
     /// </summary>
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    public const string InstancedVertex = InstanceInputs + """
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            mat4 m = instanceTransform;
-            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0;
-            m[1][3] = 0.0;
-            m[2][3] = 0.0;
-            m[3][3] = 1.0;
-            // Inverse transpose of rotation times scale, without an inverse per vertex.
-            mat3 r = mat3(m);
-            vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
-            fragNormal = normalize(r * (vertexNormal / max(s2, vec3(1e-8))));
+            mat4 m = instanceModel(instanceTransform);
+            fragColor = instanceColor(instanceTransform);
+            fragNormal = instanceNormal(m);
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The lighting of <see cref="LitFragment"/> with the colour per instance.</summary>
-    public const string InstancedFragment = """
-        #version 330
+    public const string InstancedFragment = "#version 330\n" + Lighting + """
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec4 color = fragColor;
+            finalColor = vec4(lit(color.rgb, normalize(fragNormal)), color.a);
+        }
+        """;
+
+    /// <summary>
+    /// The instanced shader for shapes with flat faces (cube, plane): a face has one normal, so its light is worked
+    /// out once per corner instead of once per pixel, with the same result.
+    /// </summary>
+    public const string InstancedFacetedVertex = InstanceInputs + Lighting + """
+        flat out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceModel(instanceTransform);
+            vec4 color = instanceColor(instanceTransform);
+            fragColor = vec4(lit(color.rgb, instanceNormal(m)), color.a);
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedFacetedFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>
+    /// What the instanced vertex stages share: the inputs, and the model matrix and the colour unpacked from the
+    /// instance matrix, whose spare bottom row carries the colour (affine transforms always hold 0, 0, 0, 1 there).
+    /// </summary>
+    private const string InstanceInputs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        vec4 instanceColor(mat4 m)
+        {
+            return vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+        }
+        mat4 instanceModel(mat4 m)
+        {
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            return m;
+        }
+        // Inverse transpose of rotation times scale, without an inverse per vertex.
+        vec3 instanceNormal(mat4 m)
+        {
+            mat3 r = mat3(m);
+            vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            return normalize(r * (vertexNormal / max(s2, vec3(1e-8))));
+        }
+
+        """;
+
+    /// <summary>The directional light and ambient of the instanced shaders, as <see cref="LitFragment"/> lights.</summary>
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        vec3 lit(vec3 color, vec3 n)
+        {
             float lambert = max(dot(n, -lightDirection), 0.0);
             float sky = 0.8 + 0.2 * n.y;
             vec3 light = ambientColor * sky + lightColor * lambert;
-            finalColor = vec4(fragColor.rgb * light, fragColor.a);
+            return color * light;
         }
+
         """;
 
     /// <summary>Vertex stage of flat meshes (outline hulls).</summary>

@@ -62,11 +62,13 @@ public sealed class WindowHost
     /// <summary>Ends the loop after the current frame, as closing the window does; the game's Quit comes here.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Opens the window, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
-    public int Run(Func<ShellResources, IShellScene> createScene)
+    /// <summary>
+    /// Opens the window, hidden until <see cref="Run"/> places it; false (with the reason on stderr) when the display
+    /// gives no OpenGL 3.3 window. Call on the thread that will run the loop.
+    /// </summary>
+    public static bool Open(DesktopOptions options)
     {
-        var bench = _options.BenchGame;
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // Hidden until it stands where it belongs, so it does not jump on screen; smooth edges where the driver
         // offers multisampling, and a driver that refuses it still gets a window.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
@@ -77,13 +79,20 @@ public sealed class WindowHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salon");
         }
-        if (!Raylib.IsWindowReady())
-        {
-            // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.
-            Console.Error.WriteLine(NoWindowMessage);
-            _world.Quit();
-            return DesktopCommandLine.UsageErrorExitCode;
-        }
+        if (Raylib.IsWindowReady()) return true;
+        // The display answered but gave no OpenGL 3.3 window; any drawing now would crash.
+        Raylib.CloseWindow();
+        Console.Error.WriteLine(NoWindowMessage);
+        return false;
+    }
+
+    /// <summary>Closes the window <see cref="Open"/> opened when no loop ran in it.</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Shows the window <see cref="Open"/> opened, runs the loop with the scene <paramref name="createScene"/> makes, and returns the exit code.</summary>
+    public int Run(Func<ShellResources, IShellScene> createScene)
+    {
+        var bench = _options.BenchGame;
         // Escape is the pause key here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);

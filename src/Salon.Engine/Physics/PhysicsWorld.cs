@@ -6,9 +6,9 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// The world's physics: gravity, bodies, colliders, contacts and raycasts. Each fixed step (step 3 of the frame, after
-/// the components' physics step) moves the non-kinematic bodies by their velocity, finds touching pairs with a
-/// sort-and-sweep along x, pushes dynamic bodies out of what they hit, and then reports trigger and collision
-/// enter/stay/exit to the components of both sides. Raycasts read the colliders' current transforms.
+/// the components' physics step) moves the non-kinematic bodies by their velocity, finds touching pairs with a grid
+/// over the floor (<see cref="BroadPhase"/>) and visits them in the order of a sweep along x, pushes dynamic bodies out
+/// of what they hit, and then reports trigger and collision enter/stay/exit to the components of both sides. Raycasts read the colliders' current transforms.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _sweep = new();
+    private readonly BroadPhase _broadPhase = new();
+    private Bounds[] _sweepBounds = new Bounds[64];
+    private bool[] _sweepHasBody = new bool[64];
     private readonly Dictionary<(long, long), Contact> _contacts = new();
     private readonly List<(long, long)> _ended = new();
     private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
@@ -174,22 +177,29 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         var span = CollectionsMarshal.AsSpan(_sweep);
+        if (_sweepBounds.Length < span.Length)
+        {
+            Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
+            Array.Resize(ref _sweepHasBody, _sweepBounds.Length);
+        }
         for (var i = 0; i < span.Length; i++)
         {
-            var a = span[i];
-            var maxX = a.Shape.Bounds.Max.X + ContactOffset;
-            for (var j = i + 1; j < span.Length; j++)
-            {
-                var b = span[j];
-                if (b.Shape.Bounds.Min.X > maxX) break;
-                if (!MayTouch(a, b)) continue;
-                var ba = a.Shape.Bounds.Expand(ContactOffset);
-                if (!ba.Intersects(b.Shape.Bounds)) continue;
-                if (!Geometry.Contact(a.Shape, b.Shape, ContactOffset, out var normal, out var depth, out var point)) continue;
-                var isTrigger = a.IsTrigger || b.IsTrigger;
-                if (!isTrigger && depth > 0f) PushApart(a, b, normal, depth);
-                Touch(a, b, normal, point, isTrigger);
-            }
+            _sweepBounds[i] = span[i].Shape.Bounds;
+            _sweepHasBody[i] = span[i].Body is not null;
+        }
+        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepHasBody.AsSpan(0, span.Length), ContactOffset);
+        for (var p = 0; p < pairs.Length; p++)
+        {
+            var a = span[(int)(pairs[p] >> 32)];
+            var b = span[(int)(uint)pairs[p]];
+            if (!MayTouch(a, b)) continue;
+            // Pushes earlier in this pass may have moved either shape since the pair was found.
+            var ba = a.Shape.Bounds.Expand(ContactOffset);
+            if (!ba.Intersects(b.Shape.Bounds)) continue;
+            if (!Geometry.Contact(a.Shape, b.Shape, ContactOffset, out var normal, out var depth, out var point)) continue;
+            var isTrigger = a.IsTrigger || b.IsTrigger;
+            if (!isTrigger && depth > 0f) PushApart(a, b, normal, depth);
+            Touch(a, b, normal, point, isTrigger);
         }
     }
 

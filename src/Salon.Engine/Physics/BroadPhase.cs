@@ -1,0 +1,161 @@
+namespace Salon.Engine.Physics;
+
+using System.Numerics;
+
+/// <summary>
+/// Finds the pairs of colliders whose boxes overlap (grown by a margin). The boxes come sorted by their left edge, so a
+/// few are swept along x; a crowd, spread in both directions, would make the sweep grow with its square, so many go
+/// into a uniform grid over the floor plane instead, which costs in proportion to their number. Shapes that span many
+/// cells (floors, walls) are kept aside and tested against everything. Either way pairs come out as (lower index,
+/// higher index) in ascending order, the order the sweep visits them. Two shapes without a body never touch and are
+/// not paired. Buffers grow and are reused.
+/// </summary>
+internal sealed class BroadPhase
+{
+    /// <summary>Side of a grid cell in world units: about a few people wide.</summary>
+    public const float CellSize = 2f;
+
+    /// <summary>From this many shapes on the grid is used; below it the sweep costs less.</summary>
+    public const int DefaultGridFrom = 400;
+
+    /// <summary>A shape over more cells than this is tested against every other instead of being gridded.</summary>
+    private const int MaxCellsPerShape = 16;
+
+    private int[] _firstCellX = new int[64];
+    private int[] _firstCellZ = new int[64];
+    private int[] _large = new int[16];
+    private bool[] _isLarge = new bool[64];
+    private Entry[] _entries = new Entry[256];
+    private Entry[] _sorted = new Entry[256];
+    private int[] _bucketStarts = new int[513];
+    private long[] _pairs = new long[256];
+    private readonly int _gridFrom;
+
+    public BroadPhase(int gridFrom = DefaultGridFrom) => _gridFrom = gridFrom;
+
+    /// <summary>
+    /// The overlapping pairs of <paramref name="bounds"/> (sorted by their left edge, each grown by
+    /// <paramref name="margin"/>) of which at least one <paramref name="hasBody"/>, as indexes packed high and low, the
+    /// lower index high, sorted ascending. Valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin) =>
+        bounds.Length < _gridFrom ? Sweep(bounds, hasBody, margin) : Grid(bounds, hasBody, margin);
+
+    private ReadOnlySpan<long> Sweep(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
+    {
+        var pairs = 0;
+        for (var i = 0; i < bounds.Length; i++)
+        {
+            var grown = Grow(bounds[i], margin);
+            for (var j = i + 1; j < bounds.Length && bounds[j].Min.X <= grown.Max.X; j++)
+                if ((hasBody[i] || hasBody[j]) && grown.Intersects(bounds[j])) Add(ref pairs, i, j);
+        }
+        return _pairs.AsSpan(0, pairs);
+    }
+
+    private ReadOnlySpan<long> Grid(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
+    {
+        var count = bounds.Length;
+        Grow(ref _firstCellX, count);
+        Grow(ref _firstCellZ, count);
+        Grow(ref _isLarge, count);
+        var entries = 0;
+        var large = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b = bounds[i];
+            var x0 = Cell(b.Min.X - margin);
+            var x1 = Cell(b.Max.X + margin);
+            var z0 = Cell(b.Min.Z - margin);
+            var z1 = Cell(b.Max.Z + margin);
+            _firstCellX[i] = x0;
+            _firstCellZ[i] = z0;
+            var cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+            _isLarge[i] = cells > MaxCellsPerShape || float.IsNaN(b.Min.X + b.Max.X + b.Min.Z + b.Max.Z);
+            if (_isLarge[i])
+            {
+                Grow(ref _large, large + 1);
+                _large[large++] = i;
+                continue;
+            }
+            Grow(ref _entries, entries + (int)cells);
+            for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                    _entries[entries++] = new Entry(i, x, z);
+        }
+
+        var pairs = 0;
+        PairWithinCells(bounds, hasBody, margin, entries, ref pairs);
+        for (var l = 0; l < large; l++)
+        {
+            var a = _large[l];
+            var grown = Grow(bounds[a], margin);
+            for (var other = 0; other < count; other++)
+            {
+                // Two large shapes meet once, from the first of them.
+                if (other == a || (_isLarge[other] && other < a) || !(hasBody[a] || hasBody[other])) continue;
+                if (grown.Intersects(bounds[other])) Add(ref pairs, a, other);
+            }
+        }
+        var found = _pairs.AsSpan(0, pairs);
+        found.Sort();
+        return found;
+    }
+
+    /// <summary>Pairs that share a cell, each counted in the one cell where both their first columns and rows have begun.</summary>
+    private void PairWithinCells(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin, int entries, ref int pairs)
+    {
+        var buckets = 64;
+        while (buckets < entries * 2) buckets *= 2;
+        Grow(ref _bucketStarts, buckets + 1);
+        Grow(ref _sorted, entries);
+        Array.Clear(_bucketStarts, 0, buckets + 1);
+        for (var e = 0; e < entries; e++) _bucketStarts[Bucket(_entries[e], buckets) + 1]++;
+        for (var k = 0; k < buckets; k++) _bucketStarts[k + 1] += _bucketStarts[k];
+        for (var e = 0; e < entries; e++)
+        {
+            var entry = _entries[e];
+            _sorted[_bucketStarts[Bucket(entry, buckets)]++] = entry;
+        }
+        // The counting pass left each start at the next bucket's; walk the buckets from where each one ends.
+        var start = 0;
+        for (var k = 0; k < buckets; k++)
+        {
+            var end = _bucketStarts[k];
+            for (var p = start; p < end; p++)
+            {
+                var a = _sorted[p];
+                for (var q = p + 1; q < end; q++)
+                {
+                    var b = _sorted[q];
+                    if (a.X != b.X || a.Z != b.Z || !(hasBody[a.Index] || hasBody[b.Index])) continue;
+                    if (a.X != Math.Max(_firstCellX[a.Index], _firstCellX[b.Index]) || a.Z != Math.Max(_firstCellZ[a.Index], _firstCellZ[b.Index])) continue;
+                    if (Grow(bounds[a.Index], margin).Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
+                }
+            }
+            start = end;
+        }
+    }
+
+    private void Add(ref int pairs, int a, int b)
+    {
+        Grow(ref _pairs, pairs + 1);
+        _pairs[pairs++] = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    }
+
+    private static Bounds Grow(Bounds b, float margin) => new(b.Min - new Vector3(margin), b.Max + new Vector3(margin));
+
+    private static int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e6f, 1e6f));
+
+    private static int Bucket(Entry entry, int buckets) => (int)((uint)(entry.X * 73856093 ^ entry.Z * 19349663) & (uint)(buckets - 1));
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        var size = array.Length;
+        while (size < needed) size *= 2;
+        Array.Resize(ref array, size);
+    }
+
+    private readonly record struct Entry(int Index, int X, int Z);
+}
