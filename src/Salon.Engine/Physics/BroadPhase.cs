@@ -29,6 +29,8 @@ internal sealed class BroadPhase
     private Entry[] _sorted = new Entry[256];
     private int[] _bucketStarts = new int[513];
     private long[] _pairs = new long[256];
+    private long[] _sortedPairs = new long[256];
+    private int[] _pairStarts = new int[64];
     private readonly int _gridFrom;
 
     public BroadPhase(int gridFrom = DefaultGridFrom) => _gridFrom = gridFrom;
@@ -97,9 +99,7 @@ internal sealed class BroadPhase
                 if (grown.Intersects(bounds[other])) Add(ref pairs, a, other);
             }
         }
-        var found = _pairs.AsSpan(0, pairs);
-        found.Sort();
-        return found;
+        return SortPairs(pairs, count);
     }
 
     /// <summary>Pairs that share a cell, each counted in the one cell where both their first columns and rows have begun.</summary>
@@ -125,16 +125,39 @@ internal sealed class BroadPhase
             for (var p = start; p < end; p++)
             {
                 var a = _sorted[p];
+                var grown = Grow(bounds[a.Index], margin);
                 for (var q = p + 1; q < end; q++)
                 {
                     var b = _sorted[q];
+                    // A bucket keeps the shapes' order, so by left edge: none further on can reach back to a.
+                    if (bounds[b.Index].Min.X > grown.Max.X) break;
                     if (a.X != b.X || a.Z != b.Z || !(hasBody[a.Index] || hasBody[b.Index])) continue;
                     if (a.X != Math.Max(_firstCellX[a.Index], _firstCellX[b.Index]) || a.Z != Math.Max(_firstCellZ[a.Index], _firstCellZ[b.Index])) continue;
-                    if (Grow(bounds[a.Index], margin).Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
+                    if (grown.Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
                 }
             }
             start = end;
         }
+    }
+
+    /// <summary>Orders the pairs by their lower index with a counting pass, then each shape's few partners among themselves.</summary>
+    private ReadOnlySpan<long> SortPairs(int pairs, int count)
+    {
+        Grow(ref _pairStarts, count + 1);
+        Grow(ref _sortedPairs, pairs);
+        Array.Clear(_pairStarts, 0, count + 1);
+        for (var p = 0; p < pairs; p++) _pairStarts[(int)(_pairs[p] >> 32) + 1]++;
+        for (var i = 0; i < count; i++) _pairStarts[i + 1] += _pairStarts[i];
+        for (var p = 0; p < pairs; p++) _sortedPairs[_pairStarts[(int)(_pairs[p] >> 32)]++] = _pairs[p];
+        // Each start now holds the next shape's; the first group begins at zero.
+        var start = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var end = _pairStarts[i];
+            if (end - start > 1) _sortedPairs.AsSpan(start, end - start).Sort();
+            start = end;
+        }
+        return _sortedPairs.AsSpan(0, pairs);
     }
 
     private void Add(ref int pairs, int a, int b)
