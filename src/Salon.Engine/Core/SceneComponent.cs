@@ -94,6 +94,14 @@ public abstract class SceneComponent
     public ScheduledCall Schedule(Action action, float delaySeconds) =>
         World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
 
+    /// <summary>Arms a call this component made with <see cref="Schedule"/> again, <paramref name="delaySeconds"/> from now,
+    /// whether it ran, was cancelled or is still pending (then only the new time counts). Allocates nothing.</summary>
+    public void Reschedule(ScheduledCall call, float delaySeconds)
+    {
+        if (call.Owner != this || call.Pooled) throw new ArgumentException($"{GetType().Name}: only a call this component scheduled with a handle can be armed again.", nameof(call));
+        World.Scheduler.Reschedule(call, World.Clock.GameTimeExact + delaySeconds);
+    }
+
     /// <summary>
     /// For a component kept off play to be used again: once it is next enabled, <see cref="OnStarted"/> runs again, in
     /// turn with new components. Call it while the component is about to be disabled.

@@ -122,8 +122,8 @@ public class Customer : Selectable
     // Walks that wait for the jump off a seat.
     private DelayedCalls<Vector3>? _walksAfterJump;
 
-    private ScheduledCall? _pendingAsk;
-    private Action? _askCall;
+    // Armed again for every question, so asking allocates nothing.
+    private ScheduledCall? _ask;
 
     // Set while the icon shrinks or is hidden, so the walk to a station does not restart the shrink every frame.
     private bool _iconHiding;
@@ -155,8 +155,7 @@ public class Customer : Selectable
     protected override void OnDisabled()
     {
         // A question still pending from this visit must not answer into the next one.
-        _pendingAsk?.Cancel();
-        _pendingAsk = null;
+        _ask?.Cancel();
     }
 
     protected override void OnStarted()
@@ -265,8 +264,8 @@ public class Customer : Selectable
     /// <summary>Asks for the next treatment a quarter of a second from now.</summary>
     public void GenerateRequest()
     {
-        _pendingAsk?.Cancel();
-        _pendingAsk = Schedule(_askCall ??= AskRequest, _generateRequestTime);
+        if (_ask is null) _ask = Schedule(AskRequest, _generateRequestTime);
+        else Reschedule(_ask, _generateRequestTime);
     }
 
     /// <summary>True when one of its requests is of the station's type.</summary>
@@ -274,7 +273,6 @@ public class Customer : Selectable
 
     internal void AskRequest()
     {
-        _pendingAsk = null;
         if (!SceneObject.ActiveInHierarchy) return;
         // The answer arrives inside this raise.
         _onAskRequest.Raise(new Request(this, _assignedWorkspaceIDs));
