@@ -22,8 +22,7 @@ public sealed class ParticleEffect : SceneComponent
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _capacity = DefaultCapacity;
-    // Made on the first emission, so an effect that never plays costs no generator.
-    private SeededRandom? _random;
+    private ValueRandom _random = new(DefaultSeed);
     private int _seed = DefaultSeed;
     private int _count;
     private float _emitAccumulator;
@@ -52,7 +51,7 @@ public sealed class ParticleEffect : SceneComponent
         set
         {
             _seed = value;
-            _random = null;
+            _random = new ValueRandom(value);
         }
     }
 
@@ -201,7 +200,6 @@ public sealed class ParticleEffect : SceneComponent
     {
         if (amount <= 0) return;
         if (_particles.Length == 0) _particles = ArrayPool<Particle>.Shared.Rent(_capacity);
-        _random ??= new SeededRandom(_seed);
         var origin = Transform.Position;
         var direction = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         for (var i = 0; i < amount && _count < _capacity; i++)
