@@ -57,7 +57,7 @@ public sealed class World
         _rethrowComponentErrors = options.RethrowComponentErrors;
         Log = new Log(options.LogSinks);
         Random = new SeededRandom(options.Seed);
-        Settings = new SettingsStore(options.DataDirectory, Log);
+        Settings = new SettingsStore(options.DataDirectory, Log, options.WallClock ?? new SteppedWallClock(Clock));
         Scheduler = new Scheduler(ReportComponentError);
         Gc = options.GcControl;
         Audio = options.AudioBackend;
