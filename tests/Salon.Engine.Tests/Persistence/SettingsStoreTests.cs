@@ -97,11 +97,11 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(world.Settings.HasUnsavedChanges);
         world.Quit();
 
-        // The writer may still drop a snapshot that a newer one overtook before it started.
-        Assert.Equal(1, landed[0]);
+        // Only 1, 4 and 5 were handed over, in that order; the writer may still drop one that a newer one overtook
+        // before it started, but never the last.
         Assert.Equal(5, landed[^1]);
-        Assert.DoesNotContain(2, landed);
-        Assert.DoesNotContain(3, landed);
+        Assert.All(landed, money => Assert.Contains(money, new[] { 1, 4, 5 }));
+        Assert.Equal(landed.Order(), landed);
         Assert.Equal(5, Open().GetInt("money"));
     }
 
