@@ -103,6 +103,9 @@ public sealed class World
 
     /// <summary>The scene's light, read by the desktop each frame.</summary>
     public LightingSettings Lighting { get; } = new();
+
+    /// <summary>Free buffers of the particle effects.</summary>
+    public ParticleBuffers ParticleBuffers { get; } = new();
     public string? DataDirectory { get; }
 
     /// <summary>The first active, enabled camera tagged "MainCamera", else the first active, enabled camera, else null (creation order).</summary>

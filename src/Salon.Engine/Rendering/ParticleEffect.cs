@@ -1,6 +1,5 @@
 namespace Salon.Engine.Rendering;
 
-using System.Buffers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Randomness;
@@ -9,8 +8,8 @@ using Salon.Engine.Randomness;
 /// A simple deterministic emitter. <see cref="Play"/> emits a burst, then <see cref="EmissionRate"/> particles per second
 /// (for <see cref="Duration"/> seconds unless looping). Particles fly from the object's position at <see cref="Speed"/>
 /// along <see cref="Direction"/> widened by <see cref="Spread"/>, and live <see cref="Lifetime"/> seconds of game time.
-/// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, rented from a shared pool on the first
-/// emission and given back when the effect is destroyed: most effects of a level never play, and a level load reuses
+/// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, taken from the world's
+/// <see cref="Core.World.ParticleBuffers"/> on the first emission and given back when the effect is destroyed: most effects of a level never play, and a level load reuses
 /// the buffers of the level before. Simulating allocates nothing.
 /// Play, Stop and Clear also act on the effects of child objects unless told otherwise.
 /// </summary>
@@ -161,7 +160,7 @@ public sealed class ParticleEffect : SceneComponent
     private void ReturnBuffer()
     {
         if (_particles.Length == 0) return;
-        ArrayPool<Particle>.Shared.Return(_particles);
+        World.ParticleBuffers.Return(_particles);
         _particles = Array.Empty<Particle>();
     }
 
@@ -199,7 +198,7 @@ public sealed class ParticleEffect : SceneComponent
     private void Emit(int amount)
     {
         if (amount <= 0) return;
-        if (_particles.Length == 0) _particles = ArrayPool<Particle>.Shared.Rent(_capacity);
+        if (_particles.Length == 0) _particles = World.ParticleBuffers.Rent(_capacity);
         var origin = Transform.Position;
         var direction = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         for (var i = 0; i < amount && _count < _capacity; i++)

@@ -112,4 +112,32 @@ public class ParticleEffectTests
         effect.Play();
         Assert.False(effect.IsPlaying);
     }
+
+    [Fact]
+    public void A_destroyed_effects_buffer_goes_back_to_the_world_and_the_next_effect_takes_it_again()
+    {
+        var first = Effect("first");
+        first.Play();
+        var buffers = _world.ParticleBuffers;
+        Assert.Equal(0, buffers.FreeCount);
+
+        first.SceneObject.Destroy();
+        _world.Step(Dt);
+        Assert.Equal(1, buffers.FreeCount);
+
+        // However many effects come and go, as many buffers as were alive at once are kept, and none is made again.
+        for (var round = 0; round < 20; round++)
+        {
+            var a = Effect("a");
+            var b = Effect("b");
+            b.Capacity = 8;
+            a.Play();
+            b.Play();
+            Assert.Equal(0, buffers.FreeCount);
+            a.SceneObject.Destroy();
+            b.SceneObject.Destroy();
+            _world.Step(Dt);
+        }
+        Assert.Equal(2, buffers.FreeCount);
+    }
 }
