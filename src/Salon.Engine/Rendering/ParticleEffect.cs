@@ -9,8 +9,9 @@ using Salon.Engine.Randomness;
 /// (for <see cref="Duration"/> seconds unless looping). Particles fly from the object's position at <see cref="Speed"/>
 /// along <see cref="Direction"/> widened by <see cref="Spread"/>, and live <see cref="Lifetime"/> seconds of game time.
 /// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, taken from the world's
-/// <see cref="Core.World.ParticleBuffers"/> on the first emission and given back when the effect is destroyed: most effects of a level never play, and a level load reuses
-/// the buffers of the level before. Simulating allocates nothing.
+/// <see cref="Core.World.ParticleBuffers"/> when the effect emits and given back once nothing is alive or emitting (or it
+/// is disabled or destroyed): effects play briefly and seldom together, so a few buffers serve them all. Simulating
+/// allocates nothing.
 /// Play, Stop and Clear also act on the effects of child objects unless told otherwise.
 /// </summary>
 public sealed class ParticleEffect : SceneComponent
@@ -136,6 +137,7 @@ public sealed class ParticleEffect : SceneComponent
             if (!Looping && _playTime >= Duration) _emitting = false;
         }
         if (_playing && !_emitting && !Looping && _count == 0) _playing = false;
+        if (_count == 0 && !_emitting) ReturnBuffer();
     }
 
     protected override void OnEnabled()
@@ -147,6 +149,7 @@ public sealed class ParticleEffect : SceneComponent
     {
         StopSelf();
         _count = 0;
+        ReturnBuffer();
     }
 
     protected override void OnFrame() => Simulate(Clock.DeltaTime);
