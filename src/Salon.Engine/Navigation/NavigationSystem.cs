@@ -111,6 +111,7 @@ public sealed class NavigationSystem
         if (_instances.Count == 0) _grid = null;
         else if (_instances.Count == 1) _grid = _instances[0].Grid;
         else _grid = Merge();
+        if (_grid is not null) _pathFinder.Reserve(_grid);
     }
 
     private NavGrid Merge()

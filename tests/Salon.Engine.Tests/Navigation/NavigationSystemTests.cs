@@ -30,6 +30,28 @@ public sealed class NavigationSystemTests
     }
 
     [Fact]
+    public void The_first_path_over_a_newly_installed_floor_allocates_nothing()
+    {
+        var navigation = new World().Navigation;
+        var corners = new List<Vector3>(16);
+        for (var size = 5f; size <= 40f; size *= 2f)
+        {
+            var data = new NavMeshData { CellSize = 0.25f };
+            data.WalkableAreas.Add(new NavRect(0f, 0f, size, size));
+            data.Obstacles.Add(new NavRect(size * 0.4f, 0f, size * 0.6f, size * 0.8f));
+            navigation.RemoveAll();
+            navigation.AddData(data, Vector3.Zero);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var found = navigation.CalculatePath(new Vector3(0.5f, 0f, 0.5f), new Vector3(size - 0.5f, 0f, 0.5f), corners);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(found);
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void A_path_never_squeezes_between_two_obstacles_that_meet_at_a_corner()
     {
         var world = new World();
