@@ -101,8 +101,12 @@ public class Customer : Selectable
     // Listened to.
     [Bind] internal SignalChannel _onLevelWin = null!;
 
-    internal readonly List<Workspace> _assignedWorkspaces = new();
-    internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new();
+    /// <summary>The most treatments one visit asks for.</summary>
+    internal const int MaxRequests = 3;
+
+    // Room for the most requests a visit makes, so a visit's requests allocate nothing.
+    internal readonly List<Workspace> _assignedWorkspaces = new(MaxRequests);
+    internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new(MaxRequests);
     internal WaitingSlot? _currentWaitingSlot;
     internal float _currentTreatmentTime;
     internal float _currentWaitTime;
@@ -132,7 +136,7 @@ public class Customer : Selectable
     protected override void OnEnabled()
     {
         Gender = World.Random.Range(0, 2) == 0 ? CustomerGender.female : CustomerGender.male;
-        _maxRequestCount = Math.Clamp(_workspaceTypesCount.Value, 1, 3);
+        _maxRequestCount = Math.Clamp(_workspaceTypesCount.Value, 1, MaxRequests);
         _currentRequestsCount = _requestsToAsk = World.Random.Range(1, _maxRequestCount + 1);
         _agent.Enabled = true;
         _agent.Speed = _standardMovementSpeed.Value;
