@@ -39,6 +39,8 @@ public sealed class GameScene
 
         var levels = new LevelBuilder(assets, sprites, shapes);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
+        // The room's walkable grid and path buffers are made now, not when the first level installs them.
+        world.Navigation.Prepare(levels.NavMesh, Vector3.Zero);
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
         var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));

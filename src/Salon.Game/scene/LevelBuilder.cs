@@ -42,6 +42,9 @@ public sealed class LevelBuilder
         _navMesh = SalonRoom.NavMesh();
     }
 
+    /// <summary>The room's navigation mesh, which every level installs at the origin.</summary>
+    public NavMeshData NavMesh => _navMesh;
+
     /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
     public IReadOnlyList<Template> Pieces => _pieces;
 

@@ -30,6 +30,27 @@ public sealed class NavigationSystemTests
     }
 
     [Fact]
+    public void A_floor_prepared_ahead_installs_and_gives_its_first_path_without_allocating()
+    {
+        var navigation = new World().Navigation;
+        var data = new NavMeshData { CellSize = 0.25f };
+        data.WalkableAreas.Add(new NavRect(0f, 0f, 20f, 12f));
+        data.Obstacles.Add(new NavRect(8f, 0f, 12f, 10f));
+        var corners = new List<Vector3>(16);
+        navigation.Prepare(data, Vector3.Zero);
+        Assert.False(navigation.HasMesh);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        navigation.AddData(data, Vector3.Zero);
+        var found = navigation.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(19f, 0f, 1f), corners);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(found);
+        Assert.True(corners.Count > 2, "the path goes round the obstacle");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_first_path_over_a_newly_installed_floor_allocates_nothing()
     {
         var navigation = new World().Navigation;
