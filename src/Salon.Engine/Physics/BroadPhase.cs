@@ -68,7 +68,8 @@ internal sealed class BroadPhase
             for (var n = reacts ? i + 1 : nextReacting; n < last; n++)
             {
                 var j = reacts ? n : _reacting[n];
-                if (bounds[j].Min.X > grown.Max.X) break;
+                // Written so that a shape with no position (NaN) ends the run, as one out of reach does.
+                if (!(bounds[j].Min.X <= grown.Max.X)) break;
                 LastComparisons++;
                 if (Meet(roles[i], roles[j]) && grown.Intersects(bounds[j])) Add(ref pairs, i, j);
             }
