@@ -10,10 +10,12 @@ using Salon.Engine.Timing;
 /// level's place in the set from 0 (as "LevelIndex" stores it), read back when the level starts again and
 /// forgotten when the level is won, as the floor goes back to its base layout then.
 /// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
-/// that level went), so a level load makes no new customers.
+/// that level went), so a level load makes no new customers. Made with room for the busiest level of the set
+/// (<see cref="_poolSize"/>), it seldom grows in play either.
 /// </summary>
 public sealed class WaitingAreaHandler : SceneComponent
 {
+    /// <summary>Customers made awake with the pool; the rest of <see cref="_poolSize"/> sleep until taken.</summary>
     internal const int PoolSize = 10;
     internal const float PositionDelay = 1f;
 
@@ -21,6 +23,7 @@ public sealed class WaitingAreaHandler : SceneComponent
     [Bind] internal Transform _customersSpawnParent = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<ObjectPooler?> _customerPool = null!;
+    internal int _poolSize = PoolSize;
     [Bind] internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
     [Bind] internal SharedVariable<int> _activeWaitingSlots = null!;
     [Bind] internal SharedVariable<float> _spawnTime = null!;
@@ -64,6 +67,23 @@ public sealed class WaitingAreaHandler : SceneComponent
 
     protected override void OnFrame() => HandleSpawnTime();
 
+    /// <summary>The most customers a level of <paramref name="levels"/> has on its floor with every waiting slot and every
+    /// chair taken, and never fewer than <see cref="PoolSize"/>.</summary>
+    public static int PoolSizeFor(IReadOnlyList<LevelContent> levels)
+    {
+        var most = PoolSize;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var chairs = 0;
+            foreach (var row in level.EditableLayout)
+            foreach (var code in row)
+                if (WorkspaceCodes.IsWorkspaceType(WorkspaceCodes.TypeCode(code))) chairs++;
+            most = Math.Max(most, level.WaitingSlots + chairs);
+        }
+        return most;
+    }
+
     private ObjectPooler KeptPool()
     {
         var pool = _customerPool.Value;
@@ -71,6 +91,7 @@ public sealed class WaitingAreaHandler : SceneComponent
         {
             if (pool is not null) pool.Parent.SceneObject.Destroy();
             pool = new ObjectPooler(_customerTemplate, PoolSize, World.CreateObject("customer pool").Transform);
+            pool.Reserve(_poolSize);
             _customerPool.Value = pool;
         }
         // The kept customers wait where this level's customers appear, as new ones would.

@@ -25,10 +25,13 @@ public sealed class LevelBuilder
     private readonly Template _customer;
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
+    private readonly int _customerPoolSize;
     private readonly List<Template> _pieces = new();
 
-    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
+    /// <summary>Builds the levels of <paramref name="levelSet"/>, whose busiest level sizes the customer pool.</summary>
+    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
     {
+        _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
         _assets = assets;
         _shapes = shapes;
         _points = new UpgradePointAppearance(sprites, shapes);
@@ -157,7 +160,7 @@ public sealed class LevelBuilder
             slots[i] = WaitingSlotDefinition.Build(slotObject, _slot, _assets, price);
         }
         var customers = Empty(root, "customers", SalonRoom.Entrance);
-        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);
+        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize);
     }
 
     private void BuildNavigation(SceneObject root)

@@ -3,7 +3,8 @@ using Salon.Engine.Core;
 /// <summary>The waiting area's wiring: the customer template it pools, where customers appear, its slots, the spawn tuning, its channels and the level's place in the set (its save key ends with it).</summary>
 public static class WaitingAreaDefinition
 {
-    public static WaitingAreaHandler Build(SceneObject obj, GameAssets assets, Template customer, Transform spawnParent, WaitingSlot[] slots, int levelIndex)
+    public static WaitingAreaHandler Build(SceneObject obj, GameAssets assets, Template customer, Transform spawnParent, WaitingSlot[] slots, int levelIndex,
+        int customerPoolSize = WaitingAreaHandler.PoolSize)
     {
         var area = obj.AddComponent<WaitingAreaHandler>();
         area._customerTemplate = customer;
@@ -16,6 +17,7 @@ public static class WaitingAreaDefinition
         area._onWaitingSlotUnlocked = assets.OnWaitingSlotUnlocked;
         area._onLeveWin = assets.OnLevelWin;
         area._levelIndex = levelIndex;
+        area._poolSize = customerPoolSize;
         return area;
     }
 }
