@@ -6,7 +6,9 @@
 # - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers (the `soak`
 #   benchmark, RUNS times, the ratio taken run by run);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
-#   in bench/Salon.ReferenceLoop drawing as many lit primitives in a window with the same multisampling, both without a
+#   in bench/Salon.ReferenceLoop replaying the primitives the game drew in that very run (same meshes, transforms, colours
+#   and camera, one DrawModel each, the same multisampling), so the ratio is the game's own overhead; the older yardstick,
+#   as many small cubes clustered mid-screen, is printed beside it. Both without a
 #   sound device (ALSA's null device has no clock, so the mixing thread would spin a whole core, which no sound card
 #   makes it do), and start to first frame of the player build (tools/publish.sh, what a player starts) against a bare
 #   raylib loop; the build output's start (`dotnet Salon.Desktop.dll`, no ReadyToRun) is printed beside it.
@@ -124,22 +126,24 @@ def fresh(level):
 def started(level):
     out = run([player, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", "10", "--data-dir", fresh(level)])
     return number(r"first frame: ([0-9]+) ms", out)
-def game(level, i):
-    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", frames, "--data-dir", fresh(level)])
+def game(level, recording):
+    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", frames, "--data-dir", fresh(level),
+               "--bench-record", recording])
     return {"frame": number(r"median frame ([0-9.]+) ms", out), "cpu": number(r"cpu ([0-9.]+) ms per frame", out),
             "primitives": int(number(r"([0-9]+) lit primitives per frame", out)), "first": number(r"first frame: ([0-9]+) ms", out)}
-def plain(primitives, count):
-    out = run(["dotnet", reference, str(primitives), str(count)])
+def plain(what, count):
+    out = run(["dotnet", reference] + what + [str(count)])
     return {"frame": number(r"median frame ([0-9.]+) ms", out), "cpu": number(r"cpu ([0-9.]+) ms per frame", out),
             "first": number(r"first frame: ([0-9]+) ms", out)}
 result = {}
 for level in ["1", largest]:
     pairs = []
     for i in range(runs):
-        g = game(level, i)
-        pair = {"game": g, "reference": plain(g["primitives"], frames)}
+        recording = f"{tmp}/frames-{level}.bin"
+        g = game(level, recording)
+        pair = {"game": g, "reference": plain(["--replay", recording], frames), "cubes": plain([str(g["primitives"])], frames)}
         # Start to first frame: the game against a bare loop that only clears the window.
-        if level == "1": pair["bare"], pair["player"] = plain(0, 60), started(level)
+        if level == "1": pair["bare"], pair["player"] = plain(["0"], 60), started(level)
         pairs.append(pair)
     result[level] = pairs
 print(json.dumps(result))
@@ -189,11 +193,15 @@ for level in ["1", largest]:
     name = f"level {level}" + (" (largest)" if level == largest else "")
     primitives = pairs[0]["game"]["primitives"]
     row(f"window {name}: game median frame ({primitives} lit primitives)", [p["game"]["frame"] for p in pairs], "ms")
-    row(f"window {name}: reference loop median frame", [p["reference"]["frame"] for p in pairs], "ms")
+    row(f"window {name}: reference loop (the game's primitives) median frame", [p["reference"]["frame"] for p in pairs], "ms")
     frame = row(f"  game / reference, frame time", [p["game"]["frame"] / p["reference"]["frame"] for p in pairs], "x")
     row(f"window {name}: game cpu per frame", [p["game"]["cpu"] for p in pairs], "ms")
-    row(f"window {name}: reference cpu per frame", [p["reference"]["cpu"] for p in pairs], "ms")
+    row(f"window {name}: reference loop (the game's primitives) cpu per frame", [p["reference"]["cpu"] for p in pairs], "ms")
     cpu = row(f"  game / reference, cpu per frame", [p["game"]["cpu"] / p["reference"]["cpu"] for p in pairs], "x")
+    row(f"window {name}: older yardstick ({primitives} small cubes) median frame", [p["cubes"]["frame"] for p in pairs], "ms")
+    row(f"  game / small cubes, frame time", [p["game"]["frame"] / p["cubes"]["frame"] for p in pairs], "x")
+    row(f"window {name}: older yardstick cpu per frame", [p["cubes"]["cpu"] for p in pairs], "ms")
+    row(f"  game / small cubes, cpu per frame", [p["game"]["cpu"] / p["cubes"]["cpu"] for p in pairs], "x")
     target(f"window {name}: frame time against the reference loop", frame["median"], "<= 1.2", frame["median"] <= 1.2)
     target(f"window {name}: cpu per frame against the reference loop", cpu["median"], "<= 1.5", cpu["median"] <= 1.5)
 pairs = window["1"]

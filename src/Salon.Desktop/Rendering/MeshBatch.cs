@@ -33,6 +33,9 @@ public sealed unsafe class MeshBatch
     /// <summary>World position the translucent primitives are sorted from (the camera's).</summary>
     public Vector3 ViewPoint { get; set; }
 
+    /// <summary>Where every primitive drawn is also written, in drawing order; null writes nothing.</summary>
+    public PrimitiveRecording? Recording { get; set; }
+
     /// <summary>Queues a primitive with a System.Numerics model matrix (an affine transform) and a colour.</summary>
     public void Add(PrimitiveMesh kind, in Matrix4x4 model, Color color)
     {
@@ -62,6 +65,7 @@ public sealed unsafe class MeshBatch
         {
             if (_counts[k] == 0) continue;
             LastFlushCount += _counts[k];
+            if (Recording is not null) RecordInstances((PrimitiveMesh)k);
             fixed (Matrix4x4* transforms = _instances[k]) _library.DrawInstanced((PrimitiveMesh)k, transforms, _counts[k]);
             _counts[k] = 0;
         }
@@ -69,9 +73,24 @@ public sealed unsafe class MeshBatch
         for (var i = 0; i < _translucent.Count; i++)
         {
             var item = _translucent[i];
+            Recording?.Add(item.Kind, item.Model, item.Color);
             _library.Draw(item.Kind, item.Model, item.Color);
         }
         _translucent.Clear();
+    }
+
+    /// <summary>Hands the queued instances of <paramref name="kind"/> to the recording, unpacked back to a model matrix and a colour.</summary>
+    private void RecordInstances(PrimitiveMesh kind)
+    {
+        var instances = _instances[(int)kind];
+        for (var i = 0; i < _counts[(int)kind]; i++)
+        {
+            var m = Matrix4x4.Transpose(instances[i]);
+            var color = new Color((byte)MathF.Round(m.M14 * 255f), (byte)MathF.Round(m.M24 * 255f), (byte)MathF.Round(m.M34 * 255f), (byte)255);
+            m.M14 = m.M24 = m.M34 = 0f;
+            m.M44 = 1f;
+            Recording!.Add(kind, m, color);
+        }
     }
 
     /// <summary>Insertion sort: stable, allocation-free (the library sort makes a delegate per call), and the list is short.</summary>

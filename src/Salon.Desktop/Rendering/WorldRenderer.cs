@@ -36,6 +36,7 @@ public sealed class WorldRenderer
     {
         var camera = world.MainCamera;
         if (camera is null) return;
+        Recording?.BeginFrame(camera);
 
         var lighting = world.Lighting;
         var light = lighting.LightColor;
@@ -71,6 +72,14 @@ public sealed class WorldRenderer
 
         _batch.Flush();
         CameraMatrices.End();
+        Recording?.EndFrame();
+    }
+
+    /// <summary>Where the lit primitives of every frame drawn from now on are written (outlines are not); null writes nothing.</summary>
+    public PrimitiveRecording? Recording
+    {
+        get => _batch.Recording;
+        set => _batch.Recording = value;
     }
 
     /// <summary>Primitives (meshes, line pieces, particles) the last <see cref="Draw"/> drew, outlines not counted.</summary>

@@ -39,6 +39,8 @@ public class DesktopCommandLineTests
     [InlineData("--balance-report", "out", "--seeds", "0")]
     [InlineData("--balance-report", "out", "--jobs", "none")]
     [InlineData("--headless", "--bench-game")]
+    [InlineData("--headless", "--bench-record", "frames.bin")]
+    [InlineData("--bench-record", "--autoplay")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
     public void A_bad_argument_gives_one_line_and_exit_code_2(params string[] args)
@@ -116,6 +118,17 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
+    public void A_recording_of_the_frames_asks_for_the_game_bench()
+    {
+        var options = Parse("--bench-record", "/tmp/frames.bin", "--frames", "30").Outcome.Options!;
+
+        Assert.True(options.BenchGame);
+        Assert.Equal("/tmp/frames.bin", options.BenchRecordPath);
+        Assert.Equal(30, options.Frames);
+        Assert.Null(Parse("--bench-game").Outcome.Options!.BenchRecordPath);
+    }
+
+    [Fact]
     public void Help_lists_the_options_but_not_the_hidden_bench_option()
     {
         var (outcome, output, _) = Parse("--help");
@@ -127,6 +140,7 @@ public class DesktopCommandLineTests
             Assert.Contains(name, output);
         Assert.DoesNotContain("--bench-primitives", output);
         Assert.DoesNotContain("--bench-game", output);
+        Assert.DoesNotContain("--bench-record", output);
         Assert.DoesNotContain("--check-progress", output);
     }
 
