@@ -99,7 +99,7 @@ public sealed class WorldRenderer
         if (outline is null || !outline.IsActiveAndEnabled || !(outline.Width > 0f)) return;
         var depth = -Vector3.Transform(model.Translation, view).Z;
         if (depth <= 0f) return;
-        _meshes.DrawOutline(renderer.Mesh, model, ToRaylib(outline.Color), outline.Width * depth / pixelsPerUnit);
+        _batch.AddOutline(renderer.Mesh, model, ToRaylib(outline.Color), outline.Width * depth / pixelsPerUnit);
     }
 
     private void DrawLine(LineRenderer line)
