@@ -72,6 +72,8 @@ public sealed unsafe class MeshBatch
     public void Flush()
     {
         LastFlushCount = _translucent.Count;
+        // Opaque shapes replace what is under them: blending would only cost every pixel a read of the one below.
+        Rlgl.DisableColorBlend();
         for (var k = 0; k < _opaque.Length; k++)
         {
             var opaque = _opaque[k];
@@ -81,6 +83,7 @@ public sealed unsafe class MeshBatch
             fixed (Matrix4x4* transforms = opaque.Items) _library.DrawInstanced((PrimitiveMesh)k, transforms, opaque.Count);
             opaque.Clear();
         }
+        Rlgl.EnableColorBlend();
         for (var k = 0; k < _outlines.Length; k++)
         {
             var outlines = _outlines[k];
