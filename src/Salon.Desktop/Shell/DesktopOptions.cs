@@ -66,6 +66,9 @@ public sealed record DesktopOptions
     /// </summary>
     public string? BenchRecordPath { get; init; }
 
+    /// <summary>Development aid: frames per second the game bench holds (<see cref="BenchGame"/>, which it implies), for its cpu at that rate; null runs uncapped.</summary>
+    public int? BenchFps { get; init; }
+
     /// <summary>Development aid: check the saved progress in the data folder, print what is wrong, and exit.</summary>
     public bool CheckProgress { get; init; }
 

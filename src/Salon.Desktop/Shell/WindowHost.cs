@@ -97,7 +97,7 @@ public sealed class WindowHost
         // Escape is the pause key here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        Raylib.SetTargetFPS(bench ? _options.BenchFps ?? 0 : TargetFps);
         _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
@@ -210,7 +210,8 @@ public sealed class WindowHost
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
                 var cpuPerFrame = (ProcessorTime() - cpuAtWarmup).TotalMilliseconds / Math.Max(frameTimes.Count, 1);
-                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "");
+                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "") +
+                    (_options.BenchFps is { } fps ? $" held at {fps} fps" : "");
                 _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated, " +
                     $"{primitives / Math.Max(frameTimes.Count, 1)} lit primitives per frame, cpu {cpuPerFrame:0.00} ms per frame");

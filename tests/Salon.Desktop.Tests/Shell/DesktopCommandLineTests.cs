@@ -41,6 +41,8 @@ public class DesktopCommandLineTests
     [InlineData("--headless", "--bench-game")]
     [InlineData("--headless", "--bench-record", "frames.bin")]
     [InlineData("--bench-record", "--autoplay")]
+    [InlineData("--bench-fps", "0")]
+    [InlineData("--headless", "--bench-fps", "60")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
     public void A_bad_argument_gives_one_line_and_exit_code_2(params string[] args)
@@ -117,15 +119,18 @@ public class DesktopCommandLineTests
         Assert.Equal(5, options.Frames);
     }
 
-    [Fact]
-    public void A_recording_of_the_frames_asks_for_the_game_bench()
+    [Theory]
+    [InlineData(new[] { "--bench-record", "/tmp/frames.bin", "--frames", "30" }, "/tmp/frames.bin", null)]
+    [InlineData(new[] { "--bench-fps", "60", "--frames", "30" }, null, 60)]
+    [InlineData(new[] { "--bench-game", "--frames", "30" }, null, null)]
+    public void A_recording_of_the_frames_or_a_held_frame_rate_asks_for_the_game_bench(string[] args, string? recording, int? fps)
     {
-        var options = Parse("--bench-record", "/tmp/frames.bin", "--frames", "30").Outcome.Options!;
+        var options = Parse(args).Outcome.Options!;
 
         Assert.True(options.BenchGame);
-        Assert.Equal("/tmp/frames.bin", options.BenchRecordPath);
+        Assert.Equal(recording, options.BenchRecordPath);
+        Assert.Equal(fps, options.BenchFps);
         Assert.Equal(30, options.Frames);
-        Assert.Null(Parse("--bench-game").Outcome.Options!.BenchRecordPath);
     }
 
     [Fact]
@@ -141,6 +146,7 @@ public class DesktopCommandLineTests
         Assert.DoesNotContain("--bench-primitives", output);
         Assert.DoesNotContain("--bench-game", output);
         Assert.DoesNotContain("--bench-record", output);
+        Assert.DoesNotContain("--bench-fps", output);
         Assert.DoesNotContain("--check-progress", output);
     }
 
