@@ -69,7 +69,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         SetLight(_instancedFaceted, _instancedFacetedLightLocs, direction, color, ambient);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the bottom row (see <see cref="MeshBatch"/>).</summary>
+    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the spare row (see <see cref="InstanceList"/>).</summary>
     internal void DrawInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count) =>
         Raylib.DrawMeshInstanced(_meshes[(int)kind], IsFaceted(kind) ? _instancedFacetedMaterial : _instancedMaterial, transforms, count);
 
