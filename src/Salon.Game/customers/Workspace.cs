@@ -9,7 +9,7 @@ using Salon.Engine.UI;
 /// it. The grid writes its cell and, for a directional tile, its type. Only the mesh carries the station's
 /// rotation, so the seat and the collider stay in the unrotated frame of the root.
 /// </summary>
-public class Workspace : Selectable
+public class Workspace : Selectable, IShelvable
 {
     internal const float UnselectDelay = 0.5f;
     internal const float TutorialPunch = 0.1f;
@@ -66,7 +66,7 @@ public class Workspace : Selectable
     /// Off the floor, to wait on the shelf as if gone: nothing it started goes on, it hears no channel, and it starts
     /// over (from <see cref="OnStarted"/>, in turn with new stations) when a floor places it again.
     /// </summary>
-    internal void Shelve()
+    public void Shelve()
     {
         World.Tweens.KillUnder(SceneObject, complete: true);
         CancelScheduledCalls();

@@ -31,14 +31,32 @@ public sealed class PriceTag : SceneComponent
 
     protected override void OnStarted()
     {
-        _colours = new Color[_graphics.Length];
-        for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        // The colours are read once: a tag started again after shelving may still have been greyed when it went.
+        if (_colours.Length != _graphics.Length)
+        {
+            _colours = new Color[_graphics.Length];
+            for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        }
         _started = true;
         _onMoneyUpdate.Register(OnMoneyUpdate);
         Refresh();
     }
 
     protected override void OnDestroyed() => _onMoneyUpdate?.Unregister(OnMoneyUpdate);
+
+    /// <summary>Back to a fresh tag: no price, its own colours, not listening; it starts again when next shown.</summary>
+    public void Shelve()
+    {
+        _onMoneyUpdate.Unregister(OnMoneyUpdate);
+        if (_started)
+            for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
+        _price = 0;
+        _priced = false;
+        _shown = false;
+        _started = false;
+        Affordable = false;
+        StartAgain();
+    }
 
     /// <summary>Sets the price the balance is compared with.</summary>
     public void SetPrice(int price)

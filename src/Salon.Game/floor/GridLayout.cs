@@ -67,6 +67,23 @@ public sealed class GridLayout
         return rows is null || (uint)index >= (uint)rows.Length ? 0 : rows[index].Row?.Length ?? 0;
     }
 
+    /// <summary>
+    /// Writes every cell of <paramref name="source"/> into this layout's own rows, without saving, when both have the
+    /// same shape; false (and nothing written) otherwise.
+    /// </summary>
+    public bool CopyCells(GridLayout source)
+    {
+        if (RowCount != source.RowCount) return false;
+        for (var r = 0; r < RowCount; r++)
+        {
+            var from = source.RowWarper.Rows[r].Row;
+            var to = RowWarper.Rows[r].Row;
+            if (from is null || to is null || from.Length != to.Length) return false;
+        }
+        for (var r = 0; r < RowCount; r++) source.RowWarper.Rows[r].Row.AsSpan().CopyTo(RowWarper.Rows[r].Row);
+        return true;
+    }
+
     /// <summary>True when the layout has at least <paramref name="rows"/> rows of at least <paramref name="columns"/> cells.</summary>
     public bool Covers(int rows, int columns) => Covers(RowWarper, rows, columns);
 

@@ -1,8 +1,8 @@
 using Salon.Engine.Core;
 
 /// <summary>
-/// Stations taken off a floor that went, kept inactive outside every level, one stack per template: the next floor
-/// that places a station of that template takes one back instead of building a new copy.
+/// Tiles taken off a floor (replaced on their cell, or left by a floor that went), kept inactive outside every level, one
+/// stack per template: the next placement of that template takes one back instead of building a new copy.
 /// </summary>
 public sealed class TileShelf
 {
@@ -32,9 +32,11 @@ public sealed class TileShelf
         return tile;
     }
 
-    /// <summary>Keeps <paramref name="tile"/>, a copy of <paramref name="template"/>, inactive for a later floor.</summary>
+    /// <summary>Keeps <paramref name="tile"/>, a copy of <paramref name="template"/>, inactive for a later floor, once its
+    /// own part has taken it back to a fresh copy's state.</summary>
     public void Put(Template template, SceneObject tile)
     {
+        tile.GetComponent<IShelvable>()?.Shelve();
         tile.SetActive(false);
         tile.Transform.SetParent(Root.Transform, keepWorldPose: false);
         if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>();

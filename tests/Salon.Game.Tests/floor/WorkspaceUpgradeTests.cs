@@ -37,8 +37,12 @@ public class WorkspaceUpgradeTests
         _assets.WorkspaceList.Add(list);
     }
 
-    private WorkspaceUpgrade Point(WorkspaceID code) =>
-        _world.Instantiate(UpgradePointDefinition.Template(code, _costs, _assets, new BareUpgradePointAppearance())).GetComponent<WorkspaceUpgrade>()!;
+    private WorkspaceUpgrade Point(WorkspaceID code)
+    {
+        var point = _world.Instantiate(UpgradePointDefinition.Template(code, _assets, new BareUpgradePointAppearance())).GetComponent<WorkspaceUpgrade>()!;
+        point._costsList = _costs;
+        return point;
+    }
 
     private static void Tap(WorkspaceUpgrade point) => point.OnPointerClick(new PointerEvent(default, point.SceneObject));
 
