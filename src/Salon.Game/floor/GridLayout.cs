@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Persistence;
 
@@ -24,6 +25,7 @@ public sealed class GridLayout
     /// <summary>The settings store the layout saves to and loads from; bound by whoever edits the layout.</summary>
     public SettingsStore? Store { get; private set; }
 
+    private readonly LayoutJson _json = new();
     private Log? _log;
     private FloorMark? _mark;
 
@@ -109,7 +111,7 @@ public sealed class GridLayout
     public void Save()
     {
         var store = RequireStore();
-        store.SetString(SaveKey, JsonRecords.ToJson(RowWarper));
+        store.SetString(SaveKey, _json.Write(RowWarper));
         if (_mark is not { } mark) return;
         store.SetInt(LevelKey, mark.Level);
         store.SetString(SizeKey, mark.Size);
@@ -125,8 +127,8 @@ public sealed class GridLayout
     /// </summary>
     public bool Load(int requiredRows, int requiredColumns)
     {
-        var text = RequireStore().GetString(SaveKey);
-        if (text.Length == 0) return false;
+        if (!RequireStore().TryGetUtf8String(SaveKey, out var saved) || saved.Length == 0) return false;
+        var text = Encoding.UTF8.GetString(saved);
         if (BelongsElsewhere(out var owner))
         {
             SetAside(text, owner);
@@ -160,7 +162,8 @@ public sealed class GridLayout
     public void Reset()
     {
         var store = RequireStore();
-        store.SetString(SaveKey, string.Empty);
+        // Empty text written as bytes keeps the key's buffer for the next level's saves.
+        store.SetString(SaveKey, ReadOnlySpan<byte>.Empty);
         store.DeleteKey(LevelKey);
         store.DeleteKey(SizeKey);
     }
