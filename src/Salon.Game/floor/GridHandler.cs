@@ -37,13 +37,15 @@ public sealed class GridHandler : SceneComponent
     // Raised: the bought chair drops in, the camera nudges, its sound plays.
     internal EventChannel<SceneObject>? _onStationBuilt;
 
+    /// <summary>The positions of the cells; the kept cells' grid once this floor is placed.</summary>
     internal Grid _grid = new();
     internal readonly List<WorkspaceID> _workspacesOnGrid = new();
 
     private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
 
-    /// <summary>The tiles placed on each cell (row-major); a rewritten cell loses its old tiles, so no padlock outlives its point.</summary>
-    private List<PlacedTile>[] _cellTiles = Array.Empty<List<PlacedTile>>();
+    /// <summary>The cells and the tiles placed on each, kept across loads; a rewritten cell loses its old tiles, so no padlock
+    /// outlives its point. Null until this floor is placed.</summary>
+    private FloorCells? _cells;
 
     /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
     private bool _completedOnPlacement;
@@ -64,21 +66,10 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded?.Unregister(OnLevelLoaded);
         _onLevelWin?.Unregister(OnLevelWin);
         _onGridUpdate?.Unregister(OnGridUpdate);
-        ShelveTiles();
-    }
-
-    // The floor goes with its level: its tiles wait on the shelf for a later floor.
-    private void ShelveTiles()
-    {
-        for (var i = 0; i < _cellTiles.Length; i++) ShelveCell(_cellTiles[i]);
-    }
-
-    private void ShelveCell(List<PlacedTile> tiles)
-    {
-        // A tile already on its way out (a point that removed itself) is left to go.
-        for (var t = 0; t < tiles.Count; t++)
-            if (SceneObject.IsAlive(tiles[t].Tile)) Shelf.Put(tiles[t].Template, tiles[t].Tile);
-        tiles.Clear();
+        // The floor goes with its level: its tiles wait on the shelf for a later floor.
+        if (_cells?.Holder != this) return;
+        _cells.Clear(Shelf);
+        _cells.Holder = null;
     }
 
     private TileShelf Shelf
@@ -121,25 +112,13 @@ public sealed class GridHandler : SceneComponent
         if (data.Rows < 0 || data.Columns < 0)
             throw new ConfigurationException($"{this}: the grid has {data.Rows} rows and {data.Columns} columns; neither may be negative.");
 
-        // A floor placed again keeps its rows and cell lists: only the coordinates are written anew.
-        ShelveTiles();
-        var size = data.GetGridSize();
-        if (_cellTiles.Length != size)
-        {
-            _cellTiles = new List<PlacedTile>[size];
-            for (var i = 0; i < size; i++) _cellTiles[i] = new List<PlacedTile>();
-        }
-        var rowCount = data.Columns == 0 ? 0 : size / data.Columns;
-        var rows = _grid.Rows;
-        if (rows.Count > rowCount) rows.RemoveRange(rowCount, rows.Count - rowCount);
-        while (rows.Count < rowCount) rows.Add(new GridRow());
-        for (var r = 0; r < rowCount; r++)
-        {
-            var coords = rows[r].RowCoords;
-            coords.Clear();
-            for (var c = 0; c < data.Columns; c++)
-                coords.Add(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r));
-        }
+        // The cells of the last floor, whichever grid placed it, are cleared onto the shelf and laid out for this one.
+        var cells = Shelf.Cells;
+        cells.Clear(Shelf);
+        cells.Holder = this;
+        cells.Lay(data);
+        _cells = cells;
+        _grid = cells.Grid;
         GenerateTiles();
     }
 
@@ -188,8 +167,8 @@ public sealed class GridHandler : SceneComponent
         if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
-        var tiles = _cellTiles[gridRow * _gridData.Columns + gridColumn];
-        ShelveCell(tiles);
+        var tiles = _cells!.TilesOn(gridRow * _gridData.Columns + gridColumn);
+        FloorCells.Clear(tiles, Shelf);
 
         var yaw = WorkspaceCodes.TileYaw(workspaceID);
         // A direction code also places its type's entry: the station that faces that way.

@@ -25,7 +25,7 @@ public sealed class GridLayout
     /// <summary>The settings store the layout saves to and loads from; bound by whoever edits the layout.</summary>
     public SettingsStore? Store { get; private set; }
 
-    private readonly LayoutJson _json = new();
+    private LayoutJson? _json;
     private Log? _log;
     private FloorMark? _mark;
 
@@ -111,7 +111,7 @@ public sealed class GridLayout
     public void Save()
     {
         var store = RequireStore();
-        store.SetString(SaveKey, _json.Write(RowWarper));
+        store.SetString(SaveKey, (_json ??= new LayoutJson()).Write(RowWarper));
         if (_mark is not { } mark) return;
         store.SetInt(LevelKey, mark.Level);
         store.SetString(SizeKey, mark.Size);

@@ -14,6 +14,9 @@ public sealed class TileShelf
         Root.SetActive(false);
     }
 
+    /// <summary>The cells of the floor in play, kept for the next floor to lay out again.</summary>
+    public FloorCells Cells { get; } = new();
+
     /// <summary>The inactive object the kept tiles wait under.</summary>
     public SceneObject Root { get; }
 
