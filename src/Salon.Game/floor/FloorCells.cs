@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// The cells of the floor in play: each cell's world position and the tiles standing on it. Kept on the tile shelf across
-/// level loads, so a new floor writes into the lists of the last one; one grid holds them at a time.
+/// level loads with the grid's working lists, so a new floor writes into the lists of the last one; one grid holds them at a time.
 /// </summary>
 public sealed class FloorCells
 {
@@ -12,6 +12,12 @@ public sealed class FloorCells
     internal GridHandler? Holder;
 
     public Grid Grid { get; } = new();
+
+    /// <summary>The holder's codes that count for purchases and completion.</summary>
+    internal List<WorkspaceID> Codes { get; } = new();
+
+    /// <summary>The holder's working list for a purchase.</summary>
+    internal List<WorkspaceUpgradeData> Records { get; } = new();
 
     /// <summary>The tiles on the cell at <paramref name="index"/> (row-major).</summary>
     internal List<PlacedTile> TilesOn(int index) => _tiles[index];

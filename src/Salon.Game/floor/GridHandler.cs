@@ -39,9 +39,10 @@ public sealed class GridHandler : SceneComponent
 
     /// <summary>The positions of the cells; the kept cells' grid once this floor is placed.</summary>
     internal Grid _grid = new();
-    internal readonly List<WorkspaceID> _workspacesOnGrid = new();
+    /// <summary>The codes on the floor that count for purchases and completion; the kept cells' list once placed.</summary>
+    internal List<WorkspaceID> _workspacesOnGrid = new();
 
-    private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
+    private List<WorkspaceUpgradeData> _upgradeRecords = new();
 
     /// <summary>The cells and the tiles placed on each, kept across loads; a rewritten cell loses its old tiles, so no padlock
     /// outlives its point. Null until this floor is placed.</summary>
@@ -115,10 +116,17 @@ public sealed class GridHandler : SceneComponent
         // The cells of the last floor, whichever grid placed it, are cleared onto the shelf and laid out for this one.
         var cells = Shelf.Cells;
         cells.Clear(Shelf);
+        if (cells.Holder != this)
+        {
+            cells.Codes.Clear();
+            cells.Codes.AddRange(_workspacesOnGrid);
+        }
         cells.Holder = this;
         cells.Lay(data);
         _cells = cells;
         _grid = cells.Grid;
+        _workspacesOnGrid = cells.Codes;
+        _upgradeRecords = cells.Records;
         GenerateTiles();
     }
 

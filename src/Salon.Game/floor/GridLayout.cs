@@ -25,7 +25,8 @@ public sealed class GridLayout
     /// <summary>The settings store the layout saves to and loads from; bound by whoever edits the layout.</summary>
     public SettingsStore? Store { get; private set; }
 
-    private LayoutJson? _json;
+    // Scratch for a save, which hands the bytes to the store at once: one per thread serves every layout of its worlds.
+    [ThreadStatic] private static LayoutJson? _json;
     private Log? _log;
     private FloorMark? _mark;
 
