@@ -18,6 +18,7 @@ public sealed class SavedSettingsCheck
     private readonly int?[] _savedInts = new int?[SavedIntKeys.Length];
     // The last layout that read well: the same layout written again is not read twice.
     private string? _readableLayout;
+    private byte[] _layoutBytes = Array.Empty<byte>();
 
     /// <summary>Values the game started with are carried over until it replaces them; only what it writes must be good.</summary>
     public SavedSettingsCheck(SettingsStore store)
@@ -104,6 +105,9 @@ public sealed class SavedSettingsCheck
         if (reader.ValueSpan.Length == 0) return null;
         if (_startLayout is not null && reader.ValueTextEquals(_startLayout)) return null;
         if (_readableLayout is not null && reader.ValueTextEquals(_readableLayout)) return null;
+        // The layout as the game writes it reads back by its shape alone, so checking it makes no string.
+        if (_layoutBytes.Length < reader.ValueSpan.Length) _layoutBytes = new byte[reader.ValueSpan.Length * 2];
+        if (LayoutJson.HasWrittenShape(_layoutBytes.AsSpan(0, reader.CopyString(_layoutBytes)))) return null;
         var layout = reader.GetString()!;
         if (!JsonRecords.TryFromJson<RowWarper>(layout, out _, out var problem)) return $"holds a floor layout that cannot be read ({problem})";
         _readableLayout = layout;

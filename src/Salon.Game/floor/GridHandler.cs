@@ -22,6 +22,8 @@ public sealed class GridHandler : SceneComponent
     [Bind] internal GridData _gridData = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<TileShelf?> _tileShelf = null!;
+    // What the shelf is filled with when it is made, so later floors build no tiles.
+    [Bind] internal TileStock _tileStock = null!;
 
     /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
     internal int _levelIndex = -1;
@@ -78,7 +80,9 @@ public sealed class GridHandler : SceneComponent
         get
         {
             if (_tileShelf.Value is { } shelf && SceneObject.IsAlive(shelf.Root)) return shelf;
-            return _tileShelf.Value = new TileShelf(World);
+            shelf = new TileShelf(World);
+            shelf.Fill(_tileStock, World);
+            return _tileShelf.Value = shelf;
         }
     }
 

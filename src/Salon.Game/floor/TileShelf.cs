@@ -23,6 +23,17 @@ public sealed class TileShelf
     /// <summary>Tiles waiting, over every template.</summary>
     public int Count => Root.Transform.ChildCount;
 
+    /// <summary>Builds copies of every template of <paramref name="stock"/> until as many wait as it needs; built under the
+    /// inactive root, they are fresh copies that wake when placed.</summary>
+    public void Fill(TileStock stock, World world)
+    {
+        foreach (var (template, needed) in stock.Needed)
+        {
+            if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>(needed);
+            while (kept.Count < needed) kept.Push(world.Instantiate(template, Root.Transform));
+        }
+    }
+
     /// <summary>
     /// A kept copy of <paramref name="template"/> moved under <paramref name="parent"/>, still inactive so it can be placed
     /// before its colliders and effects start there; null when none waits.

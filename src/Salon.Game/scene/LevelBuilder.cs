@@ -50,6 +50,8 @@ public sealed class LevelBuilder
     public Template Build(LevelContent level, int index)
     {
         var catalogue = Catalogue(level);
+        _assets.TileStock.Count(catalogue, level.EditableLayout);
+        _assets.TileStock.Count(catalogue, level.BaseLayout);
         var gridData = new GridData
         {
             Name = level.Title,

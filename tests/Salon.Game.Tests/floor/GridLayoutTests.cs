@@ -42,7 +42,23 @@ public class GridLayoutTests
         _layout.RowWarper = warper;
         _layout.Save();
         Assert.Equal(JsonRecords.ToJson(warper), Stored);
+        Assert.True(LayoutJson.HasWrittenShape(System.Text.Encoding.UTF8.GetBytes(Stored)));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{bad")]
+    [InlineData("[]")]
+    [InlineData("{\"rows\":[]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1.5]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[\"HC\"]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[99999999999]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}],\"More\":1}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1],\"More\":1}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}]} {}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}]")]
+    public void Text_of_any_other_shape_is_not_taken_for_a_written_layout(string text) =>
+        Assert.False(LayoutJson.HasWrittenShape(System.Text.Encoding.UTF8.GetBytes(text)));
 
     [Fact]
     public void Every_cell_write_saves_the_whole_layout()
