@@ -51,7 +51,10 @@ public class Workspace : Selectable, IShelvable
     /// <summary>Shakes the chair when the selected customer cannot take it.</summary>
     internal RefusalFeedback? _refusal;
 
-    private Action? _unselectCall;
+    // Made with the component, so a kept chair's first unselect allocates nothing.
+    private readonly Action _unselectCall;
+
+    public Workspace() => _unselectCall = Unselect;
 
     /// <summary>A customer holds the station, from its claim until it releases it.</summary>
     public bool IsBusy { get; private set; }
@@ -138,7 +141,7 @@ public class Workspace : Selectable, IShelvable
     public void SetBusy(bool busy)
     {
         IsBusy = busy;
-        if (busy) SchedulePooled(_unselectCall ??= Unselect, UnselectDelay);
+        if (busy) SchedulePooled(_unselectCall, UnselectDelay);
     }
 
     /// <summary>The customer has arrived: the outline goes off.</summary>

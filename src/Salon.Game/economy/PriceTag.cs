@@ -18,13 +18,15 @@ public sealed class PriceTag : SceneComponent
     // Listened to.
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
-    // Made once, so a tag started again after shelving registers without a new delegate.
-    private Action<int>? _moneyHandler;
+    // Made with the component, so a tag starting (again, after shelving) registers without a new delegate.
+    private readonly Action<int> _moneyHandler;
     private Color[] _colours = Array.Empty<Color>();
     private int _price;
     private bool _priced;
     private bool _started;
     private bool _shown;
+
+    public PriceTag() => _moneyHandler = OnMoneyUpdate;
 
     /// <summary>True while the balance pays the price; false until the tag has a price.</summary>
     public bool Affordable { get; private set; }
@@ -40,19 +42,19 @@ public sealed class PriceTag : SceneComponent
             for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
         }
         _started = true;
-        _onMoneyUpdate.Register(_moneyHandler ??= OnMoneyUpdate);
+        _onMoneyUpdate.Register(_moneyHandler);
         Refresh();
     }
 
     protected override void OnDestroyed()
     {
-        if (_moneyHandler is not null) _onMoneyUpdate?.Unregister(_moneyHandler);
+        _onMoneyUpdate?.Unregister(_moneyHandler);
     }
 
     /// <summary>Back to a fresh tag: no price, its own colours, not listening; it starts again when next shown.</summary>
     public void Shelve()
     {
-        if (_moneyHandler is not null) _onMoneyUpdate.Unregister(_moneyHandler);
+        _onMoneyUpdate.Unregister(_moneyHandler);
         if (_started)
             for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
         _price = 0;

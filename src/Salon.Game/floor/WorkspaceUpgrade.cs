@@ -47,20 +47,27 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
     /// <summary>Says why a tap without enough money does nothing.</summary>
     internal RefusalFeedback? _refusal;
 
-    // Made once, so scheduling them allocates nothing.
-    private Action? _initCostText;
-    private Action? _initDirection;
-    private Action? _callEvolve;
+    // Made with the component, so scheduling them allocates nothing, even the first time a kept copy is placed.
+    private readonly Action _initCostText;
+    private readonly Action _initDirection;
+    private readonly Action _callEvolve;
 
     /// <summary>Set when the point goes onto the tile shelf: a purchase learns from it that the grid took the point.</summary>
     private bool _shelved;
+
+    public WorkspaceUpgrade()
+    {
+        _initCostText = InitCostText;
+        _initDirection = InitDirection;
+        _callEvolve = CallEvolve;
+    }
 
     public WorkspaceID WorkspaceID => _workspaceID;
 
     protected override void OnStarted()
     {
-        SchedulePooled(_initCostText ??= InitCostText, CostTextDelay);
-        SchedulePooled(_initDirection ??= InitDirection, DirectionDelay);
+        SchedulePooled(_initCostText, CostTextDelay);
+        SchedulePooled(_initDirection, DirectionDelay);
         _iconPanel?.SetActive(false);
         if (!WorkspaceCodes.HasLetterE(_workspaceID)) return;
         _empty = true;
@@ -154,7 +161,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
             _refusal?.Refuse();
             return;
         }
-        SchedulePooled(_callEvolve ??= CallEvolve, PurchaseDelay);
+        SchedulePooled(_callEvolve, PurchaseDelay);
         // The tag goes at once: the tap is answered in its own frame.
         _priceBar?.SetActive(false);
         PlayBuildEffect();
