@@ -69,9 +69,9 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded?.Unregister(OnLevelLoaded);
         _onLevelWin?.Unregister(OnLevelWin);
         _onGridUpdate?.Unregister(OnGridUpdate);
-        // The floor goes with its level: its tiles wait on the shelf for a later floor.
-        if (_cells?.Holder != this) return;
-        _cells.Clear(Shelf);
+        // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
+        if (_cells?.Holder != this || _tileShelf.Value is not { } shelf || !SceneObject.IsAlive(shelf.Root)) return;
+        _cells.Clear(shelf);
         _cells.Holder = null;
     }
 
