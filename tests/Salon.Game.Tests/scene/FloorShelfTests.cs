@@ -144,4 +144,22 @@ public class FloorShelfTests
         Assert.Equal(CO, WorkspaceCodes.TypeCode(grid._editableLevelTemplate.GridLayout.GetRowID(0, 3)));
         gridUpdate.Unregister(measured);
     }
+
+    /// <summary>Every floor tile there is: those waiting on the shelf and those on the floor in play.</summary>
+    private static int TilesMade(PlayedGame game) =>
+        game.Scene.Assets.TileShelf.Value!.Count + game.World.FindFirst<GridHandler>()!._tilesParent.ChildCount;
+
+    [Fact]
+    public void The_tiles_made_for_the_first_floor_serve_every_later_floor_and_purchase()
+    {
+        using var game = new PlayedGame(seed: 1);
+        Assert.True(game.RunUntil(() => game.Report.Levels.Count == 1 && game.World.FindFirst<GridHandler>() is not null, 30f), "the first level did not load");
+        var made = TilesMade(game);
+
+        Assert.True(game.RunUntil(() => game.Report.Levels.Count == 3, 900f), "autoplay did not reach the third level");
+        game.RunUntil(() => false, 1f);
+
+        Assert.Equal(made, TilesMade(game));
+        Assert.True(game.Report.Levels[0].Purchases + game.Report.Levels[1].Purchases > 0);
+    }
 }
