@@ -90,8 +90,8 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
         if (!_shelved) DestroyObject();
     }
 
-    /// <summary>Back to a fresh copy's state: unpriced, tag and icon shown, marking unturned, nothing pending or playing;
-    /// it prices itself again when next placed.</summary>
+    /// <summary>Back to a fresh copy's state: unpriced, tag and icon shown, marking unturned, nothing pending (its sparkle
+    /// ends as the shelf switches it off); it prices itself again when next placed.</summary>
     public void Shelve()
     {
         World.Tweens.KillUnder(SceneObject, complete: true);
@@ -104,8 +104,6 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
         _priceBar?.SetActive(true);
         _iconPanel?.SetActive(true);
         if (_floor is not null) _floor.LocalRotation = Quaternion.Identity;
-        _workspaceBuiltVFX?.Stop();
-        _workspaceBuiltVFX?.Clear();
         _shelved = true;
         StartAgain();
     }
