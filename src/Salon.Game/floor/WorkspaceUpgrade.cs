@@ -52,6 +52,9 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
     private readonly Action _initDirection;
     private readonly Action _callEvolve;
 
+    private string? _priceText;
+    private int _pricedAt;
+
     /// <summary>Set when the point goes onto the tile shelf: a purchase learns from it that the grid took the point.</summary>
     private bool _shelved;
 
@@ -167,7 +170,13 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, ISh
 
     private void ShowCost(int cost)
     {
-        if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        // A kept copy is often priced as it was before: its last price text serves again.
+        if (_priceText is null || _pricedAt != cost)
+        {
+            _priceText = cost.ToString(CultureInfo.InvariantCulture);
+            _pricedAt = cost;
+        }
+        if (_costText is not null) _costText.Text = _priceText;
         _priceTag?.SetPrice(cost);
     }
 
