@@ -1,12 +1,26 @@
 using System.Numerics;
+using Salon.Engine.Core;
 
 /// <summary>
 /// The cells of the floor in play: each cell's world position and the tiles standing on it. Kept on the tile shelf across
-/// level loads with the grid's working lists, so a new floor writes into the lists of the last one; one grid holds them at a time.
+/// level loads with the grid's working lists and the parents the tiles stand under, so a new floor writes into the lists of
+/// the last one; one grid holds them at a time.
 /// </summary>
 public sealed class FloorCells
 {
     private List<PlacedTile>[] _tiles = Array.Empty<List<PlacedTile>>();
+
+    internal FloorCells(World world, Transform parking)
+    {
+        Tiles = world.CreateObject("tiles", parking).Transform;
+        PathTiles = world.CreateObject("path tiles", parking).Transform;
+    }
+
+    /// <summary>What the floor's tiles stand under: hung under the grid that holds the cells, parked on the shelf otherwise.</summary>
+    internal Transform Tiles { get; }
+
+    /// <summary>What path tiles stand under, when a grid places them apart.</summary>
+    internal Transform PathTiles { get; }
 
     /// <summary>The grid whose floor stands on these cells, if any.</summary>
     internal GridHandler? Holder;
@@ -33,6 +47,13 @@ public sealed class FloorCells
         for (var t = 0; t < tiles.Count; t++)
             if (Salon.Engine.Core.SceneObject.IsAlive(tiles[t].Tile)) shelf.Put(tiles[t].Template, tiles[t].Tile);
         tiles.Clear();
+    }
+
+    /// <summary>Hangs the tile parents under <paramref name="grid"/>, or parks them back when the grid goes.</summary>
+    internal void HangUnder(Transform grid)
+    {
+        Tiles.SetParent(grid, keepWorldPose: false);
+        PathTiles.SetParent(grid, keepWorldPose: false);
     }
 
     /// <summary>Makes the cells those of <paramref name="data"/> and writes their positions; the cells must be clear.</summary>

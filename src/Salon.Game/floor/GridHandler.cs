@@ -17,8 +17,9 @@ public sealed class GridHandler : SceneComponent
     [Bind] internal LevelTemplateData _baseLevelTemplate = null!;
     [Bind] internal LevelTemplateData _editableLevelTemplate = null!;
     [Bind] internal WorkspaceDataContainer _workspaceDataContainer = null!;
-    [Bind] internal Transform _tilesParent = null!;
-    [Bind] internal Transform _pathTilesParent = null!;
+    // Kept with the cells, and hung under this grid while its floor stands.
+    internal Transform _tilesParent = null!;
+    internal Transform _pathTilesParent = null!;
     [Bind] internal GridData _gridData = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<TileShelf?> _tileShelf = null!;
@@ -72,6 +73,7 @@ public sealed class GridHandler : SceneComponent
         // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
         if (_cells?.Holder != this || _tileShelf.Value is not { } shelf || !SceneObject.IsAlive(shelf.Root)) return;
         _cells.Clear(shelf);
+        _cells.HangUnder(shelf.Root.Transform);
         _cells.Holder = null;
     }
 
@@ -126,9 +128,12 @@ public sealed class GridHandler : SceneComponent
             cells.Codes.AddRange(_workspacesOnGrid);
         }
         cells.Holder = this;
+        cells.HangUnder(Transform);
         cells.Lay(data);
         _cells = cells;
         _grid = cells.Grid;
+        _tilesParent = cells.Tiles;
+        _pathTilesParent = cells.PathTiles;
         _workspacesOnGrid = cells.Codes;
         _upgradeRecords = cells.Records;
         GenerateTiles();

@@ -12,16 +12,17 @@ public sealed class TileShelf
     {
         Root = world.CreateObject("tile shelf");
         Root.SetActive(false);
+        Cells = new FloorCells(world, Root.Transform);
     }
 
     /// <summary>The cells of the floor in play, kept for the next floor to lay out again.</summary>
-    public FloorCells Cells { get; } = new();
+    public FloorCells Cells { get; }
 
     /// <summary>The inactive object the kept tiles wait under.</summary>
     public SceneObject Root { get; }
 
     /// <summary>Tiles waiting, over every template.</summary>
-    public int Count => Root.Transform.ChildCount;
+    public int Count { get; private set; }
 
     /// <summary>Builds copies of every template of <paramref name="stock"/> until as many wait as it needs; built under the
     /// inactive root, they are fresh copies that wake when placed.</summary>
@@ -30,7 +31,11 @@ public sealed class TileShelf
         foreach (var (template, needed) in stock.Needed)
         {
             if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>(needed);
-            while (kept.Count < needed) kept.Push(world.Instantiate(template, Root.Transform));
+            while (kept.Count < needed)
+            {
+                kept.Push(world.Instantiate(template, Root.Transform));
+                Count++;
+            }
         }
     }
 
@@ -42,6 +47,7 @@ public sealed class TileShelf
     {
         if (!_kept.TryGetValue(template, out var kept) || kept.Count == 0) return null;
         var tile = kept.Pop();
+        Count--;
         tile.Transform.SetParent(parent, keepWorldPose: false);
         return tile;
     }
@@ -55,5 +61,6 @@ public sealed class TileShelf
         tile.Transform.SetParent(Root.Transform, keepWorldPose: false);
         if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>();
         kept.Push(tile);
+        Count++;
     }
 }

@@ -12,8 +12,6 @@ public static class GridDefinition
         grid._baseLevelTemplate = baseLayout;
         grid._editableLevelTemplate = editableLayout;
         grid._workspaceDataContainer = catalogue;
-        grid._tilesParent = obj.World.CreateObject("tiles", obj.Transform).Transform;
-        grid._pathTilesParent = obj.World.CreateObject("path tiles", obj.Transform).Transform;
         grid._gridData = gridData;
         grid._tileShelf = assets.TileShelf;
         grid._tileStock = assets.TileStock;
