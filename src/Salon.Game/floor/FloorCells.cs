@@ -45,15 +45,15 @@ public sealed class FloorCells
     internal static void Clear(List<PlacedTile> tiles, TileShelf shelf)
     {
         for (var t = 0; t < tiles.Count; t++)
-            if (Salon.Engine.Core.SceneObject.IsAlive(tiles[t].Tile)) shelf.Put(tiles[t].Template, tiles[t].Tile);
+            if (SceneObject.IsAlive(tiles[t].Tile)) shelf.Put(tiles[t].Template, tiles[t].Tile);
         tiles.Clear();
     }
 
-    /// <summary>Hangs the tile parents under <paramref name="grid"/>, or parks them back when the grid goes.</summary>
-    internal void HangUnder(Transform grid)
+    /// <summary>Hangs the tile parents under <paramref name="parent"/>: the grid that holds the cells, or the shelf while none does.</summary>
+    internal void HangUnder(Transform parent)
     {
-        Tiles.SetParent(grid, keepWorldPose: false);
-        PathTiles.SetParent(grid, keepWorldPose: false);
+        Tiles.SetParent(parent, keepWorldPose: false);
+        PathTiles.SetParent(parent, keepWorldPose: false);
     }
 
     /// <summary>Makes the cells those of <paramref name="data"/> and writes their positions; the cells must be clear.</summary>
