@@ -3,7 +3,8 @@ using System.Text.Json;
 /// <summary>
 /// Says whether the text of a saved floor layout reads as a <see cref="RowWarper"/>, without building one: an object whose
 /// "Rows" is null or an array of objects, each with a "Row" that is null or an array of 32-bit integers; other members are
-/// passed over. The text is unescaped into a buffer kept between calls, so checking allocates nothing once it has grown.
+/// passed over. The text is unescaped into a buffer kept between calls, so checking allocates nothing once it has grown;
+/// text of the exact shape the game writes passes at once.
 /// </summary>
 public sealed class FloorLayoutCheck
 {
@@ -14,6 +15,7 @@ public sealed class FloorLayoutCheck
     {
         if (_text.Length < settings.ValueSpan.Length) _text = new byte[Math.Max(settings.ValueSpan.Length, 2 * _text.Length)];
         var length = settings.CopyString(_text);
+        if (LayoutJson.HasWrittenShape(_text.AsSpan(0, length))) return null;
         try
         {
             var reader = new Utf8JsonReader(_text.AsSpan(0, length));

@@ -36,7 +36,8 @@ public sealed class SavedSettingsCheck
     public string? Problem(ReadOnlySpan<byte> bytes, SettingsStore store)
     {
         Array.Clear(_savedInts);
-        var storeLayout = store.HasKey(GridLayout.SaveKey) ? store.GetString(GridLayout.SaveKey) : null;
+        // Compared as bytes: the store keeps the layout as UTF-8, and a string of it would be made per write.
+        var hasStoreLayout = store.TryGetUtf8String(GridLayout.SaveKey, out var storeLayout);
         var savedLayoutIsStores = false;
         var savedLayoutIsEmpty = true;
         try
@@ -67,7 +68,7 @@ public sealed class SavedSettingsCheck
                         if (savedInt >= 0) _savedInts[savedInt] = value;
                     }
                     if (!isLayout) continue;
-                    savedLayoutIsStores = storeLayout is not null && reader.ValueTextEquals(storeLayout);
+                    savedLayoutIsStores = hasStoreLayout && reader.ValueTextEquals(storeLayout);
                     savedLayoutIsEmpty = reader.ValueSpan.Length == 0;
                     var problem = LayoutProblem(ref reader);
                     if (problem is not null) return problem;
@@ -92,7 +93,7 @@ public sealed class SavedSettingsCheck
             if (_savedInts[i] != store.GetInt(key))
                 return $"holds {_savedInts[i]?.ToString(CultureInfo.InvariantCulture) ?? "nothing"} for '{key}' but the store {store.GetInt(key)}";
         }
-        if (storeLayout is not null && !(savedLayoutIsStores || (savedLayoutIsEmpty && storeLayout.Length == 0)))
+        if (hasStoreLayout && !(savedLayoutIsStores || (savedLayoutIsEmpty && storeLayout.Length == 0)))
             return "holds another floor layout than the store";
         return null;
     }
