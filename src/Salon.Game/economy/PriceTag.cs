@@ -6,7 +6,7 @@ using Salon.Engine.UI;
 /// A price tag that shows at a glance whether the balance pays it: full colour and a gentle bob when it does, greyed
 /// and still when it does not. It looks again at every change of the balance and of its price.
 /// </summary>
-public sealed class PriceTag : SceneComponent
+public sealed class PriceTag : SceneComponent, IShelvedPart
 {
     [Bind] internal SharedVariable<int> _money = null!;
     [Bind] internal Bob _bob = null!;
@@ -19,6 +19,7 @@ public sealed class PriceTag : SceneComponent
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
     private Color[] _colours = Array.Empty<Color>();
+    private Action<int>? _onMoney;
     private int _price;
     private bool _priced;
     private bool _started;
@@ -31,14 +32,32 @@ public sealed class PriceTag : SceneComponent
 
     protected override void OnStarted()
     {
-        _colours = new Color[_graphics.Length];
+        if (_colours.Length != _graphics.Length) _colours = new Color[_graphics.Length];
         for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
         _started = true;
-        _onMoneyUpdate.Register(OnMoneyUpdate);
+        _onMoneyUpdate.Register(_onMoney ??= OnMoneyUpdate);
         Refresh();
     }
 
-    protected override void OnDestroyed() => _onMoneyUpdate?.Unregister(OnMoneyUpdate);
+    protected override void OnDestroyed() => StopListening();
+
+    /// <summary>Kept for another level: it hears no balance, shows its own colours again, and starts over unpriced.</summary>
+    public void Shelve()
+    {
+        StopListening();
+        if (_started)
+            for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
+        _started = false;
+        _priced = false;
+        _shown = false;
+        Affordable = false;
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
+        if (_onMoney is not null) _onMoneyUpdate?.Unregister(_onMoney);
+    }
 
     /// <summary>Sets the price the balance is compared with.</summary>
     public void SetPrice(int price)
