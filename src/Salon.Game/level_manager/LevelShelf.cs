@@ -31,9 +31,6 @@ public sealed class LevelShelf
         return kept.Value = new LevelShelf(world);
     }
 
-    /// <summary>True while <paramref name="part"/> waits on the shelf.</summary>
-    public bool Holds(LevelPart part) => Kept(part) is not null && !_lent[(int)part];
-
     /// <summary>The kept <paramref name="part"/> moved under <paramref name="level"/>; null when it is not on the shelf.</summary>
     public SceneObject? Take(LevelPart part, SceneObject level)
     {
