@@ -9,8 +9,8 @@ using Salon.Engine.Persistence;
 /// so a long headless run can report everything it saw:
 /// the balance never below zero at the end of a frame; no waiting slot held by two customers; no open slot reserved with nobody coming to it, no station busy with nobody on it (until the win);
 /// no customer longer in a state than the tuning allows (grace, patience and treatment times; walks by their length
-/// and speed); the same count of scene objects outside the level, the customer pool, the tile shelf and the level shelf
-/// (all kept across loads, growing to the most a level needed) at every level load; and the settings file, each
+/// and speed); the same count of scene objects outside the level, the customer pool and the tile shelf (both kept across
+/// loads, growing to the most a level needed) at every level load; and the settings file, each
 /// time it is written, readable with the values the store holds; and progress: a level in play that goes five minutes
 /// with nothing spawned, served or bought, or a complete floor whose ending area stays closed.
 /// Runs last in the frame. It reads each settings write in place, allocating only for a new floor layout.
@@ -350,14 +350,13 @@ public sealed class SoakMonitor : SceneComponent
         _reported.Clear();
 
         var assets = _scene.Assets;
-        var outside = CountObjectsOutsideLevel(assets.CurrentLevelObject.Value, assets.CustomerPool.Value?.Parent.SceneObject, assets.TileShelf.Value?.Root,
-            assets.LevelShelf.Value?.Root);
+        var outside = CountObjectsOutsideLevel(assets.CurrentLevelObject.Value, assets.CustomerPool.Value?.Parent.SceneObject, assets.TileShelf.Value?.Root);
         if (_baselineObjects < 0) _baselineObjects = outside;
         else if (outside != _baselineObjects)
             Report($"{outside} scene objects outside the level at level load {LevelLoads}, {_baselineObjects} at the first: something outlives its level or leaks");
     }
 
-    private int CountObjectsOutsideLevel(SceneObject? level, SceneObject? customerPool, SceneObject? tileShelf, SceneObject? levelShelf)
+    private int CountObjectsOutsideLevel(SceneObject? level, SceneObject? customerPool, SceneObject? tileShelf)
     {
         var count = 0;
         _walk.Clear();
@@ -368,7 +367,7 @@ public sealed class SoakMonitor : SceneComponent
             var transform = _walk[^1];
             _walk.RemoveAt(_walk.Count - 1);
             var obj = transform.SceneObject;
-            if (obj == level || obj == customerPool || obj == tileShelf || obj == levelShelf || !SceneObject.IsAlive(obj)) continue;
+            if (obj == level || obj == customerPool || obj == tileShelf || !SceneObject.IsAlive(obj)) continue;
             count++;
             for (var c = 0; c < transform.ChildCount; c++) _walk.Add(transform.GetChild(c));
         }

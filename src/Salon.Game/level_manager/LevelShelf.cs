@@ -4,7 +4,8 @@ using Salon.Engine.Core;
 /// One of each part every level has (<see cref="LevelPart"/>), kept inactive outside every level between loads. The
 /// next level takes each back and sets it up from its own content, growing it where it needs more (slots, checker
 /// tiles), so a load after the first builds almost nothing. Only one copy of each part is kept: the others, such as the
-/// copies the binding check makes of every level side by side, go with their levels.
+/// copies the binding check makes of every level side by side, go with their levels. Once a level has loaded, every
+/// part is in it and the shelf is empty, so anything still on the shelf then is kept for nothing.
 /// </summary>
 public sealed class LevelShelf
 {
