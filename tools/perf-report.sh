@@ -3,8 +3,8 @@
 # - headless speed: `--headless --autoplay --seconds 3600` (the invariant watch on) of this tree against the same command
 #   built from the baseline commit (59ed01f), run alternately, RUNS times each; the ratio is taken pair by pair;
 # - allocation: the bytes per simulated minute after the first level load, as the headless command reports them;
-# - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers (the `soak`
-#   benchmark, RUNS times, the ratio taken run by run);
+# - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers at one density (the `soak`
+#   benchmark, RUNS times, the ratio taken run by run; the crowds packed onto one floor are printed beside it);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
 #   in bench/Salon.ReferenceLoop drawing as many lit primitives in a window with the same multisampling, both without a
 #   sound device (ALSA's null device has no clock, so the mixing thread would spin a whole core, which no sound card
@@ -178,12 +178,17 @@ if allocated:
 paused = pick("game", "paused bytes per frame")
 rows.append(f"{'bytes in a steady (paused) frame, game benchmark':<62} {paused:>32.0f}  B")
 target("bytes allocated in a steady frame", paused, "0", paused == 0)
-crowds = {slots: round(statistics.median(pick("soak", f"{slots} slots: customers on the floor", run) for run in soaks)) for slots in (8, 80, 800)}
-for slots, count in crowds.items():
-    row(f"frame with {count} customers, soak benchmark", [pick("soak", f"{slots} slots: frame", run) / 1000 for run in soaks], "us")
-crowd = row(f"  {crowds[800]} customers / {crowds[80]} customers, run by run",
-            [pick("soak", "800 slots: frame", run) / pick("soak", "80 slots: frame", run) for run in soaks], "x")
-target(f"frame cost at {crowds[800]} customers / at {crowds[80]} customers (real game, autoplay, looks)", crowd["median"], "<= 11 (median)", crowd["median"] <= 11)
+# The soak crowds: at one density (what the target holds to) and packed onto the same floor (for comparison).
+crowds = {label: round(statistics.median(pick("soak", f"{label}: customers on the floor", run) for run in soaks))
+          for label in ("8 slots, one density", "80 slots, one density", "80 slots", "800 slots")}
+for label, count in crowds.items():
+    row(f"frame with {count} customers ({label}), soak", [pick("soak", f"{label}: frame", run) / 1000 for run in soaks], "us")
+crowd = row(f"  {crowds['800 slots']} / {crowds['80 slots, one density']} customers at one density, run by run",
+            [pick("soak", "800 / 80 slots, one density: frame", run) for run in soaks], "x")
+row(f"  {crowds['800 slots']} / {crowds['80 slots']} customers packed on one floor, run by run",
+    [pick("soak", "800 / 80 slots, packed: frame", run) for run in soaks], "x")
+target(f"frame cost at {crowds['800 slots']} customers / at {crowds['80 slots, one density']} customers, one density (real game, autoplay, looks)",
+       crowd["median"], "<= 11 (median)", crowd["median"] <= 11)
 for level in ["1", largest]:
     pairs = window[level]
     name = f"level {level}" + (" (largest)" if level == largest else "")

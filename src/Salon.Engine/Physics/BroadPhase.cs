@@ -6,9 +6,10 @@ using System.Numerics;
 /// Finds the pairs of colliders whose boxes overlap (grown by a margin). The boxes come sorted by their left edge, so a
 /// few are swept along x; a crowd, spread in both directions, would make the sweep grow with its square, so many go
 /// into a uniform grid over the floor plane instead, which costs in proportion to their number. Shapes that span many
-/// cells (floors, walls) are kept aside and tested against everything. Either way pairs come out as (lower index,
-/// higher index) in ascending order, the order the sweep visits them. Two shapes without a body never touch and are
-/// not paired. Buffers grow and are reused.
+/// cells (floors, walls) are kept aside and tested against everything that could meet them. Either way pairs come out
+/// as (lower index, higher index) in ascending order, the order the sweep visits them. Only shapes whose roles meet
+/// (<see cref="PairRole"/>) are paired, so a crowd of kinematic people costs nothing among itself however tightly it
+/// stands: a cell holding nothing that reacts is passed over whole. Buffers grow and are reused.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -24,6 +25,7 @@ internal sealed class BroadPhase
     private int[] _firstCellX = new int[64];
     private int[] _firstCellZ = new int[64];
     private int[] _large = new int[16];
+    private int[] _reacting = new int[16];
     private bool[] _isLarge = new bool[64];
     private Entry[] _entries = new Entry[256];
     private Entry[] _sorted = new Entry[256];
@@ -35,27 +37,62 @@ internal sealed class BroadPhase
 
     public BroadPhase(int gridFrom = DefaultGridFrom) => _gridFrom = gridFrom;
 
+    /// <summary>Candidate pairs the last call looked at: what it cost.</summary>
+    public int LastComparisons { get; private set; }
+
     /// <summary>
     /// The overlapping pairs of <paramref name="bounds"/> (sorted by their left edge, each grown by
-    /// <paramref name="margin"/>) of which at least one <paramref name="hasBody"/>, as indexes packed high and low, the
-    /// lower index high, sorted ascending. Valid until the next call.
+    /// <paramref name="margin"/>) whose <paramref name="roles"/> meet, as indexes packed high and low, the lower index
+    /// high, sorted ascending. Valid until the next call.
     /// </summary>
-    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin) =>
-        bounds.Length < _gridFrom ? Sweep(bounds, hasBody, margin) : Grid(bounds, hasBody, margin);
-
-    private ReadOnlySpan<long> Sweep(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
+    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin)
     {
+        LastComparisons = 0;
+        return bounds.Length < _gridFrom ? Sweep(bounds, roles, margin) : Grid(bounds, roles, margin);
+    }
+
+    private static bool Meet(PairRole a, PairRole b) => (a | b) == PairRole.Meets;
+
+    private ReadOnlySpan<long> Sweep(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin)
+    {
+        var reacting = CollectReacting(roles);
         var pairs = 0;
+        var nextReacting = 0;
         for (var i = 0; i < bounds.Length; i++)
         {
+            while (nextReacting < reacting && _reacting[nextReacting] <= i) nextReacting++;
             var grown = Grow(bounds[i], margin);
-            for (var j = i + 1; j < bounds.Length && bounds[j].Min.X <= grown.Max.X; j++)
-                if ((hasBody[i] || hasBody[j]) && grown.Intersects(bounds[j])) Add(ref pairs, i, j);
+            // A shape that reacts looks at every later one in reach; one that does not, only at the later ones that react.
+            var reacts = Reacts(roles[i]);
+            var last = reacts ? bounds.Length : reacting;
+            for (var n = reacts ? i + 1 : nextReacting; n < last; n++)
+            {
+                var j = reacts ? n : _reacting[n];
+                // Written so that a shape with no position (NaN) ends the run, as one out of reach does.
+                if (!(bounds[j].Min.X <= grown.Max.X)) break;
+                LastComparisons++;
+                if (Meet(roles[i], roles[j]) && grown.Intersects(bounds[j])) Add(ref pairs, i, j);
+            }
         }
         return _pairs.AsSpan(0, pairs);
     }
 
-    private ReadOnlySpan<long> Grid(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin)
+    /// <summary>Puts the indexes of the shapes that react into <see cref="_reacting"/>, in order; returns how many.</summary>
+    private int CollectReacting(ReadOnlySpan<PairRole> roles)
+    {
+        var reacting = 0;
+        for (var i = 0; i < roles.Length; i++)
+        {
+            if (!Reacts(roles[i])) continue;
+            Grow(ref _reacting, reacting + 1);
+            _reacting[reacting++] = i;
+        }
+        return reacting;
+    }
+
+    private static bool Reacts(PairRole role) => (role & PairRole.Reacts) != 0;
+
+    private ReadOnlySpan<long> Grid(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin)
     {
         var count = bounds.Length;
         Grow(ref _firstCellX, count);
@@ -87,23 +124,30 @@ internal sealed class BroadPhase
         }
 
         var pairs = 0;
-        PairWithinCells(bounds, hasBody, margin, entries, ref pairs);
+        PairWithinCells(bounds, roles, margin, entries, ref pairs);
+        // After the cells, which use the same buffer for each cell's own.
+        var reacting = CollectReacting(roles);
         for (var l = 0; l < large; l++)
         {
             var a = _large[l];
+            // A large shape that does not react can only meet one that does.
+            var reacts = Reacts(roles[a]);
+            var others = reacts ? count : reacting;
             var grown = Grow(bounds[a], margin);
-            for (var other = 0; other < count; other++)
+            for (var o = 0; o < others; o++)
             {
+                var other = reacts ? o : _reacting[o];
                 // Two large shapes meet once, from the first of them.
-                if (other == a || (_isLarge[other] && other < a) || !(hasBody[a] || hasBody[other])) continue;
-                if (grown.Intersects(bounds[other])) Add(ref pairs, a, other);
+                if (other == a || (_isLarge[other] && other < a)) continue;
+                LastComparisons++;
+                if (Meet(roles[a], roles[other]) && grown.Intersects(bounds[other])) Add(ref pairs, a, other);
             }
         }
         return SortPairs(pairs, count);
     }
 
     /// <summary>Pairs that share a cell, each counted in the one cell where both their first columns and rows have begun.</summary>
-    private void PairWithinCells(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<bool> hasBody, float margin, int entries, ref int pairs)
+    private void PairWithinCells(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin, int entries, ref int pairs)
     {
         var buckets = 64;
         while (buckets < entries * 2) buckets *= 2;
@@ -122,21 +166,44 @@ internal sealed class BroadPhase
         for (var k = 0; k < buckets; k++)
         {
             var end = _bucketStarts[k];
-            for (var p = start; p < end; p++)
-            {
-                var a = _sorted[p];
-                var grown = Grow(bounds[a.Index], margin);
-                for (var q = p + 1; q < end; q++)
-                {
-                    var b = _sorted[q];
-                    // A bucket keeps the shapes' order, so by left edge: none further on can reach back to a.
-                    if (bounds[b.Index].Min.X > grown.Max.X) break;
-                    if (a.X != b.X || a.Z != b.Z || !(hasBody[a.Index] || hasBody[b.Index])) continue;
-                    if (a.X != Math.Max(_firstCellX[a.Index], _firstCellX[b.Index]) || a.Z != Math.Max(_firstCellZ[a.Index], _firstCellZ[b.Index])) continue;
-                    if (grown.Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
-                }
-            }
+            PairWithinBucket(bounds, roles, margin, start, end, ref pairs);
             start = end;
+        }
+    }
+
+    /// <summary>
+    /// The pairs among the entries from <paramref name="start"/> to <paramref name="end"/> of one bucket, which keeps
+    /// the shapes' order (by left edge), so none further on can reach back to an earlier one. As in the sweep, only a
+    /// shape that reacts looks at all the others; a bucket with none that reacts has no pairs.
+    /// </summary>
+    private void PairWithinBucket(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin, int start, int end, ref int pairs)
+    {
+        var reacting = 0;
+        for (var p = start; p < end; p++)
+        {
+            if (!Reacts(roles[_sorted[p].Index])) continue;
+            Grow(ref _reacting, reacting + 1);
+            _reacting[reacting++] = p;
+        }
+        if (reacting == 0) return;
+        var nextReacting = 0;
+        for (var p = start; p < end; p++)
+        {
+            while (nextReacting < reacting && _reacting[nextReacting] <= p) nextReacting++;
+            var a = _sorted[p];
+            var grown = Grow(bounds[a.Index], margin);
+            var reacts = Reacts(roles[a.Index]);
+            var last = reacts ? end : reacting;
+            for (var n = reacts ? p + 1 : nextReacting; n < last; n++)
+            {
+                var b = _sorted[reacts ? n : _reacting[n]];
+                if (bounds[b.Index].Min.X > grown.Max.X) break;
+                if (a.X != b.X || a.Z != b.Z) continue;
+                LastComparisons++;
+                if (!Meet(roles[a.Index], roles[b.Index])) continue;
+                if (a.X != Math.Max(_firstCellX[a.Index], _firstCellX[b.Index]) || a.Z != Math.Max(_firstCellZ[a.Index], _firstCellZ[b.Index])) continue;
+                if (grown.Intersects(bounds[b.Index])) Add(ref pairs, a.Index, b.Index);
+            }
         }
     }
 

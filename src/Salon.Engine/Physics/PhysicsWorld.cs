@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _sweep = new();
     private readonly BroadPhase _broadPhase = new();
     private Bounds[] _sweepBounds = new Bounds[64];
-    private bool[] _sweepHasBody = new bool[64];
+    private PairRole[] _sweepRoles = new PairRole[64];
     private readonly Dictionary<(long, long), Contact> _contacts = new();
     private readonly List<(long, long)> _ended = new();
     private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
@@ -180,19 +180,20 @@ public sealed class PhysicsWorld
         if (_sweepBounds.Length < span.Length)
         {
             Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
-            Array.Resize(ref _sweepHasBody, _sweepBounds.Length);
+            Array.Resize(ref _sweepRoles, _sweepBounds.Length);
         }
         for (var i = 0; i < span.Length; i++)
         {
             _sweepBounds[i] = span[i].Shape.Bounds;
-            _sweepHasBody[i] = span[i].Body is not null;
+            _sweepRoles[i] = RoleOf(span[i]);
         }
-        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepHasBody.AsSpan(0, span.Length), ContactOffset);
+        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepRoles.AsSpan(0, span.Length), ContactOffset);
         for (var p = 0; p < pairs.Length; p++)
         {
             var a = span[(int)(pairs[p] >> 32)];
             var b = span[(int)(uint)pairs[p]];
-            if (!MayTouch(a, b)) continue;
+            // The roles let the pair through; a body's own shapes still never meet.
+            if (a.Body == b.Body) continue;
             // Pushes earlier in this pass may have moved either shape since the pair was found.
             var ba = a.Shape.Bounds.Expand(ContactOffset);
             if (!ba.Intersects(b.Shape.Bounds)) continue;
@@ -203,14 +204,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool MayTouch(Collider a, Collider b)
+    private static PairRole RoleOf(Collider collider)
     {
-        var bodyA = a.Body;
-        var bodyB = b.Body;
-        if (bodyA is null && bodyB is null) return false;
-        if (bodyA == bodyB) return false;
-        if (a.IsTrigger || b.IsTrigger) return true;
-        return (bodyA?.IsDynamic ?? false) || (bodyB?.IsDynamic ?? false);
+        var body = collider.Body;
+        var role = body is null ? PairRole.None : PairRole.OnBody;
+        if (collider.IsTrigger || (body?.IsDynamic ?? false)) role |= PairRole.Reacts;
+        return role;
     }
 
     private static void PushApart(Collider a, Collider b, Vector3 normal, float depth)

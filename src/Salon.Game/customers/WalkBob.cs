@@ -27,14 +27,17 @@ public sealed class WalkBob : SceneComponent
         {
             _phase += Clock.DeltaTime * _feel.WalkStepsPerSecond * MathF.Tau;
             if (_phase > MathF.Tau) _phase -= MathF.Tau;
+            var step = MathF.Sin(_phase);
+            _body.LocalPosition = new Vector3(step * _feel.WalkBobHeight * 0.6f, MathF.Abs(step) * _feel.WalkBobHeight, 0f);
+            _body.LocalRotation = Rotations.FromEuler(0f, 0f, step * _feel.WalkSwayDegrees);
         }
         else
         {
+            // Standing is the pose of step zero, written without the trigonometry: most of a crowd stands.
             _phase = 0f;
+            _body.LocalPosition = Vector3.Zero;
+            _body.LocalRotation = Quaternion.Identity;
         }
-        var step = MathF.Sin(_phase);
-        _body.LocalPosition = new Vector3(step * _feel.WalkBobHeight * 0.6f, MathF.Abs(step) * _feel.WalkBobHeight, 0f);
-        _body.LocalRotation = Rotations.FromEuler(0f, 0f, step * _feel.WalkSwayDegrees);
         WatchSeat();
     }
 

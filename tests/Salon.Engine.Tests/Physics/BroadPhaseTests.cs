@@ -23,19 +23,39 @@ public sealed class BroadPhaseTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Finds_exactly_the_overlapping_pairs_once_each_in_sweep_order(string layout, string method)
+    public void Finds_exactly_the_overlapping_pairs_whose_roles_meet_once_each_in_sweep_order(string layout, string method)
     {
         var bounds = Layout(layout);
-        // Every third shape has no body: two of those are never paired.
-        var hasBody = bounds.Select((_, i) => i % 3 != 0).ToArray();
+        // Mixed roles: without a body, on a body, reacting without a body (a still trigger), reacting on a body; the
+        // first shape reacts, so a floor laid first is met by everything on a body.
+        PairRole[] mix = [PairRole.Meets, PairRole.None, PairRole.OnBody, PairRole.OnBody, PairRole.Reacts, PairRole.OnBody, PairRole.Meets];
+        var roles = bounds.Select((_, i) => mix[i % mix.Length]).ToArray();
         var expected = new List<long>();
         for (var i = 0; i < bounds.Length; i++)
             for (var j = i + 1; j < bounds.Length; j++)
-                if ((hasBody[i] || hasBody[j]) && Grown(bounds[i]).Intersects(bounds[j])) expected.Add(((long)i << 32) | (uint)j);
+                if ((roles[i] | roles[j]) == PairRole.Meets && Grown(bounds[i]).Intersects(bounds[j])) expected.Add(((long)i << 32) | (uint)j);
 
-        var found = new BroadPhase(gridFrom: method == "grid" ? 0 : int.MaxValue).FindPairs(bounds, hasBody, Margin).ToArray();
+        var found = new BroadPhase(gridFrom: method == "grid" ? 0 : int.MaxValue).FindPairs(bounds, roles, Margin).ToArray();
 
         Assert.Equal(expected, found);
+    }
+
+    [Theory]
+    [InlineData("sweep")]
+    [InlineData("grid")]
+    public void People_on_kinematic_bodies_standing_in_one_spot_are_not_compared_with_each_other(string method)
+    {
+        // Newcomers all appear on one spot; only the trigger among them can meet any of them.
+        var bounds = Enumerable.Range(0, 400).Select(_ => Bounds.FromCenterSize(new Vector3(0f, 0.9f, 0f), new Vector3(0.76f, 1.8f, 0.76f)))
+            .Append(Bounds.FromCenterSize(Vector3.Zero, new Vector3(3f, 1f, 3f))).OrderBy(b => b.Min.X).ToArray();
+        var roles = bounds.Select(b => b.Size.X > 1f ? PairRole.Reacts : PairRole.OnBody).ToArray();
+        var broadPhase = new BroadPhase(gridFrom: method == "grid" ? 0 : int.MaxValue);
+
+        var found = broadPhase.FindPairs(bounds, roles, Margin).ToArray();
+
+        Assert.Equal(400, found.Length);
+        // Each person is looked at once from the trigger, in each of the four cells they share with it.
+        Assert.InRange(broadPhase.LastComparisons, 400, 4 * 400);
     }
 
     [Fact]
@@ -43,10 +63,10 @@ public sealed class BroadPhaseTests
     {
         var broadPhase = new BroadPhase(gridFrom: 0);
         var crowd = Layout("crowd");
-        broadPhase.FindPairs(crowd, crowd.Select(_ => true).ToArray(), Margin);
+        broadPhase.FindPairs(crowd, crowd.Select(_ => PairRole.Meets).ToArray(), Margin);
 
         var apart = Layout("far apart");
-        var found = broadPhase.FindPairs(apart, apart.Select(_ => true).ToArray(), Margin).ToArray();
+        var found = broadPhase.FindPairs(apart, apart.Select(_ => PairRole.Meets).ToArray(), Margin).ToArray();
 
         Assert.Empty(found);
     }
