@@ -54,6 +54,8 @@ public class KeptLevelPartsTests
             var frames = 0;
             while (assets.CurrentLevelObject.Value == old && frames++ < 600)
             {
+                // Every settings write landed: a frame then writes from a buffer kept for it, however slow the disk.
+                world.Settings.Save();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(PlayedGame.Dt);
                 if (old.IsDestroyed) swap += GC.GetAllocatedBytesForCurrentThread() - before;
