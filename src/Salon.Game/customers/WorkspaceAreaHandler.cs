@@ -27,15 +27,15 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
     internal float _singleRequestChance = 100f;
     internal readonly string _tutorialSaveKey = "_tutorial";
 
-    protected override void OnEnabled() =>
-        _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
-
     // Made once: a level that starts again registers the same handlers.
     private Action<Workspace>? _added;
     private Action<Request>? _asked;
     private Action<UpgradeData>? _upgraded;
     private Action? _reset;
     private Action? _tutorialEnded;
+
+    protected override void OnEnabled() =>
+        _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
 
     protected override void OnStarted()
     {

@@ -8,7 +8,9 @@ using static Shapes;
 /// <summary>
 /// Turns one authored level into a level template: the room, the floor grid with its catalogue and layouts, request
 /// assignment, the waiting area with its customer pool, the navigation mesh and the ending area. The data assets a
-/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template.
+/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part but
+/// the floor grid comes from the level shelf when the level before handed it back, and is set up from this level's
+/// content; only what is missing is built.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -27,7 +29,6 @@ public sealed class LevelBuilder
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
     private readonly List<Template> _pieces = new();
-    private readonly List<string> _slotNames = new();
 
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
@@ -205,7 +206,7 @@ public sealed class LevelBuilder
             var (cost, shown) = prices[i];
             var slot = i < made.ChildCount
                 ? made.GetChild(i).SceneObject.GetComponent<WaitingSlot>()!
-                : WaitingSlotDefinition.Build(Empty(holder, SlotName(i)), _slot, _assets, cost);
+                : WaitingSlotDefinition.Build(Empty(holder, "slot " + i), _slot, _assets, cost);
             slot.SceneObject.SetActive(true);
             slot.Transform.LocalPosition = SalonRoom.SlotPosition(i, slotCount);
             slot.Transform.LocalScale = scale;
@@ -218,12 +219,6 @@ public sealed class LevelBuilder
         var area = holder.GetComponent<WaitingAreaHandler>();
         if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);
         else WaitingAreaDefinition.Place(area, customers.Transform, slots, index);
-    }
-
-    private string SlotName(int index)
-    {
-        while (_slotNames.Count <= index) _slotNames.Add("slot " + _slotNames.Count.ToString(CultureInfo.InvariantCulture));
-        return _slotNames[index];
     }
 
     private void BuildNavigation(SceneObject root, LevelShelf shelf)
