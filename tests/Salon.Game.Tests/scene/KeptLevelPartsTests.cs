@@ -42,7 +42,7 @@ public class KeptLevelPartsTests
             view.Run(1f);
         }
 
-        var costs = new List<string>();
+        var swaps = new List<(int Level, long Bytes)>();
         for (var level = 0; level < levels; level++)
         {
             var old = assets.CurrentLevelObject.Value!;
@@ -61,11 +61,10 @@ public class KeptLevelPartsTests
                 if (old.IsDestroyed) swap += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Assert.NotSame(old, assets.CurrentLevelObject.Value);
-            costs.Add($"level {level}: {swap} B");
+            swaps.Add((level, swap));
             view.Run(1f);
         }
-        var most = costs.Max(c => long.Parse(c.Split(' ')[2], CultureInfo.InvariantCulture));
-        Assert.True(most < 3_000, string.Join("; ", costs));
+        Assert.True(swaps.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
     }
 
     /// <summary>
