@@ -10,7 +10,8 @@ using Salon.Engine.Timing;
 /// level's place in the set from 0 (as "LevelIndex" stores it), read back when the level starts again and
 /// forgotten when the level is won, as the floor goes back to its base layout then.
 /// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
-/// that level went), so a level load makes no new customers.
+/// that level went), so a level load makes no new customers. The area itself, with its slots, is kept for the next
+/// level too, and starts over there.
 /// </summary>
 public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
 {

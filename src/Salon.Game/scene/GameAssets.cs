@@ -64,7 +64,7 @@ public sealed class GameAssets
     /// <summary>Stations of floors that went, kept across level loads outside every level.</summary>
     public readonly SharedVariable<TileShelf?> TileShelf = new(null) { Name = "tile shelf" };
 
-    /// <summary>The room, ending area and waiting slots of levels that went, kept across level loads outside every level.</summary>
+    /// <summary>The parts every level has (room, waiting area, ending area and the rest), kept across level loads outside every level.</summary>
     public readonly SharedVariable<LevelShelf?> LevelShelf = new(null) { Name = "level shelf" };
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
