@@ -18,12 +18,15 @@ public sealed class PriceTag : SceneComponent, IShelvedPart
     // Listened to.
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
+    // Made with the component, so a tag starting (again, after shelving) registers without a new delegate.
+    private readonly Action<int> _moneyHandler;
     private Color[] _colours = Array.Empty<Color>();
-    private Action<int>? _onMoney;
     private int _price;
     private bool _priced;
     private bool _started;
     private bool _shown;
+
+    public PriceTag() => _moneyHandler = OnMoneyUpdate;
 
     /// <summary>True while the balance pays the price; false until the tag has a price.</summary>
     public bool Affordable { get; private set; }
@@ -32,31 +35,34 @@ public sealed class PriceTag : SceneComponent, IShelvedPart
 
     protected override void OnStarted()
     {
-        if (_colours.Length != _graphics.Length) _colours = new Color[_graphics.Length];
-        for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        // The colours are read once: a tag started again after shelving may still have been greyed when it went.
+        if (_colours.Length != _graphics.Length)
+        {
+            _colours = new Color[_graphics.Length];
+            for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        }
         _started = true;
-        _onMoneyUpdate.Register(_onMoney ??= OnMoneyUpdate);
+        _onMoneyUpdate.Register(_moneyHandler);
         Refresh();
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    /// <summary>Kept for another level: it hears no balance, shows its own colours again, and starts over unpriced.</summary>
-    public void Shelve()
+    protected override void OnDestroyed()
     {
-        StopListening();
-        if (_started)
-            for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
-        _started = false;
-        _priced = false;
-        _shown = false;
-        Affordable = false;
-        StartAgainAsNew();
+        _onMoneyUpdate?.Unregister(_moneyHandler);
     }
 
-    private void StopListening()
+    /// <summary>Back to a fresh tag: no price, its own colours, not listening; it starts again when next shown.</summary>
+    public void Shelve()
     {
-        if (_onMoney is not null) _onMoneyUpdate?.Unregister(_onMoney);
+        _onMoneyUpdate.Unregister(_moneyHandler);
+        if (_started)
+            for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
+        _price = 0;
+        _priced = false;
+        _shown = false;
+        _started = false;
+        Affordable = false;
+        StartAgain();
     }
 
     /// <summary>Sets the price the balance is compared with.</summary>
