@@ -45,6 +45,8 @@ public sealed class LevelBuilder
         _pieces.Add(_customer);
         _pieces.AddRange(_stations.Values);
         _navMesh = SalonRoom.NavMesh();
+        // Sampled now, where every level installs it, so no level load samples the floor.
+        if (!_navMesh.Prepare(Vector3.Zero, out var error)) throw new ConfigurationException(error!);
     }
 
     /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
