@@ -33,6 +33,8 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
     private Action<UpgradeData>? _upgraded;
     private Action? _reset;
     private Action? _tutorialEnded;
+    // Lists of station types that went with their floor, emptied: the next floor's types take them again.
+    private readonly Stack<WorkspaceListData> _spareLists = new();
 
     protected override void OnEnabled() =>
         _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
@@ -45,7 +47,7 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
         _onResetGrid.Register(_reset ??= OnResetGrid);
         _onEndTutorial.Register(_tutorialEnded ??= OnEndTutorial);
         // The list asset keeps the previous level's stations.
-        _workspaceList.Clear();
+        ClearStationLists();
     }
 
     protected override void OnDestroyed() => StopListening();
@@ -78,7 +80,7 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
         }
         else
         {
-            entry = new WorkspaceListData();
+            entry = _spareLists.Count > 0 ? _spareLists.Pop() : new WorkspaceListData();
             entry.AddWorkspace(workspace);
             _workspaceList.Add(entry);
         }
@@ -109,7 +111,17 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
         _onSpendMoney.Raise(upgradeData.Cost);
     }
 
-    internal void OnResetGrid() => _workspaceList.Clear();
+    internal void OnResetGrid() => ClearStationLists();
+
+    private void ClearStationLists()
+    {
+        for (var i = 0; i < _workspaceList.Count; i++)
+        {
+            _workspaceList[i].Clear();
+            _spareLists.Push(_workspaceList[i]);
+        }
+        _workspaceList.Clear();
+    }
 
     internal void OnEndTutorial()
     {
