@@ -109,6 +109,17 @@ public abstract class SceneComponent
     protected void StartAgain() => IsStarted = false;
 
     /// <summary>
+    /// <see cref="StartAgain"/> for a component that should come back as a new copy would: from now on it also takes its
+    /// turn in every frame step, and in lookups by type, after every component that exists now. Call it while its object
+    /// is torn down or kept away at the end of a frame, never from inside a frame step.
+    /// </summary>
+    protected void StartAgainAsNew()
+    {
+        StartAgain();
+        World.Renumber(this);
+    }
+
+    /// <summary>
     /// <see cref="Schedule"/> for a call nobody needs to cancel alone: no handle, and the record is reused once the call
     /// has run, so it allocates nothing. Dropped with the component's other calls.
     /// </summary>

@@ -249,6 +249,18 @@ public sealed class World
         _registry.Add(component);
     }
 
+    /// <summary>Gives <paramref name="component"/> a new creation number, as if it had just been added.</summary>
+    internal void Renumber(SceneComponent component)
+    {
+        _registry.Remove(component);
+        _components.Remove(component);
+        _frameComponents.Remove(component);
+        _lateComponents.Remove(component);
+        _physicsComponents.Remove(component);
+        _newComponents.Remove(component);
+        Register(component);
+    }
+
     internal void NoteTornDown(SceneComponent component)
     {
         _registry.Remove(component);

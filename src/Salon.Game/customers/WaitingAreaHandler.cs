@@ -11,9 +11,10 @@ using Salon.Engine.Timing;
 /// forgotten when the level is won, as the floor goes back to its base layout then.
 /// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
 /// that level went), so a level load makes no new customers. Made with room for the busiest level of the set
-/// (<see cref="_poolSize"/>), it seldom grows in play either.
+/// (<see cref="_poolSize"/>), it seldom grows in play either. The area itself, with its slots, is kept for the next
+/// level too, and starts over there.
 /// </summary>
-public sealed class WaitingAreaHandler : SceneComponent
+public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
 {
     /// <summary>Customers made awake with the pool; the rest of <see cref="_poolSize"/> sleep until taken.</summary>
     internal const int PoolSize = 10;
@@ -45,14 +46,19 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal bool _firstSpawn;
     // Customers sent to their slot a moment after they appear.
     private DelayedCalls<(SceneObject, WaitingSlot)>? _positioning;
+    // Made once: a level that starts again registers the same handlers.
+    private Action? _slotUnlocked;
+    private Action? _won;
+    private string? _saveKey;
+    private int _saveKeyLevel;
 
     protected override void OnStarted()
     {
         _objectPooler = KeptPool();
         if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
             throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
-        _onWaitingSlotUnlocked.Register(OnWaitingSlotUnlocked);
-        _onLeveWin.Register(OnLevelWin);
+        _onWaitingSlotUnlocked.Register(_slotUnlocked ??= OnWaitingSlotUnlocked);
+        _onLeveWin.Register(_won ??= OnLevelWin);
         LoadWaitingSlotsCount();
         // Primed: with a slot free, the first customer comes on the first frame.
         _currentSpawnTime = _spawnTime.Value;
@@ -61,8 +67,23 @@ public sealed class WaitingAreaHandler : SceneComponent
     protected override void OnDestroyed()
     {
         SendCustomersHome();
-        _onWaitingSlotUnlocked?.Unregister(OnWaitingSlotUnlocked);
-        _onLeveWin?.Unregister(OnLevelWin);
+        StopListening();
+    }
+
+    /// <summary>Kept for another level: its customers go home as they would with the level, and it starts over once a level places it.</summary>
+    public void Shelve()
+    {
+        SendCustomersHome();
+        StopListening();
+        _stopSpawn = false;
+        _firstSpawn = false;
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
+        if (_slotUnlocked is not null) _onWaitingSlotUnlocked?.Unregister(_slotUnlocked);
+        if (_won is not null) _onLeveWin?.Unregister(_won);
     }
 
     protected override void OnFrame() => HandleSpawnTime();
@@ -109,7 +130,19 @@ public sealed class WaitingAreaHandler : SceneComponent
             if (instances[i].ActiveSelf) instances[i].GetComponent<Customer>()?.ReturnToPool();
     }
 
-    internal string SaveKey => _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal string SaveKey
+    {
+        get
+        {
+            // Made again only when the area serves another level: it is read at every start and purchase.
+            if (_saveKey is null || _saveKeyLevel != _levelIndex)
+            {
+                _saveKeyLevel = _levelIndex;
+                _saveKey = _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return _saveKey;
+        }
+    }
 
     public void OnWaitingSlotUnlocked()
     {
