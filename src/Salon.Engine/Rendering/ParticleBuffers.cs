@@ -13,10 +13,21 @@ public sealed class ParticleBuffers
     public Particle[] Rent(int capacity) =>
         _free.TryGetValue(capacity, out var free) && free.TryPop(out var buffer) ? buffer : new Particle[capacity];
 
-    public void Return(Particle[] buffer)
+    public void Return(Particle[] buffer) => FreeOf(buffer.Length).Push(buffer);
+
+    /// <summary>Makes buffers of <paramref name="capacity"/> particles until <paramref name="count"/> wait free, so as many
+    /// effects as that can play at once without one being made in play.</summary>
+    public void Reserve(int capacity, int count)
     {
-        if (!_free.TryGetValue(buffer.Length, out var free)) _free.Add(buffer.Length, free = new Stack<Particle[]>());
-        free.Push(buffer);
+        var free = FreeOf(capacity);
+        free.EnsureCapacity(count);
+        while (free.Count < count) free.Push(new Particle[capacity]);
+    }
+
+    private Stack<Particle[]> FreeOf(int capacity)
+    {
+        if (!_free.TryGetValue(capacity, out var free)) _free.Add(capacity, free = new Stack<Particle[]>());
+        return free;
     }
 
     /// <summary>Buffers waiting to be taken, of every size.</summary>

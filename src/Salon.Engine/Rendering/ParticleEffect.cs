@@ -18,7 +18,7 @@ public sealed class ParticleEffect : SceneComponent
 {
     private const int DefaultSeed = 7;
 
-    private const int DefaultCapacity = 64;
+    public const int DefaultCapacity = 64;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _capacity = DefaultCapacity;

@@ -41,6 +41,8 @@ public sealed class GameScene
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
         // The room's walkable grid and path buffers are made now, not when the first level installs them.
         world.Navigation.Prepare(levels.NavMesh, Vector3.Zero);
+        // Every customer's mood burst and every chair's effect of the busiest level may fly at once.
+        world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * WaitingAreaHandler.PoolSizeFor(content.Levels));
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
         var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));

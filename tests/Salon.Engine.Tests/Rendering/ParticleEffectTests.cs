@@ -149,4 +149,20 @@ public class ParticleEffectTests
         _world.Step(Dt);
         Assert.Equal(2, buffers.FreeCount);
     }
+
+    [Fact]
+    public void Effects_take_reserved_buffers_first_and_make_none_while_the_reserve_lasts()
+    {
+        var buffers = _world.ParticleBuffers;
+        buffers.Reserve(ParticleEffect.DefaultCapacity, 3);
+        buffers.Reserve(ParticleEffect.DefaultCapacity, 2); // a smaller reserve leaves the larger one as it is
+        Assert.Equal(3, buffers.FreeCount);
+        var effects = new[] { Effect("a"), Effect("b"), Effect("c") };
+        foreach (var effect in effects) effect.Play();
+        Assert.Equal(0, buffers.FreeCount);
+        foreach (var effect in effects) effect.SceneObject.Destroy();
+        _world.Step(Dt);
+        // Three came back, none more: the effects flew on the reserved buffers.
+        Assert.Equal(3, buffers.FreeCount);
+    }
 }
