@@ -124,7 +124,18 @@ public class Customer : Selectable
     internal CustomerState _currentCustomerState = CustomerState.standby;
     internal Workspace? _oldWorkspace;
     // Walks that wait for the jump off a seat.
-    private DelayedCalls<Vector3>? _walksAfterJump;
+    private readonly DelayedCalls<Vector3> _walksAfterJump;
+
+    // Made with the customer, as the walks are, so a customer's first visit allocates nothing for them.
+    private readonly Action<Request> _returnRequest;
+    private readonly Action _levelWin;
+
+    public Customer()
+    {
+        _walksAfterJump = new DelayedCalls<Vector3>(WalkTo);
+        _returnRequest = OnReturnRequest;
+        _levelWin = OnLevelWin;
+    }
 
     // Armed again for every question, so asking allocates nothing.
     private ScheduledCall? _ask;
@@ -166,16 +177,16 @@ public class Customer : Selectable
     {
         base.OnStarted();
         _tutorialUI.SetActive(false);
-        _onReturnRequest.Register(OnReturnRequest);
-        _onLevelWin.Register(OnLevelWin);
+        _onReturnRequest.Register(_returnRequest);
+        _onLevelWin.Register(_levelWin);
         InitFills();
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _onReturnRequest?.Unregister(OnReturnRequest);
-        _onLevelWin?.Unregister(OnLevelWin);
+        _onReturnRequest?.Unregister(_returnRequest);
+        _onLevelWin?.Unregister(_levelWin);
     }
 
     protected override void OnFrame()
@@ -554,7 +565,6 @@ public class Customer : Selectable
             return;
         }
         World.Tweens.Jump(Transform, new Vector3(position.X, 0f, position.Z), JumpPower, 1, JumpDuration);
-        _walksAfterJump ??= new DelayedCalls<Vector3>(WalkTo);
         StartPooledRoutine(_walksAfterJump.After(JumpDuration, destination));
     }
 

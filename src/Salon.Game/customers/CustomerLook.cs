@@ -28,14 +28,19 @@ public sealed class CustomerLook : SceneComponent
 
     private readonly List<MeshRenderer> _renderers = new();
 
+    // Made with the customer, so its first visit allocates nothing for it.
+    private readonly Action<Treatment> _treatmentEnded;
+
+    public CustomerLook() => _treatmentEnded = OnTreatmentEnded;
+
     private bool IsFemale => _customer.Gender == CustomerGender.female;
 
     protected override void OnEnabled() => InitNewLook();
 
     protected override void OnStarted() =>
-        _onTreatmentEnded.Register(OnTreatmentEnded);
+        _onTreatmentEnded.Register(_treatmentEnded);
 
-    protected override void OnDestroyed() => _onTreatmentEnded?.Unregister(OnTreatmentEnded);
+    protected override void OnDestroyed() => _onTreatmentEnded?.Unregister(_treatmentEnded);
 
     public void OnTreatmentEnded(Treatment treatment)
     {

@@ -21,22 +21,33 @@ public sealed class CustomerMood : SceneComponent
     [Bind] internal EventChannel<SceneObject> _onServed = null!;
     [Bind] internal EventChannel<SceneObject> _onLeftAngry = null!;
 
-    private Action? _hide;
-    private Action? _hideHearts;
+    // Made with the customer, so its first visit allocates nothing for them.
+    private readonly Action _hide;
+    private readonly Action _hideHearts;
+    private readonly Action<SceneObject> _served;
+    private readonly Action<SceneObject> _leftAngry;
+
+    public CustomerMood()
+    {
+        _hide = Hide;
+        _hideHearts = HideHearts;
+        _served = OnServed;
+        _leftAngry = OnLeftAngry;
+    }
 
     /// <summary>The face now shown, or null.</summary>
     public Sprite? Showing => _face.SceneObject.ActiveSelf ? _face.Sprite : null;
 
     protected override void OnStarted()
     {
-        _onServed.Register(OnServed);
-        _onLeftAngry.Register(OnLeftAngry);
+        _onServed.Register(_served);
+        _onLeftAngry.Register(_leftAngry);
     }
 
     protected override void OnDestroyed()
     {
-        _onServed?.Unregister(OnServed);
-        _onLeftAngry?.Unregister(OnLeftAngry);
+        _onServed?.Unregister(_served);
+        _onLeftAngry?.Unregister(_leftAngry);
     }
 
     protected override void OnEnabled()
@@ -66,7 +77,7 @@ public sealed class CustomerMood : SceneComponent
         _face.SceneObject.SetActive(true);
         t.LocalScale = Vector3.Zero;
         World.Tweens.Scale(t, Vector3.One, 0.25f).SetEase(Ease.OutBack);
-        World.Tweens.Scale(t, Vector3.Zero, 0.2f).SetDelay(_feel.MoodDuration).OnComplete(_hide ??= Hide);
+        World.Tweens.Scale(t, Vector3.Zero, 0.2f).SetDelay(_feel.MoodDuration).OnComplete(_hide);
     }
 
     /// <summary>Hearts showing now, for checks.</summary>
@@ -95,7 +106,7 @@ public sealed class CustomerMood : SceneComponent
             heart.SceneObject.SetActive(true);
             var delay = i * 0.12f;
             World.Tweens.LocalMove(t, start + new Vector3(0f, _heartRise, 0f), _feel.MoodDuration).SetDelay(delay).SetEase(Ease.OutQuad);
-            World.Tweens.Fade(heart, 0f, _feel.MoodDuration * 0.4f).SetDelay(delay + _feel.MoodDuration * 0.6f).OnComplete(_hideHearts ??= HideHearts);
+            World.Tweens.Fade(heart, 0f, _feel.MoodDuration * 0.4f).SetDelay(delay + _feel.MoodDuration * 0.6f).OnComplete(_hideHearts);
         }
     }
 

@@ -14,9 +14,14 @@ public sealed class TapPop : SceneComponent
     // Raised: the pop sound.
     [Bind] internal SignalChannel _onPopped = null!;
 
-    protected override void OnStarted() => _onSelect.Register(OnSelect);
+    // Made with the component, so the first wake of a kept customer or chair allocates nothing for it.
+    private readonly Action<Selectable> _select;
 
-    protected override void OnDestroyed() => _onSelect?.Unregister(OnSelect);
+    public TapPop() => _select = OnSelect;
+
+    protected override void OnStarted() => _onSelect.Register(_select);
+
+    protected override void OnDestroyed() => _onSelect?.Unregister(_select);
 
     public void OnSelect(Selectable selectable)
     {
