@@ -40,6 +40,14 @@ public sealed class TweenRunner
     /// <summary>Finished tween objects kept for reuse.</summary>
     public int PooledCount => _free.Count;
 
+    /// <summary>Makes tween objects until <paramref name="count"/> can run at once without one being made.</summary>
+    public void Reserve(int count)
+    {
+        _tweens.EnsureCapacity(count);
+        _free.EnsureCapacity(count);
+        while (_free.Count + _tweens.Count < count) _free.Push(new Tween(this));
+    }
+
     /// <summary>Moves the world position of <paramref name="target"/> to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public TweenHandle Move(Transform target, Vector3 to, float duration)
     {

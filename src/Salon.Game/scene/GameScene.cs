@@ -12,6 +12,9 @@ public sealed class GameScene
     public static readonly Vector3 CameraPosition = new(0f, 14f, -29.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -15.2f);
 
+    // A served customer's three hearts rise and fade, its face grows and shrinks, its icon, jump and tap pop run too.
+    private const int TweensPerCustomer = 12;
+
     private GameScene(GameAssets assets, SceneControls controls, HudHandles hud, Camera camera)
     {
         Assets = assets;
@@ -41,8 +44,11 @@ public sealed class GameScene
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
         // The room's walkable grid and path buffers are made now, not when the first level installs them.
         world.Navigation.Prepare(levels.NavMesh, Vector3.Zero);
-        // Every customer's mood burst and every chair's effect of the busiest level may fly at once.
-        world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * WaitingAreaHandler.PoolSizeFor(content.Levels));
+        // Every customer's mood burst and every chair's effect of the busiest level may fly at once, and every
+        // customer may run its hearts, face, icon and jump tweens together.
+        var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);
+        world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * busiest);
+        world.Tweens.Reserve(TweensPerCustomer * busiest);
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
         var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));

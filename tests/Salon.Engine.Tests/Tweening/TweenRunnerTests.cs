@@ -161,6 +161,21 @@ public class TweenRunnerTests
     }
 
     [Fact]
+    public void Reserved_tweens_are_taken_before_new_ones_are_made_and_count_those_running()
+    {
+        var targets = new[] { _world.CreateObject("a").Transform, _world.CreateObject("b").Transform, _world.CreateObject("c").Transform };
+        _world.Tweens.Move(targets[0], Vector3.One, 1f);
+        _world.Tweens.Reserve(3); // one runs already: two more are made
+        Assert.Equal(2, _world.Tweens.PooledCount);
+        _world.Tweens.Move(targets[1], Vector3.One, 0.1f);
+        _world.Tweens.Move(targets[2], Vector3.One, 0.1f);
+        Assert.Equal(0, _world.Tweens.PooledCount);
+        _world.RunFor(2f, Dt);
+        // The three came back and none was made beside them.
+        Assert.Equal(3, _world.Tweens.PooledCount);
+    }
+
+    [Fact]
     public void AStaleHandleCannotTouchTheTweenThatReusedItsObject()
     {
         var t = _world.CreateObject("o").Transform;
