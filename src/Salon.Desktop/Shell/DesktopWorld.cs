@@ -40,7 +40,8 @@ public static class DesktopWorld
             // A player's settings are written by the real clock, whatever speed the world is stepped at.
             WallClock = TimeProvider.System,
             GcControl = new RuntimeGcControl(),
-            AudioBackend = audio ?? new RecordingAudioBackend(),
+            AudioBackend = audio ?? new RecordingAudioBackend(GameSounds.ClipCount),
+            SoundClips = GameSounds.ClipCount,
             HapticsBackend = haptics ?? new RecordingHapticsBackend(),
         });
         // The game switches its log off once it runs; --verbose keeps it on for debugging.

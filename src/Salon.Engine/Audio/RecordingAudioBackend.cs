@@ -10,10 +10,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public const int RecentCapacity = 256;
 
     private readonly RecentWindow<AudioPlay> _plays = new(RecentCapacity);
-    private readonly Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _playCounts;
     private readonly Dictionary<int, float> _voices = new();
-    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loaded;
     private int _nextVoice = 1;
+
+    /// <param name="clips">How many clips may be recorded without the counts growing.</param>
+    public RecordingAudioBackend(int clips = 0)
+    {
+        _playCounts = new Dictionary<string, int>(clips, StringComparer.Ordinal);
+        _loaded = new HashSet<string>(clips, StringComparer.Ordinal);
+    }
 
     /// <summary>The most recent plays and one-shots, oldest first.</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;

@@ -6,7 +6,10 @@ namespace Salon.Engine.Audio;
 /// </summary>
 public sealed class SoundTally
 {
-    private readonly Dictionary<string, int> _started = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _started;
+
+    /// <param name="clips">How many clips may be counted without the tally growing.</param>
+    public SoundTally(int clips = 0) => _started = new Dictionary<string, int>(clips, StringComparer.Ordinal);
 
     /// <summary>Starts per clip name.</summary>
     public IReadOnlyDictionary<string, int> ByClip => _started;

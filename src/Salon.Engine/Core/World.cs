@@ -61,6 +61,7 @@ public sealed class World
         Scheduler = new Scheduler(ReportComponentError);
         Gc = options.GcControl;
         Audio = options.AudioBackend;
+        SoundsStarted = new SoundTally(options.SoundClips);
         Haptics = options.HapticsBackend;
         Tweens = new TweenRunner(Clock, ReportTweenError);
         DataDirectory = options.DataDirectory;
@@ -92,7 +93,7 @@ public sealed class World
     public IAudioBackend Audio { get; }
 
     /// <summary>Clips the world's audio sources started, by name.</summary>
-    public SoundTally SoundsStarted { get; } = new();
+    public SoundTally SoundsStarted { get; }
     public IHapticsBackend Haptics { get; }
 
     /// <summary>Tweens of the world; they advance in step 6 of the frame, after routines.</summary>

@@ -32,6 +32,9 @@ public sealed class WorldOptions
     /// <summary>Where sounds play; the default plays nothing and records every request.</summary>
     public IAudioBackend AudioBackend { get; init; } = new RecordingAudioBackend();
 
+    /// <summary>How many clips the game can play, so counting the clips started never has to make room in play.</summary>
+    public int SoundClips { get; init; }
+
     /// <summary>Where haptics play; the default vibrates nothing and records every request.</summary>
     public IHapticsBackend HapticsBackend { get; init; } = new RecordingHapticsBackend();
 

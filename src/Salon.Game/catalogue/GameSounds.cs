@@ -27,6 +27,9 @@ public static class GameSounds
     /// <summary>Every sound, in the order above.</summary>
     public static IReadOnlyList<SoundFamily> All => Families;
 
+    /// <summary>How many clips the families make together.</summary>
+    public static int ClipCount => ClipsByName.Count;
+
     /// <summary>The clip called <paramref name="name"/>; false when no family has it.</summary>
     public static bool TryFindClip(string name, out AudioClip clip) => ClipsByName.TryGetValue(name, out clip!);
 

@@ -73,4 +73,23 @@ public class AudioSourceTests
         _source.PlayOneShot(_coin);
         Assert.Single(_backend.Plays);
     }
+
+    [Fact]
+    public void Counting_as_many_different_clips_as_there_was_room_for_allocates_nothing()
+    {
+        var clips = new[] { new AudioClip("a"), new AudioClip("b"), new AudioClip("c"), new AudioClip("d"), new AudioClip("e") };
+        long PlayEach()
+        {
+            var world = new World(new WorldOptions { AudioBackend = new RecordingAudioBackend(clips.Length), SoundClips = clips.Length });
+            var source = world.CreateObject("sound").AddComponent<AudioSource>();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var clip in clips) source.PlayOneShot(clip, 1f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(clips.Length, world.SoundsStarted.ByClip.Count);
+            return allocated;
+        }
+
+        PlayEach(); // the runtime's first calls
+        Assert.Equal(0, PlayEach());
+    }
 }
