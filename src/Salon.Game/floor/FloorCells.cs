@@ -8,6 +8,10 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class FloorCells
 {
+    // A station and the point under it share a cell.
+    private const int TilesPerCell = 2;
+
+    // One list per cell of the largest floor laid yet; a smaller floor uses the first ones.
     private List<PlacedTile>[] _tiles = Array.Empty<List<PlacedTile>>();
 
     internal FloorCells(World world, Transform parking)
@@ -56,15 +60,20 @@ public sealed class FloorCells
         PathTiles.SetParent(parent, keepWorldPose: false);
     }
 
+    /// <summary>Makes room for a floor of <paramref name="cells"/> cells, keeping the lists there are.</summary>
+    internal void Reserve(int cells)
+    {
+        if (_tiles.Length >= cells) return;
+        var laid = _tiles.Length;
+        Array.Resize(ref _tiles, cells);
+        for (var i = laid; i < cells; i++) _tiles[i] = new List<PlacedTile>(TilesPerCell);
+    }
+
     /// <summary>Makes the cells those of <paramref name="data"/> and writes their positions; the cells must be clear.</summary>
     internal void Lay(GridData data)
     {
         var size = data.GetGridSize();
-        if (_tiles.Length != size)
-        {
-            _tiles = new List<PlacedTile>[size];
-            for (var i = 0; i < size; i++) _tiles[i] = new List<PlacedTile>();
-        }
+        Reserve(size);
         var rowCount = data.Columns == 0 ? 0 : size / data.Columns;
         var rows = Grid.Rows;
         if (rows.Count > rowCount) rows.RemoveRange(rowCount, rows.Count - rowCount);

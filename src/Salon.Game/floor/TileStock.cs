@@ -11,6 +11,12 @@ public sealed class TileStock
     /// <summary>Templates and the most copies of each one floor can hold at once.</summary>
     public IReadOnlyDictionary<Template, int> Needed => _needed;
 
+    /// <summary>Cells of the largest floor counted.</summary>
+    public int MostCells { get; private set; }
+
+    /// <summary>Counts a floor of <paramref name="cells"/> cells towards <see cref="MostCells"/>.</summary>
+    public void CountCells(int cells) => MostCells = Math.Max(MostCells, cells);
+
     /// <summary>Counts what a floor of <paramref name="catalogue"/> laid out as <paramref name="layout"/> can hold at once.</summary>
     public void Count(WorkspaceDataContainer catalogue, WorkspaceID[][] layout)
     {

@@ -1,0 +1,27 @@
+using Salon.Engine.Core;
+
+public class FloorCellsTests
+{
+    [Fact]
+    public void Floors_of_any_size_up_to_the_largest_reserved_lay_out_on_the_same_cell_lists()
+    {
+        var world = new World(new WorldOptions());
+        var cells = new FloorCells(world, world.CreateObject("shelf").Transform);
+        cells.Reserve(12);
+        var cornerOfTheLargest = cells.TilesOn(11);
+        var first = cells.TilesOn(0);
+
+        foreach (var (rows, columns) in new[] { (3, 4), (2, 2), (1, 5), (3, 4) })
+        {
+            cells.Lay(new GridData { Rows = rows, Columns = columns, XSpacing = 1f, YSpacing = 1f });
+            Assert.Equal(rows, cells.Grid.Rows.Count);
+            Assert.Same(first, cells.TilesOn(0));
+            Assert.Same(cornerOfTheLargest, cells.TilesOn(11));
+        }
+
+        // A floor larger than any reserved for grows the cells, keeping those there were.
+        cells.Lay(new GridData { Rows = 4, Columns = 4 });
+        Assert.Same(cornerOfTheLargest, cells.TilesOn(11));
+        Assert.Empty(cells.TilesOn(15));
+    }
+}
