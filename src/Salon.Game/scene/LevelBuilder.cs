@@ -29,6 +29,7 @@ public sealed class LevelBuilder
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
     private readonly int _customerPoolSize;
+    private readonly int _mostSlots;
     private readonly List<Template> _pieces = new();
     // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
@@ -37,6 +38,7 @@ public sealed class LevelBuilder
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
     {
         _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
+        foreach (var level in levelSet) _mostSlots = Math.Max(_mostSlots, level.WaitingSlots);
         _assets = assets;
         _shapes = shapes;
         _points = new UpgradePointAppearance(sprites, shapes);
@@ -222,12 +224,13 @@ public sealed class LevelBuilder
         var slots = new WaitingSlot[slotCount];
         // Closer slots get smaller pads and tags, so neighbours never overlap.
         var scale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
+        // The area is made with the slots of the set's busiest level, so no later level makes one; each is priced when placed.
+        for (var i = made.ChildCount; i < Math.Max(slotCount, _mostSlots); i++)
+            WaitingSlotDefinition.Build(Empty(holder, "slot " + i), _slot, _assets, prices[Math.Min(i, slotCount - 1)].Cost);
         for (var i = 0; i < slotCount; i++)
         {
             var (cost, shown) = prices[i];
-            var slot = i < made.ChildCount
-                ? made.GetChild(i).SceneObject.GetComponent<WaitingSlot>()!
-                : WaitingSlotDefinition.Build(Empty(holder, "slot " + i), _slot, _assets, cost);
+            var slot = made.GetChild(i).SceneObject.GetComponent<WaitingSlot>()!;
             slot.SceneObject.SetActive(true);
             slot.Transform.LocalPosition = SalonRoom.SlotPosition(i, slotCount);
             slot.Transform.LocalScale = scale;

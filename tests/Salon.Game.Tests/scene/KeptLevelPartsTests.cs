@@ -67,6 +67,28 @@ public class KeptLevelPartsTests
         Assert.True(swaps.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
     }
 
+    [Fact]
+    public void The_first_level_makes_the_slots_of_the_busiest_level_and_every_later_level_places_those()
+    {
+        var levels = ContentLoader.Load(Salon.Game.Tests.content.RepositoryPaths.Content).Levels;
+        var most = levels.Max(l => l.WaitingSlots);
+        using var view = Started(0);
+        WaitingSlot[] Made()
+        {
+            var area = view.World.FindFirst<WaitingAreaHandler>()!.Transform;
+            return Enumerable.Range(0, area.ChildCount).Select(i => area.GetChild(i).SceneObject.GetComponent<WaitingSlot>()!).ToArray();
+        }
+        var first = Made();
+        Assert.Equal(most, first.Length);
+        Assert.Equal(levels[0].WaitingSlots, first.Count(s => s.SceneObject.ActiveSelf));
+
+        var busiest = levels.ToList().FindIndex(l => l.WaitingSlots == most);
+        Load(view, busiest);
+        view.Run(1f);
+        Assert.Equal(first, Made());
+        Assert.All(Made(), s => Assert.True(s.SceneObject.ActiveSelf));
+    }
+
     /// <summary>
     /// Every object of the level a player could see, in order: its path, where it stands and how large, and what it
     /// shows (a shape's colour, a text, a picture's colour).
