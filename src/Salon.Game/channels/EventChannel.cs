@@ -15,6 +15,9 @@ public class EventChannel<T> : DataAsset
 
     public void Unregister(Action<T> handler) => _typed.Remove(handler);
 
+    /// <summary>Room for <paramref name="handlers"/> typed handlers, made now rather than while they register.</summary>
+    public void Reserve(int handlers) => _typed.Reserve(handlers);
+
     public void Register(Action handler) => _plain.Add(handler);
 
     public void Unregister(Action handler) => _plain.Remove(handler);

@@ -34,6 +34,15 @@ internal sealed class HandlerSet<THandler> where THandler : class
         _items[_count++] = handler;
     }
 
+    /// <summary>Makes room for <paramref name="handlers"/>, so registering that many never grows the set.</summary>
+    public void Reserve(int handlers)
+    {
+        if (_items.Length >= handlers) return;
+        var grown = new THandler[handlers];
+        Array.Copy(_items, grown, _count);
+        _items = grown;
+    }
+
     public void Remove(THandler handler)
     {
         var index = Array.IndexOf(_items, handler, 0, _count);

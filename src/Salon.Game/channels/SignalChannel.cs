@@ -15,6 +15,9 @@ public class SignalChannel : DataAsset
 
     public void Unregister(Action handler) => _handlers.Remove(handler);
 
+    /// <summary>Room for <paramref name="handlers"/>, made now rather than while they register.</summary>
+    public void Reserve(int handlers) => _handlers.Reserve(handlers);
+
     public void Raise()
     {
         // Handlers that come and go during the raise change a copy: this loop sees the ones of its start.

@@ -129,12 +129,14 @@ public class Customer : Selectable
     // Made with the customer, as the walks are, so a customer's first visit allocates nothing for them.
     private readonly Action<Request> _returnRequest;
     private readonly Action _levelWin;
+    private readonly Action _askRequest;
 
     public Customer()
     {
         _walksAfterJump = new DelayedCalls<Vector3>(WalkTo);
         _returnRequest = OnReturnRequest;
         _levelWin = OnLevelWin;
+        _askRequest = AskRequest;
     }
 
     // Armed again for every question, so asking allocates nothing.
@@ -279,7 +281,7 @@ public class Customer : Selectable
     /// <summary>Asks for the next treatment a quarter of a second from now.</summary>
     public void GenerateRequest()
     {
-        if (_ask is null) _ask = Schedule(AskRequest, _generateRequestTime);
+        if (_ask is null) _ask = Schedule(_askRequest, _generateRequestTime);
         else Reschedule(_ask, _generateRequestTime);
     }
 

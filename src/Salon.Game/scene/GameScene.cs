@@ -49,6 +49,7 @@ public sealed class GameScene
         var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);
         world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * busiest);
         world.Tweens.Reserve(TweensPerCustomer * busiest);
+        ListenerRoom.Reserve(assets, busiest);
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
         var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));

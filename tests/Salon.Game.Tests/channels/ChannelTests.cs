@@ -23,6 +23,31 @@ public class ChannelTests
     }
 
     [Fact]
+    public void Channels_with_room_reserved_take_that_many_handlers_without_allocating_and_still_call_them_all()
+    {
+        const int room = 40;
+        var calls = 0;
+        // Each handler closes over its own number, so none equals another.
+        var typed = Enumerable.Range(0, room).Select(i => (Action<int>)(_ => calls += i >= 0 ? 1 : 0)).ToArray();
+        var plain = Enumerable.Range(0, room).Select(i => (Action)(() => calls += i >= 0 ? 1 : 0)).ToArray();
+        var events = new EventChannel<int>();
+        var signal = new SignalChannel();
+        events.Reserve(room);
+        signal.Reserve(room);
+        events.Reserve(room / 2); // a smaller reserve keeps the room there is
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var handler in typed) events.Register(handler);
+        foreach (var handler in plain) signal.Register(handler);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        events.Raise(1);
+        signal.Raise();
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 * room, calls);
+    }
+
+    [Fact]
     public void Vectors_compare_by_component()
     {
         var changes = new EventChannel<Vector3>();
