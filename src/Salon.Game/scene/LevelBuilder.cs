@@ -30,6 +30,7 @@ public sealed class LevelBuilder
     private readonly NavMeshData _navMesh;
     private readonly int _customerPoolSize;
     private readonly int _mostSlots;
+    private readonly int _mostCheckerTiles;
     private readonly List<Template> _pieces = new();
     // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
@@ -38,7 +39,11 @@ public sealed class LevelBuilder
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
     {
         _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
-        foreach (var level in levelSet) _mostSlots = Math.Max(_mostSlots, level.WaitingSlots);
+        foreach (var level in levelSet)
+        {
+            _mostSlots = Math.Max(_mostSlots, level.WaitingSlots);
+            _mostCheckerTiles = Math.Max(_mostCheckerTiles, CheckerTiles(level));
+        }
         _assets = assets;
         _shapes = shapes;
         _points = new UpgradePointAppearance(sprites, shapes);
@@ -183,23 +188,31 @@ public sealed class LevelBuilder
         var laid = 0;
         var tiles = checker.Transform;
         var size = new Vector3(level.XSpacing, 1f, level.YSpacing);
+        // The checker is made with the tiles of the set's largest floor, so no later level makes one.
+        // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
+        while (tiles.ChildCount < Math.Max(_mostCheckerTiles, CheckerTiles(level)))
+            _shapes.Add(checker, "tile", PrimitiveMesh.Plane, Palette.FloorTile, Vector3.Zero, size);
         for (var r = 0; r < level.Rows; r++)
         for (var c = 0; c < level.Columns; c++)
         {
-            if ((r + c) % 2 != 0) continue;
-            var at = new Vector3(level.StartCoord.X + level.XSpacing * c, TileLift, level.StartCoord.Y - level.YSpacing * r);
-            if (laid < tiles.ChildCount)
-            {
-                var tile = tiles.GetChild(laid);
-                tile.LocalPosition = at;
-                tile.LocalScale = size;
-                tile.SceneObject.SetActive(true);
-            }
-            // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
-            else _shapes.Add(checker, "tile", PrimitiveMesh.Plane, Palette.FloorTile, at, size);
-            laid++;
+            if (!IsCheckerCell(r, c)) continue;
+            var tile = tiles.GetChild(laid++);
+            tile.LocalPosition = new Vector3(level.StartCoord.X + level.XSpacing * c, TileLift, level.StartCoord.Y - level.YSpacing * r);
+            tile.LocalScale = size;
+            tile.SceneObject.SetActive(true);
         }
         for (var i = laid; i < tiles.ChildCount; i++) tiles.GetChild(i).SceneObject.SetActive(false);
+    }
+
+    private static bool IsCheckerCell(int row, int column) => (row + column) % 2 == 0;
+
+    private static int CheckerTiles(LevelContent level)
+    {
+        var count = 0;
+        for (var r = 0; r < level.Rows; r++)
+        for (var c = 0; c < level.Columns; c++)
+            if (IsCheckerCell(r, c)) count++;
+        return count;
     }
 
     private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,

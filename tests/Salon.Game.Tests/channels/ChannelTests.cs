@@ -30,20 +30,23 @@ public class ChannelTests
         // Each handler closes over its own number, so none equals another.
         var typed = Enumerable.Range(0, room).Select(i => (Action<int>)(_ => calls += i >= 0 ? 1 : 0)).ToArray();
         var plain = Enumerable.Range(0, room).Select(i => (Action)(() => calls += i >= 0 ? 1 : 0)).ToArray();
+        long RegisterAll(EventChannel<int> events, SignalChannel signal)
+        {
+            events.Reserve(room);
+            signal.Reserve(room);
+            events.Reserve(room / 2); // a smaller reserve keeps the room there is
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var handler in typed) events.Register(handler);
+            foreach (var handler in plain) signal.Register(handler);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        RegisterAll(new EventChannel<int>(), new SignalChannel()); // the runtime's first calls
         var events = new EventChannel<int>();
         var signal = new SignalChannel();
-        events.Reserve(room);
-        signal.Reserve(room);
-        events.Reserve(room / 2); // a smaller reserve keeps the room there is
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var handler in typed) events.Register(handler);
-        foreach (var handler in plain) signal.Register(handler);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
+        Assert.Equal(0, RegisterAll(events, signal));
         events.Raise(1);
         signal.Raise();
-        Assert.Equal(0, allocated);
         Assert.Equal(2 * room, calls);
     }
 

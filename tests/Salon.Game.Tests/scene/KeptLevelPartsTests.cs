@@ -89,6 +89,29 @@ public class KeptLevelPartsTests
         Assert.All(Made(), s => Assert.True(s.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void The_first_floor_checker_has_the_tiles_of_the_largest_floor_and_no_later_level_adds_one()
+    {
+        var levels = ContentLoader.Load(Salon.Game.Tests.content.RepositoryPaths.Content).Levels;
+        using var view = Started(0);
+        Transform Checker()
+        {
+            var root = view.Scene.Assets.CurrentLevelObject.Value!.Transform;
+            return Enumerable.Range(0, root.ChildCount).Select(root.GetChild).Single(t => t.SceneObject.Name == "floor checker");
+        }
+        var made = Checker().ChildCount;
+        Assert.Equal(levels.Max(l => (l.Rows * l.Columns + 1) / 2), made);
+        for (var level = 1; level < levels.Count; level++)
+        {
+            Load(view, level);
+            view.Run(0.5f);
+            var checker = Checker();
+            Assert.Equal(made, checker.ChildCount);
+            var shown = Enumerable.Range(0, checker.ChildCount).Count(i => checker.GetChild(i).SceneObject.ActiveSelf);
+            Assert.Equal((levels[level].Rows * levels[level].Columns + 1) / 2, shown);
+        }
+    }
+
     /// <summary>
     /// Every object of the level a player could see, in order: its path, where it stands and how large, and what it
     /// shows (a shape's colour, a text, a picture's colour).
