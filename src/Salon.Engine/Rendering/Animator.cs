@@ -5,7 +5,8 @@ using Salon.Engine.Core;
 /// <summary>Body animation of an object, driven by named bool parameters the desktop reads to pick a pose.</summary>
 public sealed class Animator : SceneComponent
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for the few parameters an animator has, made with it, so its first use in play allocates nothing.
+    private readonly Dictionary<string, bool> _bools = new(4, StringComparer.Ordinal);
 
     public void SetBool(string name, bool value) => _bools[name] = value;
 

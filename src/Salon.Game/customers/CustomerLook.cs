@@ -26,7 +26,8 @@ public sealed class CustomerLook : SceneComponent
     internal SceneObject? _beard;
     internal Material? _colour;
 
-    private readonly List<MeshRenderer> _renderers = new();
+    // Room for a piece's renderers, made with the customer, so its first dye allocates nothing.
+    private readonly List<MeshRenderer> _renderers = new(4);
 
     // Made with the customer, so its first visit allocates nothing for it.
     private readonly Action<Treatment> _treatmentEnded;

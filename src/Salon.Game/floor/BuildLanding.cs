@@ -6,9 +6,14 @@ public sealed class BuildLanding : SceneComponent
     // Listened to: the grid announces each station it builds for a purchase.
     [Bind] internal EventChannel<SceneObject> _onStationBuilt = null!;
 
-    protected override void OnStarted() => _onStationBuilt.Register(OnStationBuilt);
+    // Made once, so leaving the channel does not make a second.
+    private readonly Action<SceneObject> _stationBuilt;
 
-    protected override void OnDestroyed() => _onStationBuilt?.Unregister(OnStationBuilt);
+    public BuildLanding() => _stationBuilt = OnStationBuilt;
+
+    protected override void OnStarted() => _onStationBuilt.Register(_stationBuilt);
+
+    protected override void OnDestroyed() => _onStationBuilt?.Unregister(_stationBuilt);
 
     public void OnStationBuilt(SceneObject station) => station.GetComponentInChildren<StationDropIn>(includeInactive: true)?.Play();
 }

@@ -56,20 +56,32 @@ public sealed class GridHandler : SceneComponent
 
     private GridLayout Layout => _editableLevelTemplate.GridLayout;
 
+    // Made once, so leaving the channels does not make them again.
+    private readonly Action _levelLoaded;
+    private readonly Action _levelWin;
+    private readonly Action<GridUpdateData> _gridUpdate;
+
+    public GridHandler()
+    {
+        _levelLoaded = OnLevelLoaded;
+        _levelWin = OnLevelWin;
+        _gridUpdate = OnGridUpdate;
+    }
+
     protected override void OnStarted()
     {
-        _onLevelLoaded.Register(OnLevelLoaded);
-        _onLevelWin.Register(OnLevelWin);
-        _onGridUpdate.Register(OnGridUpdate);
+        _onLevelLoaded.Register(_levelLoaded);
+        _onLevelWin.Register(_levelWin);
+        _onGridUpdate.Register(_gridUpdate);
         Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 
     protected override void OnDestroyed()
     {
-        _onLevelLoaded?.Unregister(OnLevelLoaded);
-        _onLevelWin?.Unregister(OnLevelWin);
-        _onGridUpdate?.Unregister(OnGridUpdate);
+        _onLevelLoaded?.Unregister(_levelLoaded);
+        _onLevelWin?.Unregister(_levelWin);
+        _onGridUpdate?.Unregister(_gridUpdate);
         // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
         if (_cells?.Holder != this || _tileShelf.Value is not { } shelf || !SceneObject.IsAlive(shelf.Root)) return;
         _cells.Clear(shelf);
