@@ -23,6 +23,14 @@ public sealed class AutoPlayer : SceneComponent
     private readonly List<Workspace> _stations = new();
     private readonly List<WorkspaceUpgrade> _points = new();
     private readonly int[] _stuck = new int[(int)WorkspaceID.MA + 1];
+
+    /// <summary>Makes its lists with room for <paramref name="customers"/> customers and as many chairs and points.</summary>
+    internal void Reserve(int customers)
+    {
+        _customers.EnsureCapacity(customers);
+        _stations.EnsureCapacity(customers);
+        _points.EnsureCapacity(customers);
+    }
     private WaitingAreaHandler? _waitingArea;
     private float _untilNextTap;
     private float _panelShownFor;

@@ -21,6 +21,8 @@ public static class GameFactory
         var scene = GameScene.Build(world, content, options.StartLevel);
 
         var driver = world.CreateObject("automation");
+        // The busiest level's customers, and at most as many chairs and slots, are what the players and watches list.
+        var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);
         driver.SetActive(false);
         var report = driver.AddComponent<PlayReport>();
         report._assets = scene.Assets;
@@ -29,6 +31,7 @@ public static class GameFactory
         {
             player = driver.AddComponent<AutoPlayer>();
             player._scene = scene;
+            player.Reserve(busiest);
         }
         MonkeyPlayer? monkey = null;
         if (options.MonkeyTaps is { } taps)
@@ -43,6 +46,7 @@ public static class GameFactory
         {
             monitor = driver.AddComponent<SoakMonitor>();
             monitor._scene = scene;
+            monitor.Reserve(busiest);
         }
         MoneyWaitMeter? moneyWaits = null;
         if (options.MeasureMoneyWaits)

@@ -70,6 +70,19 @@ public sealed class SoakMonitor : SceneComponent
 
     public override int ExecutionOrder => 100_000;
 
+    /// <summary>Makes its lists with room for <paramref name="customers"/> customers and as many slots and chairs.</summary>
+    internal void Reserve(int customers)
+    {
+        _watches.EnsureCapacity(customers);
+        _customers.EnsureCapacity(customers);
+        _slots.EnsureCapacity(customers);
+        _stations.EnsureCapacity(customers);
+        _holders.EnsureCapacity(customers);
+        _claimed.EnsureCapacity(customers);
+        _unheldFor.EnsureCapacity(customers);
+        _unclaimedFor.EnsureCapacity(customers);
+    }
+
     public IReadOnlyList<SoakViolation> Violations => _violations;
 
     /// <summary>Frames checked.</summary>
