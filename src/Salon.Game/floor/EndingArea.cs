@@ -97,7 +97,12 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
 
     private void ShowCost(int cost)
     {
-        if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        if (_costText is not null)
+        {
+            Span<char> digits = stackalloc char[16];
+            cost.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            _costText.SetText(digits[..length]);
+        }
         _priceTag?.SetPrice(cost);
     }
 

@@ -19,7 +19,9 @@ public sealed class StartScreen : SceneComponent
 
     public void Show()
     {
-        _title.Text = "Level " + _levelsPlayed.Value.ToString(CultureInfo.InvariantCulture);
+        Span<char> title = stackalloc char[32];
+        title.TryWrite(CultureInfo.InvariantCulture, $"Level {_levelsPlayed.Value}", out var length);
+        _title.SetText(title[..length]);
         _screen.SetActive(true);
     }
 

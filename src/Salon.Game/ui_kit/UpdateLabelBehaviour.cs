@@ -23,7 +23,10 @@ public sealed class UpdateLabelBehaviour : SceneComponent
             text.Text = MissingNumberText;
             return;
         }
-        text.Text = prependLabel + " " + levelPlaying.Value.ToString(CultureInfo.InvariantCulture);
+        // Written into the label's own characters, so a level start makes no string.
+        Span<char> shown = stackalloc char[prependLabel.Length + 16];
+        shown.TryWrite(CultureInfo.InvariantCulture, $"{prependLabel} {levelPlaying.Value}", out var length);
+        text.SetText(shown[..length]);
     }
 
     public void HideLabel()

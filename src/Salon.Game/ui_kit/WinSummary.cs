@@ -36,9 +36,16 @@ public sealed class WinSummary : SceneComponent
     public void Show()
     {
         var t = _tally;
-        _coins.Text = "Coins earned " + t.CoinsEarned.ToString(CultureInfo.InvariantCulture);
-        _customers.Text = "Served " + t.Served.ToString(CultureInfo.InvariantCulture) + "   Lost " + t.Lost.ToString(CultureInfo.InvariantCulture);
-        _time.Text = "Time " + Clockface(t.Seconds);
+        // Written into the labels' own characters, so a win makes no strings.
+        Span<char> text = stackalloc char[64];
+        text.TryWrite(CultureInfo.InvariantCulture, $"Coins earned {t.CoinsEarned}", out var length);
+        _coins.SetText(text[..length]);
+        text.TryWrite(CultureInfo.InvariantCulture, $"Served {t.Served}   Lost {t.Lost}", out length);
+        _customers.SetText(text[..length]);
+        // Minutes and seconds, as a clock shows them.
+        var whole = (int)MathF.Max(0f, t.Seconds);
+        text.TryWrite(CultureInfo.InvariantCulture, $"Time {whole / 60}:{whole % 60:00}", out length);
+        _time.SetText(text[..length]);
         Stars = WinStars.For(t.Served, t.Lost, _feel.ThreeStarsFrom, _feel.TwoStarsFrom);
         _revealed = 0;
         for (var i = 0; i < _stars.Length; i++)
@@ -46,15 +53,8 @@ public sealed class WinSummary : SceneComponent
             World.Tweens.Kill(_stars[i].Transform, complete: true);
             _stars[i].Sprite = _starEmpty;
         }
-        for (var i = 0; i < Stars && i < _stars.Length; i++) Schedule(_showStar ??= ShowStar, _feel.StarInterval * (i + 1));
+        for (var i = 0; i < Stars && i < _stars.Length; i++) SchedulePooled(_showStar ??= ShowStar, _feel.StarInterval * (i + 1));
         RainCoins();
-    }
-
-    /// <summary>Minutes and seconds, as a clock shows them.</summary>
-    public static string Clockface(float seconds)
-    {
-        var whole = (int)MathF.Max(0f, seconds);
-        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     private void ShowStar()

@@ -321,7 +321,8 @@ public class FeelTests
         Assert.True(game.RunUntil(() => game.Scene.Hud.WinPanel.ActiveInHierarchy, 5f), "no win panel");
         Assert.Equal("Coins earned 333", summary._coins.Text);
         Assert.Equal($"Served {served}   Lost {lost}", summary._customers.Text);
-        Assert.Equal("Time " + WinSummary.Clockface(seconds), summary._time.Text);
+        var whole = (int)seconds;
+        Assert.Equal($"Time {whole / 60}:{whole % 60:00}", summary._time.Text);
         Assert.Equal(stars, summary.Stars);
         Assert.All(summary._shower.Take(assets.Feel.ShowerCoins), c => Assert.True(c.SceneObject.ActiveSelf));
 
