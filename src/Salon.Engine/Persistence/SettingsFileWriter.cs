@@ -17,8 +17,13 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
     private readonly object _gate = new();
     private readonly string _path;
     private readonly string _temporaryPath;
-    private readonly Stack<ArrayBufferWriter<byte>> _free = new();
-    private readonly Queue<ArrayBufferWriter<byte>> _landed = new();
+    // A snapshot being filled, one waiting, one being written and one landed but not yet reported: buffers for all four
+    // are made with the writer, so writes that pile up take no new one.
+    private const int Buffers = 4;
+    private const int BufferBytes = 4096;
+
+    private readonly Stack<ArrayBufferWriter<byte>> _free = new(Buffers);
+    private readonly Queue<ArrayBufferWriter<byte>> _landed = new(Buffers);
     private ArrayBufferWriter<byte>? _pending;
     private bool _running;
     private string? _failure;
@@ -31,6 +36,7 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
         _path = path;
         // Unique per process and per store, so no two writers ever rename each other's half-written file into place.
         _temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writers)}.tmp";
+        for (var i = 0; i < Buffers; i++) _free.Push(new ArrayBufferWriter<byte>(BufferBytes));
     }
 
     private static int _writers;
@@ -40,7 +46,7 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
     /// <summary>A buffer to serialize the next snapshot into (frame thread).</summary>
     public ArrayBufferWriter<byte> Rent()
     {
-        lock (_gate) return _free.Count > 0 ? _free.Pop() : new ArrayBufferWriter<byte>(4096);
+        lock (_gate) return _free.Count > 0 ? _free.Pop() : new ArrayBufferWriter<byte>(BufferBytes);
     }
 
     /// <summary>Queues <paramref name="snapshot"/> for writing, replacing a snapshot not yet started; starts a write unless
