@@ -54,6 +54,12 @@ public abstract class SceneComponent
     /// <summary><see cref="ExecutionOrder"/> as read when the world first sorted this component in.</summary>
     internal int SortKey { get; set; }
 
+    /// <summary>True once the world has sorted this component in: from then on it is in the update lists while live.</summary>
+    internal bool IsSorted { get; set; }
+
+    /// <summary>The per-frame hooks this component's type has, read when it was sorted in.</summary>
+    internal FrameHooks Hooks { get; set; }
+
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnStarted() { }
@@ -187,6 +193,7 @@ public abstract class SceneComponent
     private void Disable()
     {
         _live = false;
+        World.NoteDisabled(this);
         Run(Hook.Disabled);
     }
 

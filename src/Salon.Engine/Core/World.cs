@@ -35,9 +35,9 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
-    private readonly List<SceneComponent> _frameComponents = new();
-    private readonly List<SceneComponent> _lateComponents = new();
-    private readonly List<SceneComponent> _physicsComponents = new();
+    private readonly UpdateList _frameComponents = new();
+    private readonly UpdateList _lateComponents = new();
+    private readonly UpdateList _physicsComponents = new();
     private readonly List<SceneComponent> _newComponents = new();
     private readonly List<SceneComponent> _toStart = new();
     private readonly List<SceneObject> _roots = new();
@@ -133,6 +133,10 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    /// <summary>How many components each per-frame hook walks now: the active, enabled ones that have it.</summary>
+    public (int Frame, int LateFrame, int PhysicsStep) UpdateListSizes =>
+        (_frameComponents.Count, _lateComponents.Count, _physicsComponents.Count);
+
     /// <summary>Makes this the <see cref="Current"/> world of the calling thread, so what is built next belongs to it.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -200,23 +204,17 @@ public sealed class World
         RunPhysicsSteps();
         Input.Deliver();
 
-        var count = _frameComponents.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _frameComponents[i];
-            if (c.IsActiveAndEnabled && c.IsStarted) c.RunFrame();
-        }
+        _frameComponents.BeginWalk();
+        while (_frameComponents.Next() is { } c)
+            if (c.IsStarted) c.RunFrame();
 
         Scheduler.RunDueCalls(Clock);
         Scheduler.ResumeRoutines(Clock);
         Tweens.Advance();
 
-        count = _lateComponents.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _lateComponents[i];
-            if (c.IsActiveAndEnabled && c.IsStarted) c.RunLateFrame();
-        }
+        _lateComponents.BeginWalk();
+        while (_lateComponents.Next() is { } c)
+            if (c.IsStarted) c.RunLateFrame();
 
         EndFrame();
     }
@@ -255,6 +253,16 @@ public sealed class World
     internal void NoteEnabled(SceneComponent component)
     {
         if (!component.IsStarted) _toStart.Add(component);
+        if (component.IsSorted) JoinUpdateLists(component);
+    }
+
+    internal void NoteDisabled(SceneComponent component)
+    {
+        if (!component.IsSorted) return;
+        var hooks = component.Hooks;
+        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Remove(component);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Remove(component);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Remove(component);
     }
 
     internal void MarkForDestroy(SceneObject obj) => _toDestroy.Add(obj);
@@ -301,12 +309,19 @@ public sealed class World
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
             InsertSorted(_components, component);
-            var hooks = FrameHookTable.Of(component.GetType());
-            if ((hooks & FrameHooks.Frame) != 0) InsertSorted(_frameComponents, component);
-            if ((hooks & FrameHooks.LateFrame) != 0) InsertSorted(_lateComponents, component);
-            if ((hooks & FrameHooks.PhysicsStep) != 0) InsertSorted(_physicsComponents, component);
+            component.Hooks = FrameHookTable.Of(component.GetType());
+            component.IsSorted = true;
+            if (component.IsActiveAndEnabled) JoinUpdateLists(component);
         }
         _newComponents.Clear();
+    }
+
+    private void JoinUpdateLists(SceneComponent component)
+    {
+        var hooks = component.Hooks;
+        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Add(component);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component);
     }
 
     private static void InsertSorted(List<SceneComponent> list, SceneComponent component)
@@ -349,12 +364,9 @@ public sealed class World
                 _physicsAccumulator = 0f;
                 break;
             }
-            var count = _physicsComponents.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var c = _physicsComponents[i];
-                if (c.IsActiveAndEnabled && c.IsStarted) c.RunPhysicsStep();
-            }
+            _physicsComponents.BeginWalk();
+            while (_physicsComponents.Next() is { } c)
+                if (c.IsStarted) c.RunPhysicsStep();
             Physics.Step(FixedDeltaTime);
         }
         if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
@@ -376,7 +388,7 @@ public sealed class World
             for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
             _toDestroy.Clear();
         }
-        // Torn-down components are skipped where the lists are walked; they are swept out once they are a fair
+        // Torn-down components stay in the list of all components (Quit skips them); they are swept out once they are a fair
         // share of the lists, so a frame that destroys a few objects does not walk the whole scene.
         if (_destroyedSinceCompaction * 8 > _components.Count + 64) Compact();
 
@@ -387,9 +399,6 @@ public sealed class World
     {
         _destroyedSinceCompaction = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
-        _frameComponents.RemoveAll(static c => c.IsDestroyed);
-        _lateComponents.RemoveAll(static c => c.IsDestroyed);
-        _physicsComponents.RemoveAll(static c => c.IsDestroyed);
         _newComponents.RemoveAll(static c => c.IsDestroyed);
     }
 
