@@ -26,6 +26,7 @@ public class EventChannel<T> : DataAsset
         try
         {
             for (var i = 0; i < typedCount; i++) typed[i](payload);
+            RaiseRoute(payload);
             for (var i = 0; i < plainCount; i++) plain[i]();
         }
         finally
@@ -34,4 +35,7 @@ public class EventChannel<T> : DataAsset
             _plain.EndRaise();
         }
     }
+
+    /// <summary>Delivers <paramref name="payload"/> to what listens to its party alone; a plain channel has no such listeners.</summary>
+    protected virtual void RaiseRoute(T payload) { }
 }

@@ -85,7 +85,7 @@ public class Customer : Selectable
     // Raised: tap feedback (scene-bound).
     [Bind] internal SignalChannel _onTap = null!;
 
-    // Raised: request assignment answers on _onReturnRequest, to which every customer listens.
+    // Raised: request assignment answers on _onReturnRequest, routed to the customer that asked.
     [Bind] internal RequestEvent _onAskRequest = null!;
     [Bind] internal RequestEvent _onReturnRequest = null!;
 
@@ -163,7 +163,7 @@ public class Customer : Selectable
     {
         base.OnStarted();
         _tutorialUI.SetActive(false);
-        _onReturnRequest.Register(OnReturnRequest);
+        _onReturnRequest.Route(this, OnReturnRequest);
         _onLevelWin.Register(OnLevelWin);
         InitFills();
     }
@@ -171,7 +171,7 @@ public class Customer : Selectable
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _onReturnRequest?.Unregister(OnReturnRequest);
+        _onReturnRequest?.Unroute(this, OnReturnRequest);
         _onLevelWin?.Unregister(OnLevelWin);
     }
 
@@ -282,7 +282,7 @@ public class Customer : Selectable
 
     internal void OnReturnRequest(Request request)
     {
-        if (request.Customer != this || !SceneObject.ActiveInHierarchy) return;
+        if (!SceneObject.ActiveInHierarchy) return;
         var workspace = request.WorkspaceToAssign;
         if (workspace is null || workspace.WorkspaceID == WorkspaceID.__)
         {

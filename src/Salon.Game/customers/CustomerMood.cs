@@ -17,9 +17,9 @@ public sealed class CustomerMood : SceneComponent
     internal float _heartRise = 70f;
     [Bind] internal FeelTuning _feel = null!;
 
-    // Listened to: every customer's ending; only this one's counts.
-    [Bind] internal EventChannel<SceneObject> _onServed = null!;
-    [Bind] internal EventChannel<SceneObject> _onLeftAngry = null!;
+    // Listened to: this customer's endings alone.
+    [Bind] internal CustomerEvent _onServed = null!;
+    [Bind] internal CustomerEvent _onLeftAngry = null!;
 
     private Action? _hide;
     private Action? _hideHearts;
@@ -29,14 +29,14 @@ public sealed class CustomerMood : SceneComponent
 
     protected override void OnStarted()
     {
-        _onServed.Register(OnServed);
-        _onLeftAngry.Register(OnLeftAngry);
+        _onServed.Route(_customer, OnServed);
+        _onLeftAngry.Route(_customer, OnLeftAngry);
     }
 
     protected override void OnDestroyed()
     {
-        _onServed?.Unregister(OnServed);
-        _onLeftAngry?.Unregister(OnLeftAngry);
+        _onServed?.Unroute(_customer, OnServed);
+        _onLeftAngry?.Unroute(_customer, OnLeftAngry);
     }
 
     protected override void OnEnabled()
@@ -46,17 +46,13 @@ public sealed class CustomerMood : SceneComponent
         for (var i = 0; i < _hearts.Length; i++) _hearts[i].SceneObject.SetActive(false);
     }
 
-    public void OnServed(SceneObject customer)
+    public void OnServed(SceneObject _)
     {
-        if (customer != _customer) return;
         Show(_happy);
         FloatHearts();
     }
 
-    public void OnLeftAngry(SceneObject customer)
-    {
-        if (customer == _customer) Show(_angry);
-    }
+    public void OnLeftAngry(SceneObject _) => Show(_angry);
 
     private void Show(Sprite face)
     {
