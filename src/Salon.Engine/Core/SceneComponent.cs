@@ -54,8 +54,11 @@ public abstract class SceneComponent
     /// <summary><see cref="ExecutionOrder"/> as read when the world first sorted this component in.</summary>
     internal int SortKey { get; set; }
 
-    /// <summary>True once the world has sorted this component in: from then on it is in the update lists while live.</summary>
+    /// <summary>True once the world has sorted this component in: from then on it is in the update sets while live.</summary>
     internal bool IsSorted { get; set; }
+
+    /// <summary>Place in the world's sorted list of components, once sorted in.</summary>
+    internal int Slot { get; set; }
 
     /// <summary>The per-frame hooks this component's type has, read when it was sorted in.</summary>
     internal FrameHooks Hooks { get; set; }

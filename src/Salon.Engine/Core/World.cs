@@ -35,9 +35,9 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
-    private readonly UpdateList _frameComponents = new();
-    private readonly UpdateList _lateComponents = new();
-    private readonly UpdateList _physicsComponents = new();
+    private readonly UpdateSet _frameComponents = new();
+    private readonly UpdateSet _lateComponents = new();
+    private readonly UpdateSet _physicsComponents = new();
     private readonly List<SceneComponent> _newComponents = new();
     private readonly List<SceneComponent> _toStart = new();
     private readonly List<SceneObject> _roots = new();
@@ -204,17 +204,21 @@ public sealed class World
         RunPhysicsSteps();
         Input.Deliver();
 
-        _frameComponents.BeginWalk();
-        while (_frameComponents.Next() is { } c)
+        for (var slot = _frameComponents.NextFrom(0); slot >= 0; slot = _frameComponents.NextFrom(slot + 1))
+        {
+            var c = _components[slot];
             if (c.IsStarted) c.RunFrame();
+        }
 
         Scheduler.RunDueCalls(Clock);
         Scheduler.ResumeRoutines(Clock);
         Tweens.Advance();
 
-        _lateComponents.BeginWalk();
-        while (_lateComponents.Next() is { } c)
+        for (var slot = _lateComponents.NextFrom(0); slot >= 0; slot = _lateComponents.NextFrom(slot + 1))
+        {
+            var c = _components[slot];
             if (c.IsStarted) c.RunLateFrame();
+        }
 
         EndFrame();
     }
@@ -253,16 +257,16 @@ public sealed class World
     internal void NoteEnabled(SceneComponent component)
     {
         if (!component.IsStarted) _toStart.Add(component);
-        if (component.IsSorted) JoinUpdateLists(component);
+        if (component.IsSorted) JoinUpdateSets(component);
     }
 
     internal void NoteDisabled(SceneComponent component)
     {
         if (!component.IsSorted) return;
         var hooks = component.Hooks;
-        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Remove(component);
-        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Remove(component);
-        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Remove(component);
+        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Remove(component.Slot);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Remove(component.Slot);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Remove(component.Slot);
     }
 
     internal void MarkForDestroy(SceneObject obj) => _toDestroy.Add(obj);
@@ -304,27 +308,46 @@ public sealed class World
 
     private void MergeNewComponents()
     {
+        // New components mostly sort last (their ids are the highest); one that sorts earlier moves the places of all after it.
+        var placesMoved = false;
         foreach (var component in _newComponents)
         {
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
-            InsertSorted(_components, component);
             component.Hooks = FrameHookTable.Of(component.GetType());
             component.IsSorted = true;
-            if (component.IsActiveAndEnabled) JoinUpdateLists(component);
+            var at = InsertSorted(_components, component);
+            component.Slot = at;
+            if (at != _components.Count - 1) placesMoved = true;
+            else if (component.IsActiveAndEnabled) JoinUpdateSets(component);
         }
         _newComponents.Clear();
+        if (placesMoved) RenumberSlots();
     }
 
-    private void JoinUpdateLists(SceneComponent component)
+    private void JoinUpdateSets(SceneComponent component)
     {
         var hooks = component.Hooks;
-        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Add(component);
-        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component);
-        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component);
+        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component.Slot);
     }
 
-    private static void InsertSorted(List<SceneComponent> list, SceneComponent component)
+    /// <summary>Gives every component its place in the sorted list again and rebuilds the update sets from it.</summary>
+    private void RenumberSlots()
+    {
+        _frameComponents.Clear();
+        _lateComponents.Clear();
+        _physicsComponents.Clear();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            component.Slot = i;
+            if (component.IsActiveAndEnabled) JoinUpdateSets(component);
+        }
+    }
+
+    private static int InsertSorted(List<SceneComponent> list, SceneComponent component)
     {
         // Binary search for the first component that sorts after this one.
         int lo = 0, hi = list.Count;
@@ -335,6 +358,7 @@ public sealed class World
             else lo = mid + 1;
         }
         list.Insert(lo, component);
+        return lo;
     }
 
     private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
@@ -364,9 +388,11 @@ public sealed class World
                 _physicsAccumulator = 0f;
                 break;
             }
-            _physicsComponents.BeginWalk();
-            while (_physicsComponents.Next() is { } c)
+            for (var slot = _physicsComponents.NextFrom(0); slot >= 0; slot = _physicsComponents.NextFrom(slot + 1))
+            {
+                var c = _components[slot];
                 if (c.IsStarted) c.RunPhysicsStep();
+            }
             Physics.Step(FixedDeltaTime);
         }
         if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
@@ -388,7 +414,7 @@ public sealed class World
             for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
             _toDestroy.Clear();
         }
-        // Torn-down components stay in the list of all components (Quit skips them); they are swept out once they are a fair
+        // Torn-down components keep their places in the sorted list (out of every update set); they are swept out once they are a fair
         // share of the lists, so a frame that destroys a few objects does not walk the whole scene.
         if (_destroyedSinceCompaction * 8 > _components.Count + 64) Compact();
 
@@ -399,6 +425,7 @@ public sealed class World
     {
         _destroyedSinceCompaction = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
+        RenumberSlots();
         _newComponents.RemoveAll(static c => c.IsDestroyed);
     }
 

@@ -2,7 +2,7 @@ namespace Salon.Engine.Tests.Core;
 
 using Salon.Engine.Core;
 
-public class UpdateListTests
+public class UpdateSetTests
 {
     private const float Dt = 0.1f;
 
@@ -39,6 +39,15 @@ public class UpdateListTests
         world.Step(Dt);
         Assert.Equal(90, world.UpdateListSizes.Frame);
         Assert.Equal(Enumerable.Range(0, 80).Select(i => $"{i}.frame@3"), journal);
+
+        // One that sorts first comes later, and the destroyed are swept out: places move, the order holds.
+        Probe.On(world, "early", journal, order: -5);
+        for (var i = 0; i < 60; i++) probes[i].DestroyObject();
+        world.Step(Dt);
+        journal.Clear();
+        world.Step(Dt);
+        Assert.Equal(31, world.UpdateListSizes.Frame);
+        Assert.Equal(new[] { "early" }.Concat(Enumerable.Range(60, 20).Select(i => $"{i}")).Select(l => $"{l}.frame@5"), journal);
     }
 
     /// <summary>Who is off before the frame, what a component does to others in its frame update, and who runs then.</summary>
