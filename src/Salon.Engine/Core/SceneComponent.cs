@@ -17,6 +17,7 @@ public abstract class SceneComponent
     private SceneObject? _sceneObject;
     private bool _enabled = true;
     private bool _live;
+    private bool _wantsFrames = true;
 
     public World World => SceneObject.World;
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
@@ -43,6 +44,24 @@ public abstract class SceneComponent
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _live;
+
+    /// <summary>
+    /// While false the world skips this component's <see cref="OnFrame"/>, enabled or not: for one that knows its frame
+    /// would do nothing until something wakes it. Set back to true, it runs again from the next walk that reaches it.
+    /// </summary>
+    protected bool WantsFrames
+    {
+        get => _wantsFrames;
+        set
+        {
+            if (_wantsFrames == value) return;
+            _wantsFrames = value;
+            if (_live && _sceneObject is not null) World.NoteFrameWish(this);
+        }
+    }
+
+    /// <summary>Read by the world: false while the component sleeps through frame updates.</summary>
+    internal bool FramesWanted => _wantsFrames;
 
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; private set; }

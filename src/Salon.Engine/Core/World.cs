@@ -260,6 +260,13 @@ public sealed class World
         if (component.IsSorted) JoinUpdateSets(component);
     }
 
+    internal void NoteFrameWish(SceneComponent component)
+    {
+        if (!component.IsSorted || (component.Hooks & FrameHooks.Frame) == 0) return;
+        if (component.FramesWanted) _frameComponents.Add(component.Slot);
+        else _frameComponents.Remove(component.Slot);
+    }
+
     internal void NoteDisabled(SceneComponent component)
     {
         if (!component.IsSorted) return;
@@ -328,7 +335,7 @@ public sealed class World
     private void JoinUpdateSets(SceneComponent component)
     {
         var hooks = component.Hooks;
-        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.Frame) != 0 && component.FramesWanted) _frameComponents.Add(component.Slot);
         if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component.Slot);
         if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component.Slot);
     }
