@@ -6,13 +6,17 @@
 # - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers at one density (the `soak`
 #   benchmark, RUNS times, the ratio taken run by run; the crowds packed onto one floor are printed beside it);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
-#   in bench/Salon.ReferenceLoop drawing as many lit primitives in a window with the same multisampling, both without a
+#   in bench/Salon.ReferenceLoop replaying the primitives the game drew in that very run (same meshes, transforms, colours
+#   and camera, one DrawModel each, the same multisampling), so the ratio is the game's own overhead; the older yardstick,
+#   as many small cubes clustered mid-screen, is printed beside it. The cpu per frame is measured uncapped and again with
+#   both holding 60 fps (PERF_HELD_FRAMES frames, default 300), the rate a player gets. Both without a
 #   sound device (ALSA's null device has no clock, so the mixing thread would spin a whole core, which no sound card
 #   makes it do), and start to first frame of the player build (tools/publish.sh, what a player starts) against a bare
 #   raylib loop; the build output's start (`dotnet Salon.Desktop.dll`, no ReadyToRun) is printed beside it.
 # Every figure is given as min/median/max, every target as a ratio or a figure with its verdict. Writes the figures as JSON.
 # Usage: tools/perf-report.sh [OUT.json]   (default perf-report.json)
 # Environment: RUNS (default 5), PERF_SECONDS (default 3600), BASELINE (commit, default 59ed01f), PERF_FRAMES (default 600),
+# PERF_HELD_FRAMES (default 300),
 # PERF_DISPLAY (an X display to use, 111 or :111; one not running yet gets an Xvfb; default the first free from 95).
 set -euo pipefail
 
@@ -22,6 +26,7 @@ runs="${RUNS:-5}"
 seconds="${PERF_SECONDS:-3600}"
 baseline="${BASELINE:-59ed01f}"
 frames="${PERF_FRAMES:-600}"
+held_frames="${PERF_HELD_FRAMES:-300}"
 tmp="$(mktemp -d)"
 xvfb_pid=""
 cleanup() {
@@ -105,9 +110,9 @@ for level in 1 "$largest"; do
     dotnet "$dll" --headless --autoplay --no-analytics --level "$level" --seconds "$([ "$level" = 1 ] && echo "${PERF_LEVEL1_SECONDS:-30}" || echo "${PERF_LARGEST_SECONDS:-300}")" \
         --data-dir "$tmp/window-$level" >/dev/null
 done
-DISPLAY=":$n" python3 - "$dll" "$reference" "$runs" "$frames" "$largest" "$tmp" "$player" >"$tmp/window.json" <<'PY'
+DISPLAY=":$n" python3 - "$dll" "$reference" "$runs" "$frames" "$largest" "$tmp" "$player" "$held_frames" >"$tmp/window.json" <<'PY'
 import json, re, shutil, subprocess, sys
-dll, reference, runs, frames, largest, tmp, player = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6], sys.argv[7]
+dll, reference, runs, frames, largest, tmp, player, held_frames = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6], sys.argv[7], sys.argv[8]
 def run(command):
     done = subprocess.run(command, capture_output=True, text=True)
     if done.returncode != 0: sys.exit(f"{' '.join(command)} failed ({done.returncode}):\n{done.stdout}{done.stderr}")
@@ -124,22 +129,24 @@ def fresh(level):
 def started(level):
     out = run([player, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", "10", "--data-dir", fresh(level)])
     return number(r"first frame: ([0-9]+) ms", out)
-def game(level, i):
-    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", frames, "--data-dir", fresh(level)])
+def game(level, count, extra):
+    out = run(["dotnet", dll, "--bench-game", "--autoplay", "--no-analytics", "--level", level, "--frames", count, "--data-dir", fresh(level)] + extra)
     return {"frame": number(r"median frame ([0-9.]+) ms", out), "cpu": number(r"cpu ([0-9.]+) ms per frame", out),
             "primitives": int(number(r"([0-9]+) lit primitives per frame", out)), "first": number(r"first frame: ([0-9]+) ms", out)}
-def plain(primitives, count):
-    out = run(["dotnet", reference, str(primitives), str(count)])
+def plain(what, count):
+    out = run(["dotnet", reference] + what + [str(count)])
     return {"frame": number(r"median frame ([0-9.]+) ms", out), "cpu": number(r"cpu ([0-9.]+) ms per frame", out),
             "first": number(r"first frame: ([0-9]+) ms", out)}
 result = {}
 for level in ["1", largest]:
     pairs = []
     for i in range(runs):
-        g = game(level, i)
-        pair = {"game": g, "reference": plain(g["primitives"], frames)}
+        recording = f"{tmp}/frames-{level}.bin"
+        g = game(level, frames, ["--bench-record", recording])
+        pair = {"game": g, "reference": plain(["--replay", recording], frames), "cubes": plain([str(g["primitives"])], frames)}
+        pair["held"] = {"game": game(level, held_frames, ["--bench-fps", "60"]), "reference": plain(["--replay", recording, "--fps", "60"], held_frames)}
         # Start to first frame: the game against a bare loop that only clears the window.
-        if level == "1": pair["bare"], pair["player"] = plain(0, 60), started(level)
+        if level == "1": pair["bare"], pair["player"] = plain(["0"], 60), started(level)
         pairs.append(pair)
     result[level] = pairs
 print(json.dumps(result))
@@ -194,13 +201,22 @@ for level in ["1", largest]:
     name = f"level {level}" + (" (largest)" if level == largest else "")
     primitives = pairs[0]["game"]["primitives"]
     row(f"window {name}: game median frame ({primitives} lit primitives)", [p["game"]["frame"] for p in pairs], "ms")
-    row(f"window {name}: reference loop median frame", [p["reference"]["frame"] for p in pairs], "ms")
+    row(f"window {name}: reference loop (the game's primitives) median frame", [p["reference"]["frame"] for p in pairs], "ms")
     frame = row(f"  game / reference, frame time", [p["game"]["frame"] / p["reference"]["frame"] for p in pairs], "x")
     row(f"window {name}: game cpu per frame", [p["game"]["cpu"] for p in pairs], "ms")
-    row(f"window {name}: reference cpu per frame", [p["reference"]["cpu"] for p in pairs], "ms")
+    row(f"window {name}: reference loop (the game's primitives) cpu per frame", [p["reference"]["cpu"] for p in pairs], "ms")
     cpu = row(f"  game / reference, cpu per frame", [p["game"]["cpu"] / p["reference"]["cpu"] for p in pairs], "x")
+    row(f"window {name}: game median frame, both held at 60 fps", [p["held"]["game"]["frame"] for p in pairs], "ms")
+    row(f"window {name}: game cpu per frame at 60 fps", [p["held"]["game"]["cpu"] for p in pairs], "ms")
+    row(f"window {name}: reference loop cpu per frame at 60 fps", [p["held"]["reference"]["cpu"] for p in pairs], "ms")
+    held = row(f"  game / reference, cpu per frame at 60 fps", [p["held"]["game"]["cpu"] / p["held"]["reference"]["cpu"] for p in pairs], "x")
+    row(f"window {name}: older yardstick ({primitives} small cubes) median frame", [p["cubes"]["frame"] for p in pairs], "ms")
+    row(f"  game / small cubes, frame time", [p["game"]["frame"] / p["cubes"]["frame"] for p in pairs], "x")
+    row(f"window {name}: older yardstick cpu per frame", [p["cubes"]["cpu"] for p in pairs], "ms")
+    row(f"  game / small cubes, cpu per frame", [p["game"]["cpu"] / p["cubes"]["cpu"] for p in pairs], "x")
     target(f"window {name}: frame time against the reference loop", frame["median"], "<= 1.2", frame["median"] <= 1.2)
-    target(f"window {name}: cpu per frame against the reference loop", cpu["median"], "<= 1.5", cpu["median"] <= 1.5)
+    target(f"window {name}: cpu per frame against the reference loop, uncapped", cpu["median"], "<= 1.5", cpu["median"] <= 1.5)
+    target(f"window {name}: cpu per frame against the reference loop, both holding 60 fps", held["median"], "<= 1.5", held["median"] <= 1.5)
 pairs = window["1"]
 row("window: start to first frame, player build", [p["player"] for p in pairs], "ms", 0)
 row("window: start to first frame, build output (dotnet Salon.Desktop.dll)", [p["game"]["first"] for p in pairs], "ms", 0)
@@ -214,6 +230,5 @@ print(f"{'':<62} {'min':>10} {'median':>10} {'max':>10}")
 print("\n".join(rows))
 print()
 print("\n".join(targets))
-print("cpu per frame is measured with the frame rate uncapped; at a held 60 fps both sides idle for the rest of each frame")
 print(f"written to {out}")
 PY

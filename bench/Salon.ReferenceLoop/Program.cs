@@ -1,54 +1,62 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
+using Salon.ReferenceLoop;
 
-// The yardstick for the game's window: the same 540 x 960 window drawing N lit cubes the plainest way raylib offers
-// (one DrawModel call each, a one-light Lambert shader), with no scene, no batching and no game; the window asks for the
-// same multisampling as the game's, so both pay for the same smoothing. N 0 is a bare loop:
-// it only clears the screen, which is what start to first frame is compared with.
-// Usage: dotnet run -c Release --project bench/Salon.ReferenceLoop -- PRIMITIVES FRAMES
-if (args.Length != 2 || !int.TryParse(args[0], out var primitives) || !int.TryParse(args[1], out var frames) || primitives < 0 || frames < 1)
+// The yardstick for the game's window: the same 540 x 960 window drawing lit primitives the plainest way raylib offers
+// (one DrawModel call each, a one-light Lambert shader), with no scene, no batching, no interface and no game; the window
+// asks for the same multisampling as the game's, so both pay for the same smoothing.
+// - `--replay FILE` draws the primitives the game bench recorded (--bench-record), frame after frame, with the game's
+//   meshes, transforms, colours and camera: the same pixels, so the ratio is the game's own overhead.
+// - `PRIMITIVES` draws that many small cubes clustered in the middle of the screen; 0 is a bare loop that only clears
+//   the screen, which is what start to first frame is compared with.
+// `--fps N` holds N frames a second (as the game bench's --bench-fps), for the cpu at that rate; `--screenshot PNG` saves
+// the last frame, to check that a replay matches the game's picture.
+// Usage: dotnet run -c Release --project bench/Salon.ReferenceLoop -- (PRIMITIVES | --replay FILE) FRAMES [--fps N] [--screenshot PNG]
+const int WarmupFrames = 60;
+const string Usage = "usage: Salon.ReferenceLoop (PRIMITIVES | --replay FILE) FRAMES [--fps N] [--screenshot PNG]";
+string? replayPath = null, screenshotPath = null;
+var fps = 0;
+var numbers = new List<int>();
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine("usage: Salon.ReferenceLoop PRIMITIVES FRAMES");
+    var hasValue = i + 1 < args.Length;
+    if (args[i] == "--replay" && hasValue) replayPath = args[++i];
+    else if (args[i] == "--screenshot" && hasValue) screenshotPath = args[++i];
+    else if (args[i] == "--fps" && hasValue && int.TryParse(args[++i], out fps) && fps > 0) { }
+    else if (int.TryParse(args[i], out var n) && n >= 0) numbers.Add(n);
+    else
+    {
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+}
+if (numbers.Count != (replayPath is null ? 2 : 1) || numbers[^1] < 1)
+{
+    Console.Error.WriteLine(Usage);
     return 2;
 }
-
-const string Vertex = """
-    #version 330
-    in vec3 vertexPosition;
-    in vec3 vertexNormal;
-    uniform mat4 mvp;
-    uniform mat4 matNormal;
-    out vec3 fragNormal;
-    void main()
+var frames = numbers[^1];
+RecordedFrames? recorded = null;
+if (replayPath is not null)
+{
+    try
     {
-        fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-        gl_Position = mvp * vec4(vertexPosition, 1.0);
+        recorded = RecordedFrames.Read(replayPath);
     }
-    """;
-const string Fragment = """
-    #version 330
-    in vec3 fragNormal;
-    uniform vec4 colDiffuse;
-    out vec4 finalColor;
-    void main()
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
     {
-        float lambert = max(dot(normalize(fragNormal), normalize(vec3(0.45, 1.0, 0.6))), 0.0);
-        finalColor = vec4(colDiffuse.rgb * (0.4 + 0.6 * lambert), colDiffuse.a);
+        Console.Error.WriteLine($"cannot read the recording {replayPath}: {e.Message}");
+        return 2;
     }
-    """;
-const int WarmupFrames = 60;
+}
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "reference loop");
-Raylib.SetTargetFPS(0);
-var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-var cube = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1f, 1f, 1f));
-unsafe { cube.Materials[0].Shader = shader; }
-var camera = new Camera3D(new Vector3(0f, 14f, -29.5f), new Vector3(0f, 0f, -15.2f), Vector3.UnitY, 40f, CameraProjection.Perspective);
-var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(primitives)));
+Raylib.SetTargetFPS(fps);
+var shader = LambertShader.Load();
+IReferenceScene scene = recorded is not null ? new ReplayScene(recorded, shader) : new CubeField(numbers[0], shader);
 
 var times = new List<double>(frames);
 var clock = Stopwatch.StartNew();
@@ -58,13 +66,13 @@ for (var frame = 1; frame <= WarmupFrames + frames && !Raylib.WindowShouldClose(
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(250, 240, 230, 255));
-    Raylib.BeginMode3D(camera);
-    for (var i = 0; i < primitives; i++)
+    scene.Draw(frame);
+    if (screenshotPath is not null && frame == WarmupFrames + frames)
     {
-        var at = new Vector3((i % side - side / 2f) * 0.6f, 0.25f, -15f + (i / side - side / 2f) * 0.6f);
-        Raylib.DrawModel(cube, at, 0.4f, new Color(80 + i * 37 % 170, 90 + i * 53 % 160, 200, 255));
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, screenshotPath);
+        Raylib.UnloadImage(image);
     }
-    Raylib.EndMode3D();
     Raylib.EndDrawing();
 
     var now = clock.Elapsed.TotalSeconds;
@@ -77,8 +85,9 @@ var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup;
 times.Sort();
 var median = times.Count == 0 ? 0 : times[times.Count / 2];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"reference: {primitives} lit primitives, 540x960, median frame {median * 1000:0.00} ms, cpu {cpu.TotalMilliseconds / Math.Max(times.Count, 1):0.00} ms per frame over {times.Count} frames"));
-Raylib.UnloadModel(cube);
+    $"reference{scene.Description}: {scene.PrimitivesPerFrame} lit primitives per frame, 540x960{(fps > 0 ? $" held at {fps} fps" : "")}, median frame {median * 1000:0.00} ms, " +
+    $"cpu {cpu.TotalMilliseconds / Math.Max(times.Count, 1):0.00} ms per frame over {times.Count} frames"));
+scene.Dispose();
 Raylib.UnloadShader(shader);
 Raylib.CloseWindow();
 return 0;

@@ -18,6 +18,7 @@ public sealed class SavedSettingsCheck
     private readonly int?[] _savedInts = new int?[SavedIntKeys.Length];
     // The last layout that read well: the same layout written again is not read twice.
     private string? _readableLayout;
+    private byte[] _layoutBytes = Array.Empty<byte>();
 
     /// <summary>Values the game started with are carried over until it replaces them; only what it writes must be good.</summary>
     public SavedSettingsCheck(SettingsStore store)
@@ -37,7 +38,8 @@ public sealed class SavedSettingsCheck
     public string? Problem(ReadOnlySpan<byte> bytes, SettingsStore store)
     {
         Array.Clear(_savedInts);
-        var storeLayout = store.HasKey(GridLayout.SaveKey) ? store.GetString(GridLayout.SaveKey) : null;
+        // Compared as bytes: the store keeps the layout as UTF-8, and a string of it would be made per write.
+        var hasStoreLayout = store.TryGetUtf8String(GridLayout.SaveKey, out var storeLayout);
         var savedLayoutIsStores = false;
         var savedLayoutIsEmpty = true;
         try
@@ -68,7 +70,7 @@ public sealed class SavedSettingsCheck
                         if (savedInt >= 0) _savedInts[savedInt] = value;
                     }
                     if (!isLayout) continue;
-                    savedLayoutIsStores = storeLayout is not null && reader.ValueTextEquals(storeLayout);
+                    savedLayoutIsStores = hasStoreLayout && reader.ValueTextEquals(storeLayout);
                     savedLayoutIsEmpty = reader.ValueSpan.Length == 0;
                     var problem = LayoutProblem(ref reader);
                     if (problem is not null) return problem;
@@ -93,7 +95,7 @@ public sealed class SavedSettingsCheck
             if (_savedInts[i] != store.GetInt(key))
                 return $"holds {_savedInts[i]?.ToString(CultureInfo.InvariantCulture) ?? "nothing"} for '{key}' but the store {store.GetInt(key)}";
         }
-        if (storeLayout is not null && !(savedLayoutIsStores || (savedLayoutIsEmpty && storeLayout.Length == 0)))
+        if (hasStoreLayout && !(savedLayoutIsStores || (savedLayoutIsEmpty && storeLayout.Length == 0)))
             return "holds another floor layout than the store";
         return null;
     }
@@ -103,6 +105,9 @@ public sealed class SavedSettingsCheck
         if (reader.ValueSpan.Length == 0) return null;
         if (_startLayout is not null && reader.ValueTextEquals(_startLayout)) return null;
         if (_readableLayout is not null && reader.ValueTextEquals(_readableLayout)) return null;
+        // The layout as the game writes it reads back by its shape alone, so checking it makes no string.
+        if (_layoutBytes.Length < reader.ValueSpan.Length) _layoutBytes = new byte[reader.ValueSpan.Length * 2];
+        if (LayoutJson.HasWrittenShape(_layoutBytes.AsSpan(0, reader.CopyString(_layoutBytes)))) return null;
         var layout = reader.GetString()!;
         if (!JsonRecords.TryFromJson<RowWarper>(layout, out _, out var problem)) return $"holds a floor layout that cannot be read ({problem})";
         _readableLayout = layout;

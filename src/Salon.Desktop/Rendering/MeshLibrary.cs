@@ -19,15 +19,14 @@ public sealed unsafe class MeshLibrary : IDisposable
     public const int CullBack = 1;
 
     private readonly Mesh[] _meshes;
-    private readonly int[] _triangles;
     private readonly Shader _lit;
-    private readonly Shader _flat;
     private readonly Shader _instanced;
     private readonly Shader _instancedFaceted;
+    private readonly Shader _instancedFlat;
     private Material _litMaterial;
     private Material _instancedMaterial;
     private Material _instancedFacetedMaterial;
-    private Material _flatMaterial;
+    private Material _instancedFlatMaterial;
     private readonly int[] _lightLocs;
     private readonly int[] _instancedLightLocs;
     private readonly int[] _instancedFacetedLightLocs;
@@ -35,14 +34,15 @@ public sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
         _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
         _instancedFaceted = Raylib.LoadShaderFromMemory(ShaderSources.InstancedFacetedVertex, ShaderSources.InstancedFacetedFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_flat) || !Raylib.IsShaderValid(_instanced) || !Raylib.IsShaderValid(_instancedFaceted))
+        _instancedFlat = Raylib.LoadShaderFromMemory(ShaderSources.InstancedFlatVertex, ShaderSources.InstancedFacetedFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_instanced) || !Raylib.IsShaderValid(_instancedFaceted) || !Raylib.IsShaderValid(_instancedFlat))
             throw new InvalidOperationException("the lighting shader did not compile");
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.
         _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
         _instancedFaceted.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedFaceted, "instanceTransform");
+        _instancedFlat.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedFlat, "instanceTransform");
         _lightLocs = LightLocations(_lit);
         _instancedLightLocs = LightLocations(_instanced);
         _instancedFacetedLightLocs = LightLocations(_instancedFaceted);
@@ -52,23 +52,14 @@ public sealed unsafe class MeshLibrary : IDisposable
         _instancedFacetedMaterial.Shader = _instancedFaceted;
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
-        _flatMaterial = Raylib.LoadMaterialDefault();
-        _flatMaterial.Shader = _flat;
+        _instancedFlatMaterial = Raylib.LoadMaterialDefault();
+        _instancedFlatMaterial.Shader = _instancedFlat;
         SetLight(new Vector3(-0.45f, -1f, -0.6f), new Vector3(0.78f, 0.74f, 0.68f), new Vector3(0.42f, 0.44f, 0.5f));
 
         var kinds = Enum.GetValues<PrimitiveMesh>();
         _meshes = new Mesh[kinds.Length];
-        _triangles = new int[kinds.Length];
-        foreach (var kind in kinds)
-        {
-            var builder = MeshBuilder.For(kind);
-            _meshes[(int)kind] = Upload(builder);
-            _triangles[(int)kind] = builder.TriangleCount;
-        }
+        foreach (var kind in kinds) _meshes[(int)kind] = Upload(MeshBuilder.For(kind));
     }
-
-    /// <summary>Triangles of one primitive, for frame cost estimates.</summary>
-    public int TriangleCount(PrimitiveMesh kind) => _triangles[(int)kind];
 
     /// <summary>Sets the directional light (direction the light travels, need not be normalised) and the ambient colour, each 0..1 per channel.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -78,7 +69,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         SetLight(_instancedFaceted, _instancedFacetedLightLocs, direction, color, ambient);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the bottom row (see <see cref="MeshBatch"/>).</summary>
+    /// <summary>Draws <paramref name="count"/> instances of a primitive; matrices in raylib's layout with the colour in the spare row (see <see cref="InstanceList"/>).</summary>
     internal void DrawInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count) =>
         Raylib.DrawMeshInstanced(_meshes[(int)kind], IsFaceted(kind) ? _instancedFacetedMaterial : _instancedMaterial, transforms, count);
 
@@ -94,20 +85,14 @@ public sealed unsafe class MeshLibrary : IDisposable
     }
 
     /// <summary>
-    /// Draws an outline around a primitive: its far faces, grown by <paramref name="thickness"/> world units,
-    /// in a flat colour. Draw it before or after the primitive itself, inside the mirrored view.
+    /// Draws <paramref name="count"/> outline hulls of a primitive, unlit, matrices packed as for <see cref="DrawInstanced"/>:
+    /// only their far faces, so a hull shows as a rim round the shape it was grown from. Call inside the mirrored view.
     /// </summary>
-    public void DrawOutline(PrimitiveMesh kind, in Matrix4x4 model, Color color, float thickness)
+    internal void DrawOutlinesInstanced(PrimitiveMesh kind, Matrix4x4* transforms, int count)
     {
-        // Grow in the object's own axes so a stretched object gets an outline of even width.
-        var sx = new Vector3(model.M11, model.M12, model.M13).Length();
-        var sy = new Vector3(model.M21, model.M22, model.M23).Length();
-        var sz = new Vector3(model.M31, model.M32, model.M33).Length();
-        var grow = Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness));
-        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         // The mirrored view turns winding round: the near faces are the counter-clockwise ones here.
         Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(_meshes[(int)kind], _flatMaterial, Matrix4x4.Transpose(grow * model));
+        Raylib.DrawMeshInstanced(_meshes[(int)kind], _instancedFlatMaterial, transforms, count);
         Rlgl.SetCullFace(CullFront);
     }
 
@@ -116,7 +101,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         // A material unloads its shader with it.
         Raylib.UnloadMaterial(_litMaterial);
-        Raylib.UnloadMaterial(_flatMaterial);
+        Raylib.UnloadMaterial(_instancedFlatMaterial);
         Raylib.UnloadMaterial(_instancedMaterial);
         Raylib.UnloadMaterial(_instancedFacetedMaterial);
     }
@@ -134,8 +119,6 @@ public sealed unsafe class MeshLibrary : IDisposable
         Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
     }
-
-    private static float Grow(float scale, float thickness) => scale < 1e-5f ? 1f : 1f + 2f * thickness / scale;
 
     private static Mesh Upload(MeshBuilder builder)
     {

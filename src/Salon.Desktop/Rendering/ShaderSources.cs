@@ -82,6 +82,17 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>Vertex stage of instanced outline hulls: unlit, the colour per instance.</summary>
+    public const string InstancedFlatVertex = InstanceInputs + """
+        flat out vec4 fragColor;
+        void main()
+        {
+            fragColor = instanceColor(instanceTransform);
+            gl_Position = mvp * instanceModel(instanceTransform) * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The colour the vertex stage worked out, as it stands (faceted shapes and outline hulls).</summary>
     public const string InstancedFacetedFragment = """
         #version 330
         flat in vec4 fragColor;
@@ -95,12 +106,14 @@ public static class ShaderSources
     /// <summary>
     /// What the instanced vertex stages share: the inputs, and the model matrix and the colour unpacked from the
     /// instance matrix, whose spare bottom row carries the colour (affine transforms always hold 0, 0, 0, 1 there).
+    /// The instance matrix has one fixed place past raylib's own attributes: a mesh keeps which of its attributes
+    /// advance per instance, so every instanced shader drawing it must read the matrix from the same place.
     /// </summary>
     private const string InstanceInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         vec4 instanceColor(mat4 m)
         {
@@ -137,28 +150,6 @@ public static class ShaderSources
             return color * light;
         }
 
-        """;
-
-    /// <summary>Vertex stage of flat meshes (outline hulls).</summary>
-    public const string FlatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Unlit colour: raylib's colDiffuse as it stands.</summary>
-    public const string FlatFragment = """
-        #version 330
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = colDiffuse;
-        }
         """;
 
     /// <summary>Vertex stage of 2-D quads drawn by raylib's batch.</summary>

@@ -36,6 +36,7 @@ public sealed class WorldRenderer
     {
         var camera = world.MainCamera;
         if (camera is null) return;
+        Recording?.BeginFrame(camera);
 
         var lighting = world.Lighting;
         var light = lighting.LightColor;
@@ -71,6 +72,14 @@ public sealed class WorldRenderer
 
         _batch.Flush();
         CameraMatrices.End();
+        Recording?.EndFrame();
+    }
+
+    /// <summary>Where the lit primitives of every frame drawn from now on are written (outlines are not); null writes nothing.</summary>
+    public PrimitiveRecording? Recording
+    {
+        get => _batch.Recording;
+        set => _batch.Recording = value;
     }
 
     /// <summary>Primitives (meshes, line pieces, particles) the last <see cref="Draw"/> drew, outlines not counted.</summary>
@@ -90,7 +99,7 @@ public sealed class WorldRenderer
         if (outline is null || !outline.IsActiveAndEnabled || !(outline.Width > 0f)) return;
         var depth = -Vector3.Transform(model.Translation, view).Z;
         if (depth <= 0f) return;
-        _meshes.DrawOutline(renderer.Mesh, model, ToRaylib(outline.Color), outline.Width * depth / pixelsPerUnit);
+        _batch.AddOutline(renderer.Mesh, model, ToRaylib(outline.Color), outline.Width * depth / pixelsPerUnit);
     }
 
     private void DrawLine(LineRenderer line)

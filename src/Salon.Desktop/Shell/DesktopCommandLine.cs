@@ -89,6 +89,8 @@ public static class DesktopCommandLine
         };
         var benchPrimitives = new Option<int?>("--bench-primitives") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 0) };
         var benchGame = new Option<bool>("--bench-game") { Hidden = true };
+        var benchRecord = new Option<string?>("--bench-record") { Hidden = true, CustomParser = r => ParsePath(r, mustEndWith: null) };
+        var benchFps = new Option<int?>("--bench-fps") { Hidden = true, CustomParser = r => ParseInt(r, minimum: 1) };
         var checkProgress = new Option<bool>("--check-progress") { Hidden = true };
 
         var root = new RootCommand("Salon: run a busy salon. With no options it opens the window and plays.\n" +
@@ -96,7 +98,7 @@ public static class DesktopCommandLine
             "or component errors, or a file could not be written; 2 a bad argument, no display, or content that does not check out.")
         {
             headless, seconds, screenshot, frames, dataDir, reset, seed, level, verbose, autoplay, monkey, report, balanceReport, seeds, levels, jobs, noAnalytics,
-            benchPrimitives, benchGame, checkProgress,
+            benchPrimitives, benchGame, benchRecord, benchFps, checkProgress,
         };
 
         GameVersion.Answer(root, output);
@@ -120,8 +122,10 @@ public static class DesktopCommandLine
             error.WriteLine("salon: --screenshot needs a window and cannot be used with --headless (see --help)");
             return CommandLineOutcome.Exit(UsageErrorExitCode);
         }
-        // Extra primitives are load for the game bench: asking for them asks for the bench.
-        var isBenchGame = result.GetValue(benchGame) || result.GetValue(benchPrimitives) is not null;
+        // Extra primitives, a recording of the frames and a held frame rate belong to the game bench: asking for them asks for the bench.
+        var benchRecordPath = result.GetValue(benchRecord);
+        var isBenchGame = result.GetValue(benchGame) || result.GetValue(benchPrimitives) is not null || benchRecordPath is not null
+            || result.GetValue(benchFps) is not null;
         if (isHeadless && isBenchGame)
         {
             error.WriteLine("salon: --bench-game needs a window and cannot be used with --headless (see --help)");
@@ -166,6 +170,8 @@ public static class DesktopCommandLine
             BalanceLevels = result.GetValue(levels),
             BalanceJobs = result.GetValue(jobs) ?? Environment.ProcessorCount,
             BenchGame = isBenchGame,
+            BenchRecordPath = benchRecordPath is null ? null : Path.GetFullPath(benchRecordPath),
+            BenchFps = result.GetValue(benchFps),
             CheckProgress = result.GetValue(checkProgress),
         });
     }

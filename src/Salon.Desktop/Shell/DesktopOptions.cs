@@ -60,6 +60,15 @@ public sealed record DesktopOptions
     /// <summary>Development aid: run the game in the window, uncapped, and print the median frame time over <see cref="Frames"/> frames.</summary>
     public bool BenchGame { get; init; }
 
+    /// <summary>
+    /// Development aid: file the game bench writes its measured frames' lit primitives to (<see cref="BenchGame"/>, which it
+    /// implies), for the reference loop to draw the same; null writes none.
+    /// </summary>
+    public string? BenchRecordPath { get; init; }
+
+    /// <summary>Development aid: frames per second the game bench holds (<see cref="BenchGame"/>, which it implies), for its cpu at that rate; null runs uncapped.</summary>
+    public int? BenchFps { get; init; }
+
     /// <summary>Development aid: check the saved progress in the data folder, print what is wrong, and exit.</summary>
     public bool CheckProgress { get; init; }
 

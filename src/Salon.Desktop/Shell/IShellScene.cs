@@ -1,6 +1,7 @@
 namespace Salon.Desktop.Shell;
 
 using Salon.Desktop.Input;
+using Salon.Desktop.Rendering;
 
 /// <summary>What the window host drives each frame: pointer input and pause requests before the world steps, drawing after.</summary>
 public interface IShellScene
@@ -16,6 +17,9 @@ public interface IShellScene
 
     /// <summary>Lit primitives the last frame drew, for comparing its cost with a plain loop drawing as many.</summary>
     int LastFramePrimitives { get; }
+
+    /// <summary>Where the lit primitives of the frames drawn from now on are written, for the reference loop to draw; null stops.</summary>
+    PrimitiveRecording? Recording { set; }
 
     /// <summary>Draws the frame; the host has begun drawing and cleared the screen.</summary>
     void Draw(in FrameInfo frame);

@@ -5,6 +5,7 @@ using System.Numerics;
 using Raylib_cs;
 using Salon.Desktop.Audio;
 using Salon.Desktop.Input;
+using Salon.Desktop.Rendering;
 using Salon.Engine.Core;
 using Salon.Engine.Diagnostics;
 
@@ -96,7 +97,7 @@ public sealed class WindowHost
         // Escape is the pause key here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        Raylib.SetTargetFPS(bench ? 0 : TargetFps);
+        Raylib.SetTargetFPS(bench ? _options.BenchFps ?? 0 : TargetFps);
         _window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         UpdateScreen();
@@ -108,7 +109,15 @@ public sealed class WindowHost
             audio?.Attach(resources.Audio);
             try
             {
-                var code = Loop(createScene(resources), bench, audio);
+                var scene = createScene(resources);
+                PrimitiveRecording? recording = null;
+                if (_options.BenchRecordPath is { } path && !PrimitiveRecording.TryCreate(path, out recording, out var error))
+                {
+                    Console.Error.WriteLine($"salon: cannot write the recording {path}: {error}");
+                    return 1;
+                }
+                int code;
+                using (recording) code = Loop(scene, bench, audio, recording);
                 if (code != 0 || _options.ReportPath is null) return code;
                 return ReportFile.Write(_options.ReportPath, Summary(resources.Audio), Console.Error) ? 0 : 1;
             }
@@ -126,7 +135,8 @@ public sealed class WindowHost
         }
     }
 
-    private int Loop(IShellScene scene, bool bench, RaylibAudio? audio)
+    /// <summary>Runs frames until the loop ends; a bench hands <paramref name="recording"/> the frames it measures.</summary>
+    private int Loop(IShellScene scene, bool bench, RaylibAudio? audio, PrimitiveRecording? recording)
     {
         var frameTimes = new FrameTimes(_options.Frames);
         var clock = Stopwatch.StartNew();
@@ -189,6 +199,7 @@ public sealed class WindowHost
                 warmedUpAt = frames;
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 cpuAtWarmup = ProcessorTime();
+                scene.Recording = recording;
             }
             else if (bench && warmedUpAt >= 0)
             {
@@ -199,7 +210,8 @@ public sealed class WindowHost
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
                 var cpuPerFrame = (ProcessorTime() - cpuAtWarmup).TotalMilliseconds / Math.Max(frameTimes.Count, 1);
-                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "");
+                var what = $"game at level {_options.Level ?? 1}" + (_options.BenchPrimitives is { } extra ? $" with {extra} extra primitives" : "") +
+                    (_options.BenchFps is { } fps ? $" held at {fps} fps" : "");
                 _output.WriteLine($"bench: {what}, {_world.Screen.Width}x{_world.Screen.Height}, " +
                     $"median frame {frameTimes.Median() * 1000:0.00} ms over {frameTimes.Count} frames, {allocated} bytes allocated, " +
                     $"{primitives / Math.Max(frameTimes.Count, 1)} lit primitives per frame, cpu {cpuPerFrame:0.00} ms per frame");

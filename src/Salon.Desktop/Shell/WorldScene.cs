@@ -47,6 +47,8 @@ public sealed class WorldScene : IShellScene
 
     public int LastFramePrimitives => _renderer.LastFramePrimitives;
 
+    public PrimitiveRecording? Recording { set => _renderer.Recording = value; }
+
     public void Draw(in FrameInfo frame)
     {
         var shake = Vector2.Zero;

@@ -7,8 +7,14 @@ internal enum SettingKind
     String,
 }
 
-internal readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? Text)
+/// <summary>One stored value; a string is held either as <see cref="Text"/> or, when written as UTF-8, as <see cref="Utf8"/>.</summary>
+internal readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? Text, Utf8Text? Utf8 = null)
 {
+    public static SettingValue Of(Utf8Text value) => new(SettingKind.String, 0, 0f, null, value);
+
+    /// <summary>The string, made from <see cref="Utf8"/> when that is how it is held.</summary>
+    public string String => Text ?? Utf8!.ToString();
+
     public static SettingValue Of(int value) => new(SettingKind.Int, value, 0f, null);
     public static SettingValue Of(float value) => new(SettingKind.Float, 0, value, null);
     public static SettingValue Of(string value) => new(SettingKind.String, 0, 0f, value);

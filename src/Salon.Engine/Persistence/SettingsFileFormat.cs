@@ -94,7 +94,10 @@ internal sealed class SettingsFileFormat
             {
                 case SettingKind.Int: _writer.WriteNumber(key, value.Int); break;
                 case SettingKind.Float: _writer.WriteNumber(key, value.Float); break;
-                default: _writer.WriteString(key, value.Text); break;
+                default:
+                    if (value.Utf8 is { } utf8) _writer.WriteString(key, utf8.Span);
+                    else _writer.WriteString(key, value.Text);
+                    break;
             }
         }
         _writer.WriteEndObject();

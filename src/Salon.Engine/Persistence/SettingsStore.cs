@@ -1,6 +1,8 @@
 namespace Salon.Engine.Persistence;
 
 using System.Globalization;
+using System.Text;
+using System.Text.Unicode;
 using Salon.Engine.Diagnostics;
 
 /// <summary>
@@ -61,7 +63,24 @@ public sealed class SettingsStore
         _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text! : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
+
+    /// <summary>The UTF-8 bytes of the string under <paramref name="key"/>, valid until the key is next written; false (and
+    /// no bytes) when it holds no string. Reading makes nothing once the key has been read or written this way.</summary>
+    public bool TryGetUtf8String(string key, out ReadOnlySpan<byte> utf8)
+    {
+        utf8 = default;
+        if (!_values.TryGetValue(key, out var v) || v.Kind != SettingKind.String) return false;
+        if (v.Utf8 is null)
+        {
+            // Held as a string (as read from the file): kept as UTF-8 from now on, an equal value.
+            var text = new Utf8Text();
+            text.Set(Encoding.UTF8.GetBytes(v.Text!));
+            _values[key] = v = SettingValue.Of(text);
+        }
+        utf8 = v.Utf8!.Span;
+        return true;
+    }
 
     /// <summary>Reads a boolean stored as an integer: true only when the stored value is exactly 1.</summary>
     public bool GetBool(string key, bool defaultValue) =>
@@ -70,6 +89,27 @@ public sealed class SettingsStore
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value));
+
+    /// <summary>
+    /// Stores UTF-8 text as a string without making a string: the key keeps one buffer, which later writes of it reuse.
+    /// Throws, storing nothing, for bytes that are not valid UTF-8, which no settings file could hold.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8)) throw new ArgumentException("the text is not valid UTF-8", nameof(utf8));
+        _values.TryGetValue(key, out var old);
+        var held = old.Kind == SettingKind.String ? old.Utf8 : null;
+        if (held is not null && held.Holds(utf8)) return;
+        var unchanged = held is null && old.Kind == SettingKind.String && Encoding.UTF8.GetByteCount(old.Text!) == utf8.Length
+                        && Encoding.UTF8.GetBytes(old.Text!).AsSpan().SequenceEqual(utf8);
+        if (held is null)
+        {
+            held = new Utf8Text();
+            _values[key] = SettingValue.Of(held);
+        }
+        held.Set(utf8);
+        if (!unchanged) HasUnsavedChanges = true;
+    }
 
     /// <summary>Stores a boolean as 1 or 0.</summary>
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

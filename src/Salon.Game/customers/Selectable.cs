@@ -22,14 +22,20 @@ public abstract class Selectable : SceneComponent, IPointerClickHandler
         if (CanSelect) Select();
     }
 
-    // Made once, so registering again after a reuse allocates nothing.
-    private Action<Selectable>? _selectHandler;
-    private Action<Selectable>? _unselectHandler;
+    // Made with the component, so registering (again, after a reuse) allocates nothing.
+    private readonly Action<Selectable> _selectHandler;
+    private readonly Action<Selectable> _unselectHandler;
+
+    protected Selectable()
+    {
+        _selectHandler = OnSelect;
+        _unselectHandler = OnUnselect;
+    }
 
     protected override void OnStarted()
     {
-        _onSelect.Register(_selectHandler ??= OnSelect);
-        _onUnselect.Register(_unselectHandler ??= OnUnselect);
+        _onSelect.Register(_selectHandler);
+        _onUnselect.Register(_unselectHandler);
         Unselect();
     }
 
@@ -38,8 +44,8 @@ public abstract class Selectable : SceneComponent, IPointerClickHandler
     /// <summary>Leaves both channels, as when destroyed.</summary>
     protected void StopListening()
     {
-        if (_selectHandler is not null) _onSelect?.Unregister(_selectHandler);
-        if (_unselectHandler is not null) _onUnselect?.Unregister(_unselectHandler);
+        _onSelect?.Unregister(_selectHandler);
+        _onUnselect?.Unregister(_unselectHandler);
     }
 
     /// <summary>Runs for every selection of any customer or station, this one included.</summary>

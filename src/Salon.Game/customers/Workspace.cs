@@ -9,7 +9,7 @@ using Salon.Engine.UI;
 /// it. The grid writes its cell and, for a directional tile, its type. Only the mesh carries the station's
 /// rotation, so the seat and the collider stay in the unrotated frame of the root.
 /// </summary>
-public class Workspace : Selectable
+public class Workspace : Selectable, IShelvable
 {
     internal const float UnselectDelay = 0.5f;
     internal const float TutorialPunch = 0.1f;
@@ -51,7 +51,10 @@ public class Workspace : Selectable
     /// <summary>Shakes the chair when the selected customer cannot take it.</summary>
     internal RefusalFeedback? _refusal;
 
-    private Action? _unselectCall;
+    // Made with the component, so a kept chair's first unselect allocates nothing.
+    private readonly Action _unselectCall;
+
+    public Workspace() => _unselectCall = Unselect;
 
     /// <summary>A customer holds the station, from its claim until it releases it.</summary>
     public bool IsBusy { get; private set; }
@@ -66,7 +69,7 @@ public class Workspace : Selectable
     /// Off the floor, to wait on the shelf as if gone: nothing it started goes on, it hears no channel, and it starts
     /// over (from <see cref="OnStarted"/>, in turn with new stations) when a floor places it again.
     /// </summary>
-    internal void Shelve()
+    public void Shelve()
     {
         World.Tweens.KillUnder(SceneObject, complete: true);
         CancelScheduledCalls();
@@ -138,7 +141,7 @@ public class Workspace : Selectable
     public void SetBusy(bool busy)
     {
         IsBusy = busy;
-        if (busy) SchedulePooled(_unselectCall ??= Unselect, UnselectDelay);
+        if (busy) SchedulePooled(_unselectCall, UnselectDelay);
     }
 
     /// <summary>The customer has arrived: the outline goes off.</summary>

@@ -18,11 +18,15 @@ public sealed class PriceTag : SceneComponent
     // Listened to.
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
 
+    // Made with the component, so a tag starting (again, after shelving) registers without a new delegate.
+    private readonly Action<int> _moneyHandler;
     private Color[] _colours = Array.Empty<Color>();
     private int _price;
     private bool _priced;
     private bool _started;
     private bool _shown;
+
+    public PriceTag() => _moneyHandler = OnMoneyUpdate;
 
     /// <summary>True while the balance pays the price; false until the tag has a price.</summary>
     public bool Affordable { get; private set; }
@@ -31,14 +35,35 @@ public sealed class PriceTag : SceneComponent
 
     protected override void OnStarted()
     {
-        _colours = new Color[_graphics.Length];
-        for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        // The colours are read once: a tag started again after shelving may still have been greyed when it went.
+        if (_colours.Length != _graphics.Length)
+        {
+            _colours = new Color[_graphics.Length];
+            for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+        }
         _started = true;
-        _onMoneyUpdate.Register(OnMoneyUpdate);
+        _onMoneyUpdate.Register(_moneyHandler);
         Refresh();
     }
 
-    protected override void OnDestroyed() => _onMoneyUpdate?.Unregister(OnMoneyUpdate);
+    protected override void OnDestroyed()
+    {
+        _onMoneyUpdate?.Unregister(_moneyHandler);
+    }
+
+    /// <summary>Back to a fresh tag: no price, its own colours, not listening; it starts again when next shown.</summary>
+    public void Shelve()
+    {
+        _onMoneyUpdate.Unregister(_moneyHandler);
+        if (_started)
+            for (var i = 0; i < _graphics.Length; i++) _graphics[i].Color = _colours[i];
+        _price = 0;
+        _priced = false;
+        _shown = false;
+        _started = false;
+        Affordable = false;
+        StartAgain();
+    }
 
     /// <summary>Sets the price the balance is compared with.</summary>
     public void SetPrice(int price)

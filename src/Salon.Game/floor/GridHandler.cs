@@ -1,17 +1,15 @@
-using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
 
 /// <summary>
 /// Builds the level's floor from its editable layout when the level has loaded, rewrites the floor when an
 /// upgrade point is bought, reports when no level-0 point is left (after a purchase, or a frame after placing a floor
-/// resumed complete), and clears the saved layout on a win. Stations outlive their floor: when the level goes they wait
-/// on the tile shelf, and a later floor places them again.
+/// resumed complete), and clears the saved layout on a win. Tiles outlive their floor: a tile replaced on its cell, and
+/// every tile when the level goes, waits on the tile shelf until a later placement of its template takes it back.
 /// </summary>
 public sealed class GridHandler : SceneComponent
 {
     private static readonly Comparison<WorkspaceUpgradeData> ByLevel = static (a, b) => a.Level.CompareTo(b.Level);
-    private static readonly string[] DirectionSuffixes = { "_L", "_R", "_D", "_U" };
 
     internal bool _startWithBaseLevelTemplate;
     internal bool _instantiateEmptyTiles;
@@ -19,11 +17,14 @@ public sealed class GridHandler : SceneComponent
     [Bind] internal LevelTemplateData _baseLevelTemplate = null!;
     [Bind] internal LevelTemplateData _editableLevelTemplate = null!;
     [Bind] internal WorkspaceDataContainer _workspaceDataContainer = null!;
-    [Bind] internal Transform _tilesParent = null!;
-    [Bind] internal Transform _pathTilesParent = null!;
+    // Kept with the cells, and hung under this grid while its floor stands.
+    internal Transform _tilesParent = null!;
+    internal Transform _pathTilesParent = null!;
     [Bind] internal GridData _gridData = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<TileShelf?> _tileShelf = null!;
+    // What the shelf is filled with when it is made, so later floors build no tiles.
+    [Bind] internal TileStock _tileStock = null!;
 
     /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
     internal int _levelIndex = -1;
@@ -39,13 +40,16 @@ public sealed class GridHandler : SceneComponent
     // Raised: the bought chair drops in, the camera nudges, its sound plays.
     internal EventChannel<SceneObject>? _onStationBuilt;
 
+    /// <summary>The positions of the cells; the kept cells' grid once this floor is placed.</summary>
     internal Grid _grid = new();
-    internal readonly List<WorkspaceID> _workspacesOnGrid = new();
+    /// <summary>The codes on the floor that count for purchases and completion; the kept cells' list once placed.</summary>
+    internal List<WorkspaceID> _workspacesOnGrid = new();
 
-    private readonly List<WorkspaceUpgradeData> _upgradeRecords = new();
+    private List<WorkspaceUpgradeData> _upgradeRecords = new();
 
-    /// <summary>The tiles placed on each cell (row-major); a rewritten cell loses its old tiles, so no padlock outlives its point.</summary>
-    private List<PlacedTile>[] _cellTiles = Array.Empty<List<PlacedTile>>();
+    /// <summary>The cells and the tiles placed on each, kept across loads; a rewritten cell loses its old tiles, so no padlock
+    /// outlives its point. Null until this floor is placed.</summary>
+    private FloorCells? _cells;
 
     /// <summary>Set when a floor is placed with no level-0 point left (a save taken after the last purchase, before the win).</summary>
     private bool _completedOnPlacement;
@@ -66,33 +70,11 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded?.Unregister(OnLevelLoaded);
         _onLevelWin?.Unregister(OnLevelWin);
         _onGridUpdate?.Unregister(OnGridUpdate);
-        ShelveStations();
-    }
-
-    // The floor goes with its level: its stations wait on the shelf for a later floor; the rest goes with the level.
-    private void ShelveStations()
-    {
-        for (var i = 0; i < _cellTiles.Length; i++)
-        {
-            var tiles = _cellTiles[i];
-            for (var t = 0; t < tiles.Count; t++) TryShelve(tiles[t]);
-            tiles.Clear();
-        }
-    }
-
-    // A tile replaced on its cell: a station is kept, anything else destroyed.
-    private void Remove(PlacedTile placed)
-    {
-        if (!TryShelve(placed)) placed.Tile.Destroy();
-    }
-
-    private bool TryShelve(PlacedTile placed)
-    {
-        var station = placed.Tile.GetComponent<Workspace>();
-        if (station is null || !SceneObject.IsAlive(placed.Tile)) return false;
-        station.Shelve();
-        Shelf.Put(placed.Template, placed.Tile);
-        return true;
+        // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
+        if (_cells?.Holder != this || _tileShelf.Value is not { } shelf || !SceneObject.IsAlive(shelf.Root)) return;
+        _cells.Clear(shelf);
+        _cells.HangUnder(shelf.Root.Transform);
+        _cells.Holder = null;
     }
 
     private TileShelf Shelf
@@ -100,7 +82,9 @@ public sealed class GridHandler : SceneComponent
         get
         {
             if (_tileShelf.Value is { } shelf && SceneObject.IsAlive(shelf.Root)) return shelf;
-            return _tileShelf.Value = new TileShelf(World);
+            shelf = new TileShelf(World);
+            shelf.Fill(_tileStock, World);
+            return _tileShelf.Value = shelf;
         }
     }
 
@@ -135,20 +119,23 @@ public sealed class GridHandler : SceneComponent
         if (data.Rows < 0 || data.Columns < 0)
             throw new ConfigurationException($"{this}: the grid has {data.Rows} rows and {data.Columns} columns; neither may be negative.");
 
-        _grid = new Grid();
-        var row = new GridRow();
-        var size = data.GetGridSize();
-        _cellTiles = new List<PlacedTile>[size];
-        for (var i = 0; i < size; i++) _cellTiles[i] = new List<PlacedTile>();
-        for (var i = 0; i < size; i++)
+        // The cells of the last floor, whichever grid placed it, are cleared onto the shelf and laid out for this one.
+        var cells = Shelf.Cells;
+        cells.Clear(Shelf);
+        if (cells.Holder != this)
         {
-            var r = i / data.Columns;
-            var c = i % data.Columns;
-            row.RowCoords.Add(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r));
-            if ((i + 1) % data.Columns != 0) continue;
-            _grid.Rows.Add(row);
-            row = new GridRow();
+            cells.Codes.Clear();
+            cells.Codes.AddRange(_workspacesOnGrid);
         }
+        cells.Holder = this;
+        cells.HangUnder(Transform);
+        cells.Lay(data);
+        _cells = cells;
+        _grid = cells.Grid;
+        _tilesParent = cells.Tiles;
+        _pathTilesParent = cells.PathTiles;
+        _workspacesOnGrid = cells.Codes;
+        _upgradeRecords = cells.Records;
         GenerateTiles();
     }
 
@@ -197,18 +184,18 @@ public sealed class GridHandler : SceneComponent
         if ((uint)gridRow >= (uint)_grid.Rows.Count || (uint)gridColumn >= (uint)_grid.Rows[gridRow].RowCoords.Count)
             throw new ArgumentOutOfRangeException(nameof(gridRow), $"cell ({gridRow}, {gridColumn}) is not on the generated grid");
 
-        var tiles = _cellTiles[gridRow * _gridData.Columns + gridColumn];
-        for (var i = 0; i < tiles.Count; i++) Remove(tiles[i]);
-        tiles.Clear();
+        var tiles = _cells!.TilesOn(gridRow * _gridData.Columns + gridColumn);
+        FloorCells.Clear(tiles, Shelf);
 
         var yaw = WorkspaceCodes.TileYaw(workspaceID);
-        var typeName = WorkspaceCodes.HasDirectionLetter(workspaceID) ? WorkspaceCodes.Name(workspaceID)[..2] : string.Empty;
-        var typeCode = WorkspaceCodes.FromName(typeName);
+        // A direction code also places its type's entry: the station that faces that way.
+        var directed = WorkspaceCodes.HasDirectionLetter(workspaceID);
+        var typeCode = directed ? WorkspaceCodes.TypeCode(workspaceID) : WorkspaceID.__;
         var placed = false;
 
         foreach (var entry in _workspaceDataContainer.WorkspaceDataList)
         {
-            var matches = entry.ID == workspaceID || (typeName.Length > 0 && WorkspaceCodes.Name(entry.ID) == typeName);
+            var matches = entry.ID == workspaceID || (directed && entry.ID == typeCode);
             if (!matches) continue;
             placed = true;
 
@@ -217,6 +204,7 @@ public sealed class GridHandler : SceneComponent
             tiles.Add(new PlacedTile(copy, entry.Template!));
             copy.Transform.Position = _grid.Rows[gridRow].RowCoords[gridColumn];
             copy.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            if (copy.GetComponent<WorkspaceUpgrade>() is { } point) point._costsList = Prices(entry);
             kept?.SetActive(true);
 
             var station = copy.GetComponentInChildren<Workspace>(includeInactive: true);
@@ -226,7 +214,7 @@ public sealed class GridHandler : SceneComponent
                 station.GridRow = gridRow;
                 station.GridColumn = gridColumn;
             }
-            if (typeName.Length > 0)
+            if (directed)
             {
                 if (station is not null) station.WorkspaceID = typeCode;
                 else World.Log.Error($"{this}: the template '{entry.Template!.Name}' placed for {WorkspaceCodes.Name(workspaceID)} has no workspace station.");
@@ -254,8 +242,7 @@ public sealed class GridHandler : SceneComponent
     {
         var bought = gridUpdateData.CurrentWorkspaceID;
         var typeCode = WorkspaceCodes.TypeCode(bought);
-        var typeName = WorkspaceCodes.Name(typeCode);
-        World.Log.Warning($"WORKSPACE RAW: {typeName}");
+        World.Log.Warning($"WORKSPACE RAW: {WorkspaceCodes.Name(typeCode)}");
 
         var rows = _gridData.Rows;
         var columns = _gridData.Columns;
@@ -272,16 +259,16 @@ public sealed class GridHandler : SceneComponent
 
         // Every direction the type's stations face is written in turn (each write saves); the last one stays and is tiled.
         WorkspaceID? facing = null;
-        foreach (var suffix in DirectionSuffixes)
+        for (var d = 0; d < WorkspaceCodes.DirectionCount; d++)
         {
-            var direction = WorkspaceCodes.FromName(typeName + suffix);
+            var direction = WorkspaceCodes.WithDirection(typeCode, d);
             if (GridLayout.IsAbsent(Layout.GetWorkspaceCoords(direction, rows, columns))) continue;
             Layout.SetRowID(boughtRow, boughtColumn, direction);
             facing = direction;
         }
         if (facing is { } placed && InstantiateTile(placed, boughtRow, boughtColumn, _tilesParent) is { } built) _onStationBuilt?.Raise(built);
 
-        var prefix = typeName + "_";
+        var prefix = WorkspaceCodes.Prefix(typeCode);
         _upgradeRecords.Clear();
         foreach (var code in _workspacesOnGrid)
             if (WorkspaceCodes.Name(code).Contains(prefix, StringComparison.Ordinal))
@@ -293,7 +280,7 @@ public sealed class GridHandler : SceneComponent
         foreach (var record in _upgradeRecords)
         {
             if (record.Level <= 0) continue;
-            var lowered = GetWorkspaceFromString(prefix + (record.Level - 1).ToString(CultureInfo.InvariantCulture));
+            var lowered = WorkspaceCodes.WithLevel(typeCode, record.Level - 1);
             World.Log.Warning($"CHANGE {WorkspaceCodes.Name(record.WorkspaceID)} in {WorkspaceCodes.Name(lowered)}");
             var cell = Layout.GetWorkspaceCoords(record.WorkspaceID, rows, columns);
             if (GridLayout.IsAbsent(cell)) continue;
@@ -304,7 +291,6 @@ public sealed class GridHandler : SceneComponent
         if (CheckWinCondition()) _onLevelCompleted.Raise();
     }
 
-    /// <summary>The level is won: the saved layout is cleared; the layout in memory and the tiles stay.</summary>
     /// <summary>
     /// Clears the saved layout. The layout in memory goes back to the base layout as well (without saving), when there
     /// is one that covers the grid: a finished floor has no level-0 point left, so playing the level again in the same
@@ -315,6 +301,7 @@ public sealed class GridHandler : SceneComponent
         Layout.Reset();
         var source = _baseLevelTemplate?.GridLayout;
         if (source is null || !source.Covers(_gridData.Rows, _gridData.Columns)) return;
+        if (Layout.CopyCells(source)) return;
         var rows = new RowData[source.RowCount];
         for (var r = 0; r < rows.Length; r++) rows[r].Row = (WorkspaceID[]?)source.RowWarper.Rows[r].Row?.Clone();
         Layout.RowWarper = new RowWarper { Rows = rows };
@@ -369,6 +356,11 @@ public sealed class GridHandler : SceneComponent
         }
         return new RowWarper { Rows = rows };
     }
+
+    /// <summary>The price list an upgrade point of <paramref name="entry"/> is sold by: the level's, not the template's.</summary>
+    private SharedList<int> Prices(WorkspaceData entry) =>
+        entry.Costs ?? throw new ConfigurationException($"{this}: the catalogue entry {WorkspaceCodes.Name(entry.ID)} of '{_workspaceDataContainer.Name}' " +
+                                                        "places an upgrade point but has no price list.");
 
     private void CheckCatalogue()
     {

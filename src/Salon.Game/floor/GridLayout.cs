@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Salon.Engine.Diagnostics;
 using Salon.Engine.Persistence;
 
@@ -24,6 +25,8 @@ public sealed class GridLayout
     /// <summary>The settings store the layout saves to and loads from; bound by whoever edits the layout.</summary>
     public SettingsStore? Store { get; private set; }
 
+    // Scratch for a save, which hands the bytes to the store at once: one per thread serves every layout of its worlds.
+    [ThreadStatic] private static LayoutJson? _json;
     private Log? _log;
     private FloorMark? _mark;
 
@@ -67,6 +70,23 @@ public sealed class GridLayout
         return rows is null || (uint)index >= (uint)rows.Length ? 0 : rows[index].Row?.Length ?? 0;
     }
 
+    /// <summary>
+    /// Writes every cell of <paramref name="source"/> into this layout's own rows, without saving, when both have the
+    /// same shape; false (and nothing written) otherwise.
+    /// </summary>
+    public bool CopyCells(GridLayout source)
+    {
+        if (RowCount != source.RowCount) return false;
+        for (var r = 0; r < RowCount; r++)
+        {
+            var from = source.RowWarper.Rows[r].Row;
+            var to = RowWarper.Rows[r].Row;
+            if (from is null || to is null || from.Length != to.Length) return false;
+        }
+        for (var r = 0; r < RowCount; r++) source.RowWarper.Rows[r].Row.AsSpan().CopyTo(RowWarper.Rows[r].Row);
+        return true;
+    }
+
     /// <summary>True when the layout has at least <paramref name="rows"/> rows of at least <paramref name="columns"/> cells.</summary>
     public bool Covers(int rows, int columns) => Covers(RowWarper, rows, columns);
 
@@ -92,7 +112,7 @@ public sealed class GridLayout
     public void Save()
     {
         var store = RequireStore();
-        store.SetString(SaveKey, JsonRecords.ToJson(RowWarper));
+        store.SetString(SaveKey, (_json ??= new LayoutJson()).Write(RowWarper));
         if (_mark is not { } mark) return;
         store.SetInt(LevelKey, mark.Level);
         store.SetString(SizeKey, mark.Size);
@@ -108,8 +128,8 @@ public sealed class GridLayout
     /// </summary>
     public bool Load(int requiredRows, int requiredColumns)
     {
-        var text = RequireStore().GetString(SaveKey);
-        if (text.Length == 0) return false;
+        if (!RequireStore().TryGetUtf8String(SaveKey, out var saved) || saved.Length == 0) return false;
+        var text = Encoding.UTF8.GetString(saved);
         if (BelongsElsewhere(out var owner))
         {
             SetAside(text, owner);
@@ -143,7 +163,8 @@ public sealed class GridLayout
     public void Reset()
     {
         var store = RequireStore();
-        store.SetString(SaveKey, string.Empty);
+        // Empty text written as bytes keeps the key's buffer for the next level's saves.
+        store.SetString(SaveKey, ReadOnlySpan<byte>.Empty);
         store.DeleteKey(LevelKey);
         store.DeleteKey(SizeKey);
     }

@@ -1,5 +1,5 @@
 /// <summary>Payload of the grid update: the code of the upgrade point that was bought.</summary>
-public sealed class GridUpdateData
+public readonly struct GridUpdateData
 {
     public GridUpdateData(WorkspaceID currentWorkspaceID) => CurrentWorkspaceID = currentWorkspaceID;
 

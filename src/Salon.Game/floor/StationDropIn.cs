@@ -14,7 +14,10 @@ public sealed class StationDropIn : SceneComponent
     // Raised: the landing's sound and haptic, and the camera's nudge.
     [Bind] internal SignalChannel _onLanded = null!;
 
-    private Action? _land;
+    // Made with the component, so even a kept chair's first drop allocates nothing.
+    private readonly Action _land;
+
+    public StationDropIn() => _land = Land;
 
     public bool IsDropping => World.Tweens.IsTweening(_body);
 
@@ -22,7 +25,7 @@ public sealed class StationDropIn : SceneComponent
     {
         World.Tweens.Kill(_body, complete: true);
         _body.LocalPosition = new Vector3(0f, _feel.DropHeight, 0f);
-        World.Tweens.LocalMove(_body, Vector3.Zero, _feel.DropDuration).SetEase(Ease.InQuad).OnComplete(_land ??= Land);
+        World.Tweens.LocalMove(_body, Vector3.Zero, _feel.DropDuration).SetEase(Ease.InQuad).OnComplete(_land);
     }
 
     private void Land()

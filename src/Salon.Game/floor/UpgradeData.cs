@@ -1,5 +1,5 @@
 /// <summary>A purchase at an upgrade point: the point's code, the price to debit, and the point itself.</summary>
-public sealed class UpgradeData
+public readonly struct UpgradeData
 {
     public UpgradeData(WorkspaceID workspaceID, int cost, WorkspaceUpgrade workspaceUpgrade)
     {
@@ -11,6 +11,6 @@ public sealed class UpgradeData
     public WorkspaceID WorkspaceID { get; }
     public int Cost { get; }
 
-    /// <summary>The bought point; it is removed at the end of the frame in which this record is raised.</summary>
+    /// <summary>The bought point; it leaves the floor in the frame in which this record is raised.</summary>
     public WorkspaceUpgrade WorkspaceUpgrade { get; }
 }

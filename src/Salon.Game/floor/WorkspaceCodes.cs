@@ -13,6 +13,17 @@ public static class WorkspaceCodes
     private static readonly WorkspaceID[] TypeCodes = new WorkspaceID[Count];
     private static readonly Dictionary<string, WorkspaceID> ByName = new(StringComparer.Ordinal);
 
+    /// <summary>The direction suffixes in the order a purchase tries them.</summary>
+    private static readonly string[] DirectionSuffixes = { "_L", "_R", "_D", "_U" };
+
+    /// <summary>Highest upgrade level a name can spell with one digit.</summary>
+    private const int MaxLevel = 9;
+
+    // Looked up by (code, suffix) during purchases, so a purchase builds no names.
+    private static readonly string[] Prefixes = new string[Count];
+    private static readonly WorkspaceID[,] Directed = new WorkspaceID[Count, DirectionCount];
+    private static readonly WorkspaceID[,] Levelled = new WorkspaceID[Count, MaxLevel + 1];
+
     static WorkspaceCodes()
     {
         for (var i = 0; i < Count; i++)
@@ -30,7 +41,28 @@ public static class WorkspaceCodes
                 break;
             }
         }
+        for (var i = 0; i < Count; i++)
+        {
+            Prefixes[i] = Names[i] + "_";
+            for (var d = 0; d < DirectionCount; d++) Directed[i, d] = FromName(Names[i] + DirectionSuffixes[d]);
+            for (var n = 0; n <= MaxLevel; n++) Levelled[i, n] = FromName(Prefixes[i] + n.ToString(CultureInfo.InvariantCulture));
+        }
     }
+
+    /// <summary>Number of directions a station can face: L, R, D, U.</summary>
+    public const int DirectionCount = 4;
+
+    /// <summary>The code named <paramref name="code"/>'s name followed by the <paramref name="direction"/>th of "_L", "_R",
+    /// "_D", "_U"; <c>__</c> when there is none.</summary>
+    public static WorkspaceID WithDirection(WorkspaceID code, int direction) =>
+        IsDefined(code) && (uint)direction < DirectionCount ? Directed[(int)code, direction] : WorkspaceID.__;
+
+    /// <summary>The code named <paramref name="code"/>'s name, "_" and <paramref name="level"/>; <c>__</c> when there is none.</summary>
+    public static WorkspaceID WithLevel(WorkspaceID code, int level) =>
+        IsDefined(code) && (uint)level <= MaxLevel ? Levelled[(int)code, level] : FromName(Prefix(code) + level.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The code's name followed by "_": what the names of its directions and upgrade levels start with.</summary>
+    public static string Prefix(WorkspaceID code) => IsDefined(code) ? Prefixes[(int)code] : Name(code) + "_";
 
     public static bool IsDefined(WorkspaceID code) => (uint)code < Count;
 

@@ -8,9 +8,10 @@ using Salon.Engine.Input;
 /// <summary>
 /// A floor tile that sells one more station of its type. It prices itself by the stations of its type
 /// already on the floor (0.01 s after it starts, once they have registered), turns its marking the way those
-/// stations face (0.25 s), and completes a purchase 0.55 s after a tap with enough money, then removes itself.
+/// stations face (0.25 s), and completes a purchase 0.55 s after a tap with enough money; the grid then takes it off the
+/// floor (or it removes itself when no grid does).
 /// </summary>
-public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
+public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler, IShelvable
 {
     internal const float CostTextDelay = 0.01f;
     internal const float DirectionDelay = 0.25f;
@@ -24,7 +25,8 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>Played when a purchase starts; the scene binds the build effect to it.</summary>
     internal ParticleEffect? _workspaceBuiltVFX;
 
-    [Bind] internal SharedList<int> _costsList = null!;
+    /// <summary>The level's prices, given by the grid when it places the point: one template serves every level.</summary>
+    internal SharedList<int> _costsList = null!;
     [Bind] internal WorkspaceList _workspaceList = null!;
     [Bind] internal SharedVariable<int> _money = null!;
 
@@ -45,17 +47,30 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>Says why a tap without enough money does nothing.</summary>
     internal RefusalFeedback? _refusal;
 
-    // Made once, so scheduling them allocates nothing.
-    private Action? _initCostText;
-    private Action? _initDirection;
-    private Action? _callEvolve;
+    // Made with the component, so scheduling them allocates nothing, even the first time a kept copy is placed.
+    private readonly Action _initCostText;
+    private readonly Action _initDirection;
+    private readonly Action _callEvolve;
+
+    private string? _priceText;
+    private int _pricedAt;
+
+    /// <summary>Set when the point goes onto the tile shelf: a purchase learns from it that the grid took the point.</summary>
+    private bool _shelved;
+
+    public WorkspaceUpgrade()
+    {
+        _initCostText = InitCostText;
+        _initDirection = InitDirection;
+        _callEvolve = CallEvolve;
+    }
 
     public WorkspaceID WorkspaceID => _workspaceID;
 
     protected override void OnStarted()
     {
-        SchedulePooled(_initCostText ??= InitCostText, CostTextDelay);
-        SchedulePooled(_initDirection ??= InitDirection, DirectionDelay);
+        SchedulePooled(_initCostText, CostTextDelay);
+        SchedulePooled(_initDirection, DirectionDelay);
         _iconPanel?.SetActive(false);
         if (!WorkspaceCodes.HasLetterE(_workspaceID)) return;
         _empty = true;
@@ -66,13 +81,34 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
     /// <summary>Raises the grid update for this point's code. Called by request assignment during the purchase.</summary>
     public void Upgrade() => _onGridUpdate.Raise(new GridUpdateData(_workspaceID));
 
-    /// <summary>Completes a purchase: announces it and removes the point at the end of the frame.</summary>
+    /// <summary>Completes a purchase: announces it, upon which the grid shelves the point; a point no grid took is removed
+    /// at the end of the frame.</summary>
     public void CallEvolve()
     {
-        // Taps during the build delay each schedule a call; only the first one may buy.
+        // Taps during the build delay each schedule a call; only the first one may buy (shelving drops the others).
         if (SceneObject.IsMarkedForDestroy) return;
+        _shelved = false;
         _onWorkspaceUpgrade.Raise(new UpgradeData(_workspaceID, _currentCost, this));
-        DestroyObject();
+        // The grid may have placed this very copy again elsewhere by now, so only a point it never took goes.
+        if (!_shelved) DestroyObject();
+    }
+
+    /// <summary>Back to a fresh copy's state: unpriced, tag and icon shown, marking unturned, nothing pending (its sparkle
+    /// ends as the shelf switches it off); it prices itself again when next placed.</summary>
+    public void Shelve()
+    {
+        World.Tweens.KillUnder(SceneObject, complete: true);
+        CancelScheduledCalls();
+        _currentUpgradeLevel = 0;
+        _currentCost = 0;
+        _empty = false;
+        if (_costText is not null) _costText.Text = string.Empty;
+        _priceTag?.Shelve();
+        _priceBar?.SetActive(true);
+        _iconPanel?.SetActive(true);
+        if (_floor is not null) _floor.LocalRotation = Quaternion.Identity;
+        _shelved = true;
+        StartAgain();
     }
 
     /// <summary>Prices the point by the stations of its type already registered.</summary>
@@ -83,7 +119,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
             if (name.Contains(WorkspaceCodes.Name(record.GetWorkSpaceID()), StringComparison.Ordinal))
                 _currentUpgradeLevel += record.Workspaces.Count;
 
-        if (_costsList.Count == 0)
+        if (_costsList is null || _costsList.Count == 0)
             throw new ConfigurationException($"{this}: the price list of {name} is empty.");
         var index = _currentUpgradeLevel;
         if (index >= _costsList.Count)
@@ -126,7 +162,7 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
             _refusal?.Refuse();
             return;
         }
-        SchedulePooled(_callEvolve ??= CallEvolve, PurchaseDelay);
+        SchedulePooled(_callEvolve, PurchaseDelay);
         // The tag goes at once: the tap is answered in its own frame.
         _priceBar?.SetActive(false);
         PlayBuildEffect();
@@ -134,7 +170,13 @@ public sealed class WorkspaceUpgrade : SceneComponent, IPointerClickHandler
 
     private void ShowCost(int cost)
     {
-        if (_costText is not null) _costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        // A kept copy is often priced as it was before: its last price text serves again.
+        if (_priceText is null || _pricedAt != cost)
+        {
+            _priceText = cost.ToString(CultureInfo.InvariantCulture);
+            _pricedAt = cost;
+        }
+        if (_costText is not null) _costText.Text = _priceText;
         _priceTag?.SetPrice(cost);
     }
 

@@ -61,8 +61,11 @@ public sealed class GameAssets
     /// <summary>The customers, kept across level loads outside every level.</summary>
     public readonly SharedVariable<ObjectPooler?> CustomerPool = new(null) { Name = "customer pool" };
 
-    /// <summary>Stations of floors that went, kept across level loads outside every level.</summary>
+    /// <summary>Floor tiles off every floor, kept across level loads outside every level.</summary>
     public readonly SharedVariable<TileShelf?> TileShelf = new(null) { Name = "tile shelf" };
+
+    /// <summary>How many tiles of each kind the shelf is filled with when it is made: what the level set's floors need at most.</summary>
+    public readonly TileStock TileStock = new();
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
     // Salon floor.

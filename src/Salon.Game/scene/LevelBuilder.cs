@@ -26,6 +26,8 @@ public sealed class LevelBuilder
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
     private readonly List<Template> _pieces = new();
+    // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
+    private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
 
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
     {
@@ -48,6 +50,8 @@ public sealed class LevelBuilder
     public Template Build(LevelContent level, int index)
     {
         var catalogue = Catalogue(level);
+        _assets.TileStock.Count(catalogue, level.EditableLayout);
+        _assets.TileStock.Count(catalogue, level.BaseLayout);
         var gridData = new GridData
         {
             Name = level.Title,
@@ -83,17 +87,25 @@ public sealed class LevelBuilder
             var typeName = WorkspaceCodes.Name(type);
             var onOffer = WorkspaceCodes.FromName(typeName + "_0");
             var shown = WorkspaceCodes.FromName(typeName + "_0_E");
-            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(onOffer), ID = onOffer, Template = UpgradePointDefinition.Template(onOffer, costs, _assets, _points) });
-            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(shown), ID = shown, Template = UpgradePointDefinition.Template(shown, costs, _assets, _points) });
+            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(onOffer), ID = onOffer, Template = PointTemplate(onOffer, locked: false), Costs = costs });
+            entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(shown), ID = shown, Template = PointTemplate(shown, locked: false), Costs = costs });
             for (var n = 1; n <= 4; n++)
             {
                 var later = WorkspaceCodes.FromName($"{typeName}_{n}");
-                entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(later), ID = later, Template = _points.LockedPoint(later) });
+                entries.Add(new WorkspaceData { Name = WorkspaceCodes.Name(later), ID = later, Template = PointTemplate(later, locked: true) });
             }
         }
         foreach (var entry in entries)
             if (!_pieces.Contains(entry.Template!)) _pieces.Add(entry.Template!);
         return new WorkspaceDataContainer { Name = level.Title + " catalogue", WorkspaceDataList = entries.ToArray() };
+    }
+
+    private Template PointTemplate(WorkspaceID code, bool locked)
+    {
+        if (_pointTemplates.TryGetValue(code, out var template)) return template;
+        template = locked ? _points.LockedPoint(code) : UpgradePointDefinition.Template(code, _assets, _points);
+        _pointTemplates[code] = template;
+        return template;
     }
 
     private static LevelTemplateData Layout(WorkspaceID[][] rows, string name)

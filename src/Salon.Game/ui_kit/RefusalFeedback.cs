@@ -21,8 +21,11 @@ public sealed class RefusalFeedback : SceneComponent
     // Raised: the refusal sound and haptic; none for a quiet refusal.
     internal SignalChannel? _onRefused;
 
-    private Action<float>? _fade;
+    // Made with the component, so a kept tile's first refusal allocates nothing.
+    private readonly Action<float> _fade;
     private Color _priceColour;
+
+    public RefusalFeedback() => _fade = Fade;
 
     public void Refuse()
     {
@@ -32,7 +35,7 @@ public sealed class RefusalFeedback : SceneComponent
         if (!World.Tweens.IsTweening(_price)) _priceColour = _price.Color;
         else World.Tweens.Kill(_price);
         _price.Color = Warning;
-        World.Tweens.Float(0f, 1f, _flashDuration, _fade ??= Fade, _price).SetEase(Salon.Engine.Tweening.Ease.InQuad).SetLink(SceneObject);
+        World.Tweens.Float(0f, 1f, _flashDuration, _fade, _price).SetEase(Salon.Engine.Tweening.Ease.InQuad).SetLink(SceneObject);
     }
 
     private void Fade(float t) => _price!.Color = Color.Lerp(Warning, _priceColour, t);

@@ -12,9 +12,12 @@ public sealed class Shake : SceneComponent
     /// <summary>The direction of the swings in the object's parent space.</summary>
     internal Vector3 _axis = Vector3.UnitX;
 
-    private Action<float>? _apply;
+    // Made with the component, so a kept tile's first shake allocates nothing.
+    private readonly Action<float> _apply;
     private Vector3 _rest;
     private float _amplitude;
+
+    public Shake() => _apply = Apply;
 
     public bool IsShaking => World.Tweens.IsTweening(this);
 
@@ -24,7 +27,7 @@ public sealed class Shake : SceneComponent
         if (IsShaking) World.Tweens.Kill(this);
         else _rest = Transform.LocalPosition;
         _amplitude = amplitude;
-        World.Tweens.Float(0f, 1f, duration, _apply ??= Apply, this).SetEase(Salon.Engine.Tweening.Ease.Linear).SetLink(SceneObject);
+        World.Tweens.Float(0f, 1f, duration, _apply, this).SetEase(Salon.Engine.Tweening.Ease.Linear).SetLink(SceneObject);
     }
 
     private void Apply(float t)

@@ -39,6 +39,10 @@ public class DesktopCommandLineTests
     [InlineData("--balance-report", "out", "--seeds", "0")]
     [InlineData("--balance-report", "out", "--jobs", "none")]
     [InlineData("--headless", "--bench-game")]
+    [InlineData("--headless", "--bench-record", "frames.bin")]
+    [InlineData("--bench-record", "--autoplay")]
+    [InlineData("--bench-fps", "0")]
+    [InlineData("--headless", "--bench-fps", "60")]
     [InlineData("--no-such-option")]
     [InlineData("stray")]
     public void A_bad_argument_gives_one_line_and_exit_code_2(params string[] args)
@@ -115,6 +119,20 @@ public class DesktopCommandLineTests
         Assert.Equal(5, options.Frames);
     }
 
+    [Theory]
+    [InlineData(new[] { "--bench-record", "/tmp/frames.bin", "--frames", "30" }, "/tmp/frames.bin", null)]
+    [InlineData(new[] { "--bench-fps", "60", "--frames", "30" }, null, 60)]
+    [InlineData(new[] { "--bench-game", "--frames", "30" }, null, null)]
+    public void A_recording_of_the_frames_or_a_held_frame_rate_asks_for_the_game_bench(string[] args, string? recording, int? fps)
+    {
+        var options = Parse(args).Outcome.Options!;
+
+        Assert.True(options.BenchGame);
+        Assert.Equal(recording, options.BenchRecordPath);
+        Assert.Equal(fps, options.BenchFps);
+        Assert.Equal(30, options.Frames);
+    }
+
     [Fact]
     public void Help_lists_the_options_but_not_the_hidden_bench_option()
     {
@@ -127,6 +145,8 @@ public class DesktopCommandLineTests
             Assert.Contains(name, output);
         Assert.DoesNotContain("--bench-primitives", output);
         Assert.DoesNotContain("--bench-game", output);
+        Assert.DoesNotContain("--bench-record", output);
+        Assert.DoesNotContain("--bench-fps", output);
         Assert.DoesNotContain("--check-progress", output);
     }
 

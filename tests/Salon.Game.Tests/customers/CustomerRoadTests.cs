@@ -126,7 +126,7 @@ public class CustomerRoadTests
         _salon.LevelCompleted.Register(() => completions++);
 
         _salon.TapAt(point.Transform.Position + new Vector3(0f, 0.05f, 0f));
-        _salon.StepUntil(() => point.SceneObject.IsDestroyed, 1f, "the purchase");
+        _salon.StepUntil(PointSale.Sold(point), 1f, "the purchase");
 
         Assert.Equal(50, _salon.Money.Value);
         Assert.Equal(50, _salon.World.Settings.GetInt("money"));

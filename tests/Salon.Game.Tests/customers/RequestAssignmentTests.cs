@@ -155,6 +155,7 @@ public class RequestAssignmentTests
         _salon.GridUpdate.Register(d => order.Add("grid " + WorkspaceCodes.Name(d.CurrentWorkspaceID)));
         _salon.SpendMoney.Register(cost => order.Add("spend " + cost));
         var point = _salon.World.Instantiate(_salon.UpgradePointTemplate(HC_0)).GetComponent<WorkspaceUpgrade>()!;
+        point._costsList = _salon.Costs;
         _salon.Step(2);
 
         _salon.WorkspaceUpgrade.Raise(new UpgradeData(HC_0, 250, point));

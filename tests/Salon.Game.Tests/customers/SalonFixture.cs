@@ -131,7 +131,7 @@ internal sealed class SalonFixture
         return template;
     }
 
-    public Template UpgradePointTemplate(WorkspaceID code) => UpgradePointDefinition.Template(code, Costs, Assets, new BareUpgradePointAppearance());
+    public Template UpgradePointTemplate(WorkspaceID code) => UpgradePointDefinition.Template(code, Assets, new BareUpgradePointAppearance());
 
     // ---- Parts of the floor ----
 
@@ -209,7 +209,7 @@ internal sealed class SalonFixture
         foreach (var type in new[] { WorkspaceID.HC, WorkspaceID.CO })
             entries.Add(new WorkspaceData { ID = type, Template = StationTemplate(type) });
         foreach (var code in new[] { WorkspaceID.HC_0, WorkspaceID.CO_0 })
-            entries.Add(new WorkspaceData { ID = code, Template = UpgradePointTemplate(code) });
+            entries.Add(new WorkspaceData { ID = code, Template = UpgradePointTemplate(code), Costs = Costs });
         catalogue.WorkspaceDataList = entries.ToArray();
 
         var editable = new LevelTemplateData { Name = "editable" };

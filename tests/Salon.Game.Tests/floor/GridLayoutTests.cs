@@ -26,6 +26,40 @@ public class GridLayoutTests
         Assert.Equal("{\"Rows\":[{\"Row\":[26,0,2]},{\"Row\":[51,51,54]}]}", Stored);
     }
 
+    public static TheoryData<RowWarper> Shapes => new()
+    {
+        new RowWarper(),
+        new RowWarper { Rows = null! },
+        new RowWarper { Rows = Array.Empty<RowData>() },
+        new RowWarper { Rows = new[] { new RowData { Row = Array.Empty<WorkspaceID>() }, new RowData(), new RowData { Row = new[] { MA_0_E, (WorkspaceID)99, (WorkspaceID)(-1) } } } },
+        FloorFixture.Layout(new[] { HC_0, __, HC_L }, new[] { P_H, P_H, HC_0_E }, new[] { MA_4, CO_U, __ }),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_saved_text_is_the_JSON_the_record_makes_of_itself(RowWarper warper)
+    {
+        _layout.RowWarper = warper;
+        _layout.Save();
+        Assert.Equal(JsonRecords.ToJson(warper), Stored);
+        Assert.True(LayoutJson.HasWrittenShape(System.Text.Encoding.UTF8.GetBytes(Stored)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{bad")]
+    [InlineData("[]")]
+    [InlineData("{\"rows\":[]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1.5]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[\"HC\"]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[99999999999]}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}],\"More\":1}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1],\"More\":1}]}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}]} {}")]
+    [InlineData("{\"Rows\":[{\"Row\":[1]}]")]
+    public void Text_of_any_other_shape_is_not_taken_for_a_written_layout(string text) =>
+        Assert.False(LayoutJson.HasWrittenShape(System.Text.Encoding.UTF8.GetBytes(text)));
+
     [Fact]
     public void Every_cell_write_saves_the_whole_layout()
     {

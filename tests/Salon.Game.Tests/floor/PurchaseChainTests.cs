@@ -19,7 +19,8 @@ public class PurchaseChainTests
         _floor.Catalogue.WorkspaceDataList = _floor.Catalogue.WorkspaceDataList.Append(new WorkspaceData
         {
             ID = HC_0,
-            Template = UpgradePointDefinition.Template(HC_0, _costs, _floor.Assets, new BareUpgradePointAppearance()),
+            Template = UpgradePointDefinition.Template(HC_0, _floor.Assets, new BareUpgradePointAppearance()),
+            Costs = _costs,
         }).ToArray();
 
         // Stands in for request assignment: the point raises the grid update, then the price is spent.
@@ -50,7 +51,7 @@ public class PurchaseChainTests
         point.OnPointerClick(new PointerEvent(default, point.SceneObject));
         for (var i = 0; i < 55; i++) _floor.World.Step(FloorFixture.Dt);
 
-        Assert.True(point.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(point.SceneObject, _floor.TilesAt(0, 1));
         Assert.Equal(new[] { HC_L, HC_L, HC_0 }, _floor.Row(0));
         Assert.Equal(50, _floor.Assets.Money.Value);
         Assert.Equal("HC", _floor.TilesAt(0, 1).Single().Name);
@@ -59,7 +60,9 @@ public class PurchaseChainTests
         // The new point prices itself by the stations registered by then.
         list.AddWorkspace(_floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!);
         for (var i = 0; i < 2; i++) _floor.World.Step(FloorFixture.Dt);
+        // The lowered cell takes back the copy that was just bought, priced anew.
         var next = PointOn(_floor.TilesAt(0, 2));
+        Assert.Same(point, next);
         Assert.Equal("400", next._costText!.Text);
         Assert.Equal(HC, _floor.TilesAt(0, 1).Single().GetComponent<Workspace>()!.WorkspaceID);
     }

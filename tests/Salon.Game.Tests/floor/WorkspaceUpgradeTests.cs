@@ -37,8 +37,50 @@ public class WorkspaceUpgradeTests
         _assets.WorkspaceList.Add(list);
     }
 
-    private WorkspaceUpgrade Point(WorkspaceID code) =>
-        _world.Instantiate(UpgradePointDefinition.Template(code, _costs, _assets, new BareUpgradePointAppearance())).GetComponent<WorkspaceUpgrade>()!;
+    private WorkspaceUpgrade Point(WorkspaceID code)
+    {
+        var point = _world.Instantiate(UpgradePointDefinition.Template(code, _assets, new BareUpgradePointAppearance())).GetComponent<WorkspaceUpgrade>()!;
+        point._costsList = _costs;
+        return point;
+    }
+
+    [Fact]
+    public void A_point_shelved_during_its_purchase_buys_nothing_and_is_placed_again_as_a_fresh_copy()
+    {
+        AddStations(HC, 1, WorkspaceDirectionID.L);
+        var template = UpgradePointDefinition.Template(HC_0, _assets, new BareUpgradePointAppearance());
+        var point = _world.Instantiate(template).GetComponent<WorkspaceUpgrade>()!;
+        point._costsList = _costs;
+        var sparkle = point._workspaceBuiltVFX!;
+        sparkle.Burst = 5;
+        RunFor(0.3f);
+        _assets.Money.Value = 500;
+        Tap(point);
+        Assert.True(sparkle.ParticleCount > 0);
+
+        var shelf = new TileShelf(_world);
+        shelf.Put(template, point.SceneObject);
+        RunFor(1f);
+
+        Assert.Empty(_purchases);
+        Assert.False(point.SceneObject.IsDestroyed);
+        Assert.Equal((0, 0, ""), (point._currentCost, point._currentUpgradeLevel, point._costText!.Text));
+        Assert.True(point._priceBar!.ActiveSelf);
+        Assert.True(point._iconPanel!.ActiveSelf);
+        Assert.Equal(System.Numerics.Quaternion.Identity, point._floor!.LocalRotation);
+        Assert.Equal(0, sparkle.ParticleCount);
+        Assert.False(sparkle.IsPlaying);
+
+        var placed = shelf.Take(template, _world.CreateObject("floor").Transform)!;
+        Assert.Same(point.SceneObject, placed);
+        placed.SetActive(true);
+        RunFor(0.3f);
+        Assert.Equal("120", point._costText.Text);
+        Assert.False(point._iconPanel.ActiveSelf);
+        Tap(point);
+        RunFor(1f);
+        Assert.Equal(120, Assert.Single(_purchases).Data.Cost);
+    }
 
     private static void Tap(WorkspaceUpgrade point) => point.OnPointerClick(new PointerEvent(default, point.SceneObject));
 

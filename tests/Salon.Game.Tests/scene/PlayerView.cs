@@ -131,7 +131,7 @@ public sealed class PlayerView : IDisposable
             var at = ScreenRectOf(RectTransform.Of(point._priceBar!)).Center;
             var hit = World.Input.HitTest(at);
             TapScreen(at);
-            if (!Game.RunUntil(() => point.SceneObject.IsDestroyed, 2f))
+            if (!Game.RunUntil(PointSale.Sold(point), 2f))
                 throw new Xunit.Sdk.XunitException($"the tag of {point.SceneObject.Name} at {at} did not sell; the tap hit {hit?.Name ?? "nothing"}");
             Run(0.5f);
             afterEachPurchase?.Invoke();

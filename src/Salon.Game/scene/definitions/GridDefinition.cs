@@ -12,10 +12,9 @@ public static class GridDefinition
         grid._baseLevelTemplate = baseLayout;
         grid._editableLevelTemplate = editableLayout;
         grid._workspaceDataContainer = catalogue;
-        grid._tilesParent = obj.World.CreateObject("tiles", obj.Transform).Transform;
-        grid._pathTilesParent = obj.World.CreateObject("path tiles", obj.Transform).Transform;
         grid._gridData = gridData;
         grid._tileShelf = assets.TileShelf;
+        grid._tileStock = assets.TileStock;
         grid._onLevelLoaded = assets.OnLevelLoaded;
         grid._onLevelWin = assets.OnLevelWin;
         grid._onGridUpdate = assets.OnGridUpdate;

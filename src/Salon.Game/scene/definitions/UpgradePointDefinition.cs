@@ -1,12 +1,13 @@
 using Salon.Engine.Core;
 
 /// <summary>
-/// An upgrade point's wiring: its code, its price list, the money it checks, the channels a purchase raises, and the
-/// parts of its look it drives. The look (pad, arrow, price tag, icon) comes from <see cref="IUpgradePointAppearance"/>.
+/// An upgrade point's wiring: its code, the money it checks, the channels a purchase raises, and the parts of its look it
+/// drives; its price list is the level's, given where the point is placed. The look (pad, arrow, price tag, icon) comes
+/// from <see cref="IUpgradePointAppearance"/>.
 /// </summary>
 public static class UpgradePointDefinition
 {
-    public static Template Template(WorkspaceID code, SharedList<int> costs, GameAssets assets, IUpgradePointAppearance appearance) =>
+    public static Template Template(WorkspaceID code, GameAssets assets, IUpgradePointAppearance appearance) =>
         new(WorkspaceCodes.Name(code), obj =>
         {
             var point = obj.AddComponent<WorkspaceUpgrade>();
@@ -18,7 +19,6 @@ public static class UpgradePointDefinition
             point._iconPanel = parts.IconPanel;
             point._costText = parts.CostText;
             point._workspaceBuiltVFX = parts.BuiltEffect;
-            point._costsList = costs;
             point._workspaceList = assets.WorkspaceList;
             point._money = assets.Money;
             point._onWorkspaceUpgrade = assets.OnWorkspaceUpgrade;

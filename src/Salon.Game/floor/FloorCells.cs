@@ -1,0 +1,80 @@
+using System.Numerics;
+using Salon.Engine.Core;
+
+/// <summary>
+/// The cells of the floor in play: each cell's world position and the tiles standing on it. Kept on the tile shelf across
+/// level loads with the grid's working lists and the parents the tiles stand under, so a new floor writes into the lists of
+/// the last one; one grid holds them at a time.
+/// </summary>
+public sealed class FloorCells
+{
+    private List<PlacedTile>[] _tiles = Array.Empty<List<PlacedTile>>();
+
+    internal FloorCells(World world, Transform parking)
+    {
+        Tiles = world.CreateObject("tiles", parking).Transform;
+        PathTiles = world.CreateObject("path tiles", parking).Transform;
+    }
+
+    /// <summary>What the floor's tiles stand under: hung under the grid that holds the cells, parked on the shelf otherwise.</summary>
+    internal Transform Tiles { get; }
+
+    /// <summary>What path tiles stand under, when a grid places them apart.</summary>
+    internal Transform PathTiles { get; }
+
+    /// <summary>The grid whose floor stands on these cells, if any.</summary>
+    internal GridHandler? Holder;
+
+    public Grid Grid { get; } = new();
+
+    /// <summary>The holder's codes that count for purchases and completion.</summary>
+    internal List<WorkspaceID> Codes { get; } = new();
+
+    /// <summary>The holder's working list for a purchase.</summary>
+    internal List<WorkspaceUpgradeData> Records { get; } = new();
+
+    /// <summary>The tiles on the cell at <paramref name="index"/> (row-major).</summary>
+    internal List<PlacedTile> TilesOn(int index) => _tiles[index];
+
+    /// <summary>Puts every tile on the cells onto <paramref name="shelf"/>; a tile already on its way out is left to go.</summary>
+    internal void Clear(TileShelf shelf)
+    {
+        for (var i = 0; i < _tiles.Length; i++) Clear(_tiles[i], shelf);
+    }
+
+    internal static void Clear(List<PlacedTile> tiles, TileShelf shelf)
+    {
+        for (var t = 0; t < tiles.Count; t++)
+            if (SceneObject.IsAlive(tiles[t].Tile)) shelf.Put(tiles[t].Template, tiles[t].Tile);
+        tiles.Clear();
+    }
+
+    /// <summary>Hangs the tile parents under <paramref name="parent"/>: the grid that holds the cells, or the shelf while none does.</summary>
+    internal void HangUnder(Transform parent)
+    {
+        Tiles.SetParent(parent, keepWorldPose: false);
+        PathTiles.SetParent(parent, keepWorldPose: false);
+    }
+
+    /// <summary>Makes the cells those of <paramref name="data"/> and writes their positions; the cells must be clear.</summary>
+    internal void Lay(GridData data)
+    {
+        var size = data.GetGridSize();
+        if (_tiles.Length != size)
+        {
+            _tiles = new List<PlacedTile>[size];
+            for (var i = 0; i < size; i++) _tiles[i] = new List<PlacedTile>();
+        }
+        var rowCount = data.Columns == 0 ? 0 : size / data.Columns;
+        var rows = Grid.Rows;
+        if (rows.Count > rowCount) rows.RemoveRange(rowCount, rows.Count - rowCount);
+        while (rows.Count < rowCount) rows.Add(new GridRow());
+        for (var r = 0; r < rowCount; r++)
+        {
+            var coords = rows[r].RowCoords;
+            coords.Clear();
+            for (var c = 0; c < data.Columns; c++)
+                coords.Add(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r));
+        }
+    }
+}
