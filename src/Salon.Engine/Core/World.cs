@@ -35,9 +35,11 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
-    private readonly UpdateSet _frameComponents = new();
-    private readonly UpdateSet _lateComponents = new();
-    private readonly UpdateSet _physicsComponents = new();
+    // Places in the sorted list of the components that run each hook now (active, enabled, and have it): a frame skips
+    // the switched-off ones, pooled customers among them, a word at a time, in the list's order.
+    private readonly IndexSet _frameComponents = new();
+    private readonly IndexSet _lateComponents = new();
+    private readonly IndexSet _physicsComponents = new();
     private readonly List<SceneComponent> _newComponents = new();
     private readonly List<SceneComponent> _toStart = new();
     private readonly List<SceneObject> _roots = new();

@@ -43,6 +43,10 @@ public sealed class WaitingAreaHandler : SceneComponent
     // Customers sent to their slot a moment after they appear.
     private DelayedCalls<(SceneObject, WaitingSlot)>? _positioning;
 
+    // Which slots are free, kept by the slots themselves, so a crowded area finds one without asking each slot.
+    private readonly IndexSet _freeSlots = new();
+    private WaitingSlot[]? _slotsReporting;
+
     protected override void OnStarted()
     {
         _objectPooler = KeptPool();
@@ -136,20 +140,23 @@ public sealed class WaitingAreaHandler : SceneComponent
         _currentSpawnTime = 0f;
     }
 
-    internal bool AllWaitingAreasUnavailable()
+    internal bool AllWaitingAreasUnavailable() => FreeSlots().Count == 0;
+
+    private IndexSet FreeSlots()
     {
-        for (var i = 0; i < _waitingSlots.Length; i++)
-            if (_waitingSlots[i].Free) return false;
-        return true;
+        if (_slotsReporting == _waitingSlots) return _freeSlots;
+        _freeSlots.Clear();
+        for (var i = 0; i < _waitingSlots.Length; i++) _waitingSlots[i].ReportFreedomTo(_freeSlots, i);
+        _slotsReporting = _waitingSlots;
+        return _freeSlots;
     }
 
     internal void SpawnNewCustomer()
     {
         if (_showTutorial.Value && _firstSpawn) return;
         _firstSpawn = true;
-        WaitingSlot? slot = null;
-        for (var i = 0; i < _waitingSlots.Length && slot is null; i++)
-            if (_waitingSlots[i].Free) slot = _waitingSlots[i];
+        var first = FreeSlots().NextFrom(0);
+        var slot = first >= 0 ? _waitingSlots[first] : null;
         if (slot is null)
         {
             _currentSpawnTime = 0f;

@@ -3,17 +3,18 @@ namespace Salon.Engine.Core;
 using System.Numerics;
 
 /// <summary>
-/// Which components of the world's sorted list run one per-frame hook now (active, enabled, and have the hook): one
-/// bit per place in the list. A walk skips a word of switched-off components without touching them, so pooled objects
-/// cost next to nothing per frame, and the order stays that of the list. A walk reads each word afresh, so a component
-/// switched on ahead of it runs in the same walk and one switched off ahead of it is skipped.
+/// A set of places in a list (small non-negative numbers), one bit each: finding the first member at or after a place
+/// skips 64 non-members at a time without touching what the places hold. A walk with <see cref="NextFrom"/> reads each
+/// word afresh, so a place added ahead of the walk is reached by it and one removed ahead of it is skipped.
 /// </summary>
-internal sealed class UpdateSet
+public sealed class IndexSet
 {
     private ulong[] _words = new ulong[1];
 
-    /// <summary>How many components are in the set.</summary>
+    /// <summary>How many places are in the set.</summary>
     public int Count { get; private set; }
+
+    public bool Contains(int slot) => (slot >> 6) < _words.Length && (_words[slot >> 6] & (1UL << (slot & 63))) != 0;
 
     public void Add(int slot)
     {
