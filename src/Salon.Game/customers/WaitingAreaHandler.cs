@@ -145,6 +145,8 @@ public sealed class WaitingAreaHandler : SceneComponent
     private IndexSet FreeSlots()
     {
         if (_slotsReporting == _waitingSlots) return _freeSlots;
+        if (_slotsReporting is not null)
+            for (var i = 0; i < _slotsReporting.Length; i++) _slotsReporting[i].StopReportingTo(_freeSlots);
         _freeSlots.Clear();
         for (var i = 0; i < _waitingSlots.Length; i++) _waitingSlots[i].ReportFreedomTo(_freeSlots, i);
         _slotsReporting = _waitingSlots;

@@ -49,6 +49,12 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
         Free = _free;
     }
 
+    /// <summary>Stops telling <paramref name="freeSlots"/>: the area no longer counts this slot, though a customer may still hold it.</summary>
+    internal void StopReportingTo(IndexSet freeSlots)
+    {
+        if (_freeSlots == freeSlots) _freeSlots = null;
+    }
+
     /// <summary>The slot shows its locked look, with its price.</summary>
     public bool OnSale => _lockedMesh is not null && _lockedMesh.ActiveSelf;
 
