@@ -2,7 +2,7 @@ namespace Salon.Engine.Tests.Core;
 
 using Salon.Engine.Core;
 
-public class UpdateSetTests
+public class FrameWalkTests
 {
     private const float Dt = 0.1f;
 
