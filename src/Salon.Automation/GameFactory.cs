@@ -51,7 +51,21 @@ public static class GameFactory
             moneyWaits._scene = scene;
             moneyWaits._report = report;
         }
+        PrepareLookups(world);
         driver.SetActive(true);
         return new PlayingGame(world, scene, report, player, monkey, monitor, moneyWaits);
+    }
+
+    // The world makes its list of a type at the first lookup, and redoes every type's lookups then: the types the players
+    // and watches look up are asked for now, at start-up, rather than for the first time in the middle of play.
+    private static void PrepareLookups(World world)
+    {
+        world.FindFirst<Customer>();
+        world.FindFirst<WaitingSlot>();
+        world.FindFirst<Workspace>();
+        world.FindFirst<WorkspaceUpgrade>();
+        world.FindFirst<WaitingAreaHandler>();
+        world.FindFirst<GridHandler>();
+        world.FindFirst<EndingArea>();
     }
 }

@@ -4,11 +4,13 @@
 /// </summary>
 public sealed class LevelStats
 {
-    public LevelStats(int levelNumber, int levelIndex, double startedAt)
+    /// <param name="sampleLog">Where the balance samples go, after those of the levels before; null for a log of this level's own.</param>
+    public LevelStats(int levelNumber, int levelIndex, double startedAt, List<int>? sampleLog = null)
     {
         LevelNumber = levelNumber;
         LevelIndex = levelIndex;
         StartedAt = startedAt;
+        MoneySamples = new MoneySamples(sampleLog ?? new List<int>());
     }
 
     /// <summary>The player-facing level number (grows forever).</summary>
@@ -27,7 +29,7 @@ public sealed class LevelStats
     public const double MoneySampleSeconds = 1.0;
 
     /// <summary>The balance at load and every <see cref="MoneySampleSeconds"/> after, while the level is current.</summary>
-    public List<int> MoneySamples { get; } = new(600);
+    public MoneySamples MoneySamples { get; }
 
     /// <summary>Purchases made: chairs, and the ending area (its price is compared with the balance, not debited).</summary>
     public int Purchases { get; set; }

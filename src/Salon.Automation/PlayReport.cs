@@ -9,7 +9,9 @@ public sealed class PlayReport : SceneComponent
 {
     internal GameAssets _assets = null!;
 
-    private readonly List<LevelStats> _levels = new();
+    // Made once, at the size of an hour of play: a level load adds its stats and nothing more.
+    private readonly List<LevelStats> _levels = new(64);
+    private readonly List<int> _moneyLog = new(4096);
 
     public IReadOnlyList<LevelStats> Levels => _levels;
 
@@ -44,7 +46,7 @@ public sealed class PlayReport : SceneComponent
     }
 
     private void OnLevelLoaded() =>
-        _levels.Add(new LevelStats(_assets.LevelsPlayed.Value, _assets.CurrentLevel.Value, Clock.GameTimeExact));
+        _levels.Add(new LevelStats(_assets.LevelsPlayed.Value, _assets.CurrentLevel.Value, Clock.GameTimeExact, _moneyLog));
 
     private void OnLevelWin()
     {

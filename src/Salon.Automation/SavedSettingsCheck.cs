@@ -6,8 +6,8 @@ using Salon.Engine.Persistence;
 /// <summary>
 /// Reads one write of the settings file and says what is wrong with it: not a JSON object of the three sections, a
 /// value of the wrong kind, a negative balance, a floor layout that cannot be read, or (when nothing changed since the
-/// write) other values than the store holds. A sound file is read in place, allocating nothing but a new floor layout,
-/// so the watch can check every write of a long run.
+/// write) other values than the store holds. A file is read in place, allocating nothing once its buffers have grown
+/// (only a message for a fault), so the watch can check every write of a long run.
 /// </summary>
 public sealed class SavedSettingsCheck
 {
@@ -16,9 +16,7 @@ public sealed class SavedSettingsCheck
     private readonly string? _startLayout;
     private readonly int? _startMoney;
     private readonly int?[] _savedInts = new int?[SavedIntKeys.Length];
-    // The last layout that read well: the same layout written again is not read twice.
-    private string? _readableLayout;
-    private byte[] _layoutBytes = Array.Empty<byte>();
+    private readonly FloorLayoutCheck _layout = new();
 
     /// <summary>Values the game started with are carried over until it replaces them; only what it writes must be good.</summary>
     public SavedSettingsCheck(SettingsStore store)
@@ -104,14 +102,8 @@ public sealed class SavedSettingsCheck
     {
         if (reader.ValueSpan.Length == 0) return null;
         if (_startLayout is not null && reader.ValueTextEquals(_startLayout)) return null;
-        if (_readableLayout is not null && reader.ValueTextEquals(_readableLayout)) return null;
-        // The layout as the game writes it reads back by its shape alone, so checking it makes no string.
-        if (_layoutBytes.Length < reader.ValueSpan.Length) _layoutBytes = new byte[reader.ValueSpan.Length * 2];
-        if (LayoutJson.HasWrittenShape(_layoutBytes.AsSpan(0, reader.CopyString(_layoutBytes)))) return null;
-        var layout = reader.GetString()!;
-        if (!JsonRecords.TryFromJson<RowWarper>(layout, out _, out var problem)) return $"holds a floor layout that cannot be read ({problem})";
-        _readableLayout = layout;
-        return null;
+        var problem = _layout.Problem(ref reader);
+        return problem is null ? null : $"holds a floor layout that cannot be read ({problem})";
     }
 
     private static int SavedIntIndex(ref Utf8JsonReader reader)

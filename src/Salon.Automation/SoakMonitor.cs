@@ -111,7 +111,6 @@ public sealed class SoakMonitor : SceneComponent
             _floorChanged = true;
         });
         // Only what the game writes is checked, when it writes it: a file there before the game ran is what it reads.
-        var path = World.Settings.FilePath;
         _savedSettings = new SavedSettingsCheck(World.Settings);
         World.Settings.Saved += _onSaved = CheckSavedSettings;
     }

@@ -14,6 +14,7 @@ public class SoakMonitorTests
         { "station busy for nobody", "with no customer on it", 15f },
         { "settings file broken", "the settings file holds a floor layout that cannot be read", 15f },
         { "object outlives its level", "scene objects outside the level at level load 2", 15f },
+        { "part left on the level shelf", "scene objects outside the level at level load 2", 15f },
         { "nobody comes", "of play with nothing spawned, served or bought", 360f },
         { "floor complete, ending closed", "but the ending area 'ending area' is still closed", 15f },
     };
@@ -89,7 +90,9 @@ public class SoakMonitorTests
                 game.Scene.Assets.OnSpendMoney.Raise(0);
                 break;
             case "object outlives its level":
-                world.CreateObject("left behind");
+            case "part left on the level shelf":
+                // The shelf's parts are all in the level at every load: one still on the shelf then is kept for nothing.
+                world.CreateObject("left behind", fault == "object outlives its level" ? null : game.Scene.Assets.LevelShelf.Value!.Root.Transform);
                 game.Player.Enabled = false;
                 game.Press(game.Scene.Hud.PauseButton);
                 game.Press(game.Scene.Hud.ReloadButton);

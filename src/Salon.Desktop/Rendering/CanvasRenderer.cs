@@ -78,8 +78,8 @@ public sealed class CanvasRenderer
         var tint = WorldRenderer.ToRaylib(graphic.Color);
         if (graphic is TextLabel label)
         {
-            if (string.IsNullOrEmpty(label.Text) || tint.A == 0) return;
-            _ui.DrawTextIn(rect, label.Text, label.FontSize * pixelsPerUnit, tint, label.Alignment);
+            if (label.Chars.IsEmpty || tint.A == 0) return;
+            _ui.DrawTextIn(rect, label.Chars, label.FontSize * pixelsPerUnit, tint, label.Alignment);
             return;
         }
         if (graphic is not Image image) return;

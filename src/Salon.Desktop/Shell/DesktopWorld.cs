@@ -37,6 +37,8 @@ public static class DesktopWorld
             Seed = options.Seed,
             LogSinks = [consoleSink, file],
             RethrowComponentErrors = false,
+            // A player's settings are written by the real clock, whatever speed the world is stepped at.
+            WallClock = TimeProvider.System,
             GcControl = new RuntimeGcControl(),
             AudioBackend = audio ?? new RecordingAudioBackend(),
             HapticsBackend = haptics ?? new RecordingHapticsBackend(),

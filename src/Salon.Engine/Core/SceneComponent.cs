@@ -122,11 +122,30 @@ public abstract class SceneComponent
     public ScheduledCall Schedule(Action action, float delaySeconds) =>
         World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
 
+    /// <summary>Arms a call this component made with <see cref="Schedule"/> again, <paramref name="delaySeconds"/> from now,
+    /// whether it ran, was cancelled or is still pending (then only the new time counts). Allocates nothing.</summary>
+    public void Reschedule(ScheduledCall call, float delaySeconds)
+    {
+        if (call.Owner != this || call.Pooled) throw new ArgumentException($"{GetType().Name}: only a call this component scheduled with a handle can be armed again.", nameof(call));
+        World.Scheduler.Reschedule(call, World.Clock.GameTimeExact + delaySeconds);
+    }
+
     /// <summary>
     /// For a component kept off play to be used again: once it is next enabled, <see cref="OnStarted"/> runs again, in
     /// turn with new components. Call it while the component is about to be disabled.
     /// </summary>
     protected void StartAgain() => IsStarted = false;
+
+    /// <summary>
+    /// <see cref="StartAgain"/> for a component that should come back as a new copy would: from now on it also takes its
+    /// turn in every frame step, and in lookups by type, after every component that exists now. Call it while its object
+    /// is torn down or kept away at the end of a frame, never from inside a frame step.
+    /// </summary>
+    protected void StartAgainAsNew()
+    {
+        StartAgain();
+        World.Renumber(this);
+    }
 
     /// <summary>
     /// <see cref="Schedule"/> for a call nobody needs to cancel alone: no handle, and the record is reused once the call

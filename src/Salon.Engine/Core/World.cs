@@ -59,7 +59,7 @@ public sealed class World
         _rethrowComponentErrors = options.RethrowComponentErrors;
         Log = new Log(options.LogSinks);
         Random = new SeededRandom(options.Seed);
-        Settings = new SettingsStore(options.DataDirectory, Log);
+        Settings = new SettingsStore(options.DataDirectory, Log, options.WallClock ?? new SteppedWallClock(Clock));
         Scheduler = new Scheduler(ReportComponentError);
         Gc = options.GcControl;
         Audio = options.AudioBackend;
@@ -105,6 +105,9 @@ public sealed class World
 
     /// <summary>The scene's light, read by the desktop each frame.</summary>
     public LightingSettings Lighting { get; } = new();
+
+    /// <summary>Free buffers of the particle effects.</summary>
+    public ParticleBuffers ParticleBuffers { get; } = new();
     public string? DataDirectory { get; }
 
     /// <summary>The first active, enabled camera tagged "MainCamera", else the first active, enabled camera, else null (creation order).</summary>
@@ -248,6 +251,22 @@ public sealed class World
         component.Id = _nextComponentId++;
         _newComponents.Add(component);
         _registry.Add(component);
+    }
+
+    /// <summary>Gives <paramref name="component"/> a new creation number, as if it had just been added.</summary>
+    internal void Renumber(SceneComponent component)
+    {
+        _registry.Remove(component);
+        if (component.IsSorted)
+        {
+            // Out of the update sets and the sorted list; it is sorted in again, last, with the next new components.
+            NoteDisabled(component);
+            _components.RemoveAt(component.Slot);
+            component.IsSorted = false;
+            RenumberSlots();
+        }
+        _newComponents.Remove(component);
+        Register(component);
     }
 
     internal void NoteTornDown(SceneComponent component)

@@ -11,6 +11,10 @@ public sealed class WorldOptions
     /// <summary>Folder of the settings file and the log file; null keeps settings in memory only.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Real time, for what follows the wall clock rather than the game's: how often settings are written. Null (the
+    /// default) takes the world's own unscaled time, so a stepped world behaves the same in every run.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>Seed of the world's random generator.</summary>
     public int Seed { get; init; } = 1;
 

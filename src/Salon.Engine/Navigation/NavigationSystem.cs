@@ -11,7 +11,8 @@ using Salon.Engine.Diagnostics;
 public sealed class NavigationSystem
 {
     private readonly Log _log;
-    private readonly List<(NavMeshHandle Handle, NavGrid Grid)> _instances = new();
+    // Room for a few instances from the start, so installing the first one allocates nothing.
+    private readonly List<(NavMeshHandle Handle, NavGrid Grid)> _instances = new(4);
     private readonly PathFinder _pathFinder = new();
     private NavGrid? _grid;
     private int _nextId = 1;
@@ -47,6 +48,17 @@ public sealed class NavigationSystem
         _instances.Add((handle, grid));
         Rebuild();
         return handle;
+    }
+
+    /// <summary>
+    /// Builds the grid of <paramref name="data"/> at <paramref name="position"/> (kept in the data for its installs) and
+    /// sizes the path buffers for it, without installing it: done at start-up, installing that data later at that place
+    /// allocates nothing. Unusable data is left for <see cref="AddData(NavMeshData, Vector3)"/> to refuse.
+    /// </summary>
+    public void Prepare(NavMeshData data, Vector3 position)
+    {
+        var grid = data.Build(position.X, position.Y, position.Z, out _);
+        if (grid is not null) _pathFinder.Reserve(grid);
     }
 
     /// <summary>Installs <paramref name="data"/> at the world origin.</summary>
@@ -111,6 +123,7 @@ public sealed class NavigationSystem
         if (_instances.Count == 0) _grid = null;
         else if (_instances.Count == 1) _grid = _instances[0].Grid;
         else _grid = Merge();
+        if (_grid is not null) _pathFinder.Reserve(_grid);
     }
 
     private NavGrid Merge()

@@ -4,7 +4,8 @@ using System.Numerics;
 
 /// <summary>
 /// A* over a walkable grid (8 neighbours, no cutting past a blocked corner) followed by line-of-sight smoothing,
-/// so a path is a few corners. Buffers are kept between queries; a query allocates nothing once they have grown.
+/// so a path is a few corners. Buffers are kept between queries and sized for a grid when it is installed, so a query
+/// allocates nothing.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -36,21 +37,26 @@ internal sealed class PathFinder
         return true;
     }
 
-    private bool Search(NavGrid grid, int start, int goal)
+    /// <summary>Sizes the buffers for <paramref name="grid"/>; they grow at least twofold, so a few sizes serve levels of
+    /// every size.</summary>
+    public void Reserve(NavGrid grid)
     {
         var count = grid.Walkable.Length;
-        if (_cost.Length < count)
-        {
-            _cost = new float[count];
-            _parent = new int[count];
-            _seen = new int[count];
-            _closed = new int[count];
-            // Sized for the grid up front, so steady play never grows them.
-            _heapCell = new int[Math.Max(_heapCell.Length, 2 * count)];
-            _heapKey = new float[_heapCell.Length];
-            _cells = new int[Math.Max(_cells.Length, count)];
-            _query = 0;
-        }
+        if (_cost.Length >= count) return;
+        count = Math.Max(count, 2 * _cost.Length);
+        _cost = new float[count];
+        _parent = new int[count];
+        _seen = new int[count];
+        _closed = new int[count];
+        _heapCell = new int[Math.Max(_heapCell.Length, 2 * count)];
+        _heapKey = new float[_heapCell.Length];
+        _cells = new int[Math.Max(_cells.Length, count)];
+        _query = 0;
+    }
+
+    private bool Search(NavGrid grid, int start, int goal)
+    {
+        Reserve(grid);
         if (++_query == int.MaxValue)
         {
             Array.Clear(_seen);

@@ -2,6 +2,7 @@ namespace Salon.Engine.Persistence;
 
 using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 /// <summary>
@@ -17,7 +18,8 @@ internal sealed class SettingsFileFormat
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     private readonly List<string> _sortedKeys = new();
-    private readonly Utf8JsonWriter _writer = new(Stream.Null, new JsonWriterOptions { Indented = true });
+    // The encoder is named, so it is made with the store rather than at the first string written in play.
+    private readonly Utf8JsonWriter _writer = new(Stream.Null, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.Default });
 
     /// <summary>Fills <paramref name="values"/> from the file's bytes; values of the wrong kind are left out and listed in
     /// <paramref name="wrongKinds"/>. Returns why the file as a whole cannot be used, or null.</summary>

@@ -8,9 +8,10 @@ using Salon.Engine.Diagnostics;
 /// <summary>
 /// Int, float and string values by key, kept in one JSON file in the data directory.
 /// A key holds one value of one kind; a missing key (or one of another kind) reads as the given default.
-/// At the end of a frame that changed something, a snapshot is handed to a writer off the frame thread, which writes
-/// it atomically (a temporary file of this process, flushed to disk and renamed over the old one), so a crash leaves
-/// either the old file or a newer one. Only a regular file up to <see cref="MaxFileBytes"/> is read.
+/// At the end of a frame that changed something, once <see cref="WriteInterval"/> of wall time has passed since the last
+/// one, a snapshot is handed to a writer off the frame thread, which writes it atomically (a temporary file of this
+/// process, flushed to disk and renamed over the old one), so a crash leaves either the old file or a newer one, and
+/// loses at most the changes of the last interval. Only a regular file up to <see cref="MaxFileBytes"/> is read.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,17 +20,25 @@ public sealed class SettingsStore
     /// <summary>A larger file is not the game's: it is moved aside rather than read and rewritten.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>Least wall time between two snapshots: the changes of a busy stretch of play go out together, so a fast
+    /// headless run writes a handful of files a second rather than one per frame.</summary>
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromSeconds(0.2);
+
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly SettingsFileFormat _format = new();
     private readonly SettingsFileWriter? _writer;
     private readonly string? _path;
     private readonly Log _log;
+    private readonly TimeProvider _wallClock;
     private bool _reportedFailing;
+    private long? _lastSubmit;
 
-    /// <summary>Opens the store of <paramref name="dataDirectory"/>; null keeps values in memory only.</summary>
-    public SettingsStore(string? dataDirectory, Log log)
+    /// <summary>Opens the store of <paramref name="dataDirectory"/>; null keeps values in memory only. <paramref name="wallClock"/>
+    /// (the system's by default) times <see cref="WriteInterval"/>.</summary>
+    public SettingsStore(string? dataDirectory, Log log, TimeProvider? wallClock = null)
     {
         _log = log;
+        _wallClock = wallClock ?? TimeProvider.System;
         if (dataDirectory is null) return;
         Directory.CreateDirectory(dataDirectory);
         _path = Path.Combine(dataDirectory, FileName);
@@ -43,7 +52,8 @@ public sealed class SettingsStore
     /// <summary>The temporary file this process writes before renaming it over <see cref="FilePath"/>, or null.</summary>
     public string? TemporaryFilePath => _writer?.TemporaryPath;
 
-    /// <summary>True while there are changes not yet handed to the writer.</summary>
+    /// <summary>True while there are changes not yet handed to the writer (at most <see cref="WriteInterval"/> after the
+    /// frame that made them).</summary>
     public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>True inside a <see cref="Saved"/> handler when the bytes reported hold exactly what the store holds now.</summary>
@@ -128,8 +138,8 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>End of frame: hands changes to the writer, reports writes that landed and failures that began, changed or
-    /// ended. Never waits for the disk.</summary>
+    /// <summary>End of frame: hands changes to the writer once the write interval has passed, reports writes that landed and
+    /// failures that began, changed or ended. Never waits for the disk.</summary>
     public void EndFrame()
     {
         if (_writer is null)
@@ -137,10 +147,12 @@ public sealed class SettingsStore
             HasUnsavedChanges = false;
             return;
         }
-        if (HasUnsavedChanges) Submit();
+        if (HasUnsavedChanges && IntervalPassed()) Submit();
         else _writer.Poll();
         Report();
     }
+
+    private bool IntervalPassed() => _lastSubmit is not { } last || _wallClock.GetElapsedTime(last) >= WriteInterval;
 
     /// <summary>Writes pending changes now and waits for the disk (on quit, and where a caller must see the file).</summary>
     public void Save()
@@ -158,6 +170,7 @@ public sealed class SettingsStore
     private void Submit()
     {
         HasUnsavedChanges = false;
+        _lastSubmit = _wallClock.GetTimestamp();
         var buffer = _writer!.Rent();
         _format.Write(_values, buffer);
         _writer.Submit(buffer);

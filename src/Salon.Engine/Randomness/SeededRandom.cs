@@ -34,8 +34,6 @@ public sealed class SeededRandom
     public Vector3 OnUnitSphere()
     {
         var z = Range(-1f, 1f);
-        var angle = Range(0f, MathF.Tau);
-        var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+        return UnitSphere.At(z, Range(0f, MathF.Tau));
     }
 }

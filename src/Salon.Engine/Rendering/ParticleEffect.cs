@@ -1,6 +1,5 @@
 namespace Salon.Engine.Rendering;
 
-using System.Buffers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Randomness;
@@ -9,9 +8,10 @@ using Salon.Engine.Randomness;
 /// A simple deterministic emitter. <see cref="Play"/> emits a burst, then <see cref="EmissionRate"/> particles per second
 /// (for <see cref="Duration"/> seconds unless looping). Particles fly from the object's position at <see cref="Speed"/>
 /// along <see cref="Direction"/> widened by <see cref="Spread"/>, and live <see cref="Lifetime"/> seconds of game time.
-/// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, rented from a shared pool on the first
-/// emission and given back when the effect is destroyed: most effects of a level never play, and a level load reuses
-/// the buffers of the level before. Simulating allocates nothing.
+/// Live particles sit in an array (<see cref="Particles"/>) that the desktop draws, taken from the world's
+/// <see cref="Core.World.ParticleBuffers"/> when the effect emits and given back once nothing is alive or emitting (or it
+/// is disabled or destroyed): effects play briefly and seldom together, so a few buffers serve them all. Simulating
+/// allocates nothing.
 /// Play, Stop and Clear also act on the effects of child objects unless told otherwise.
 /// </summary>
 public sealed class ParticleEffect : SceneComponent
@@ -22,8 +22,7 @@ public sealed class ParticleEffect : SceneComponent
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _capacity = DefaultCapacity;
-    // Made on the first emission, so an effect that never plays costs no generator.
-    private SeededRandom? _random;
+    private ValueRandom _random = new(DefaultSeed);
     private int _seed = DefaultSeed;
     private int _count;
     private float _emitAccumulator;
@@ -52,7 +51,7 @@ public sealed class ParticleEffect : SceneComponent
         set
         {
             _seed = value;
-            _random = null;
+            _random = new ValueRandom(value);
         }
     }
 
@@ -139,6 +138,7 @@ public sealed class ParticleEffect : SceneComponent
             if (!Looping && _playTime >= Duration) _emitting = false;
         }
         if (_playing && !_emitting && !Looping && _count == 0) _playing = false;
+        if (_count == 0 && !_emitting) ReturnBuffer();
         SleepWhenIdle();
     }
 
@@ -155,6 +155,7 @@ public sealed class ParticleEffect : SceneComponent
     {
         StopSelf();
         _count = 0;
+        ReturnBuffer();
     }
 
     protected override void OnFrame() => Simulate(Clock.DeltaTime);
@@ -168,7 +169,7 @@ public sealed class ParticleEffect : SceneComponent
     private void ReturnBuffer()
     {
         if (_particles.Length == 0) return;
-        ArrayPool<Particle>.Shared.Return(_particles);
+        World.ParticleBuffers.Return(_particles);
         _particles = Array.Empty<Particle>();
     }
 
@@ -208,8 +209,7 @@ public sealed class ParticleEffect : SceneComponent
     private void Emit(int amount)
     {
         if (amount <= 0) return;
-        if (_particles.Length == 0) _particles = ArrayPool<Particle>.Shared.Rent(_capacity);
-        _random ??= new SeededRandom(_seed);
+        if (_particles.Length == 0) _particles = World.ParticleBuffers.Rent(_capacity);
         var origin = Transform.Position;
         var direction = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         for (var i = 0; i < amount && _count < _capacity; i++)

@@ -22,11 +22,21 @@ public sealed class ScheduledCall
     /// <summary>Nobody holds this call: once it has run or was dropped, the scheduler reuses it for another.</summary>
     internal bool Pooled { get; }
 
+    /// <summary>Counts the times the call was armed: the scheduler's entries of earlier armings are stale.</summary>
+    internal int Arming { get; private set; }
+
     /// <summary>A pooled call taken again.</summary>
     internal void Reuse(SceneComponent owner, Action action, double dueAt)
     {
         Owner = owner;
         Action = action;
+        Rearm(dueAt);
+    }
+
+    /// <summary>Armed again for <paramref name="dueAt"/>, whether it ran, was cancelled or is still pending.</summary>
+    internal void Rearm(double dueAt)
+    {
+        Arming++;
         DueAt = dueAt;
         IsPending = true;
     }

@@ -5,11 +5,13 @@ using Salon.Engine.Core;
 /// <summary>
 /// Runs the world's scheduled calls and routines in step 6 of the frame. Lists are kept between frames
 /// and compacted in place, so a frame with nothing new allocates nothing. Calls and routines started without a handle
-/// come from pools of ended ones, so those allocate nothing either once the pools have grown.
+/// come from pools of ended ones, so those allocate nothing either once the pools have grown; so does a call armed again
+/// through its handle.
 /// </summary>
 internal sealed class Scheduler
 {
-    private readonly List<ScheduledCall> _calls = new();
+    // A call armed again gets a new entry at the end, as a new call would; its older entry is stale and skipped.
+    private readonly List<(ScheduledCall Call, int Arming)> _calls = new();
     private readonly List<Routine> _routines = new();
     private readonly Stack<ScheduledCall> _freeCalls = new();
     private readonly Stack<Routine> _freeRoutines = new();
@@ -23,8 +25,15 @@ internal sealed class Scheduler
     public ScheduledCall Schedule(SceneComponent owner, Action action, double dueAt)
     {
         var call = new ScheduledCall(owner, action, dueAt);
-        _calls.Add(call);
+        _calls.Add((call, call.Arming));
         return call;
+    }
+
+    /// <summary>Arms <paramref name="call"/> again for <paramref name="dueAt"/>; pending, it is dropped first.</summary>
+    public void Reschedule(ScheduledCall call, double dueAt)
+    {
+        call.Rearm(dueAt);
+        _calls.Add((call, call.Arming));
     }
 
     /// <summary>A call with no handle, from the pool.</summary>
@@ -32,7 +41,7 @@ internal sealed class Scheduler
     {
         if (_freeCalls.TryPop(out var call)) call.Reuse(owner, action, dueAt);
         else call = new ScheduledCall(owner, action, dueAt, pooled: true);
-        _calls.Add(call);
+        _calls.Add((call, call.Arming));
     }
 
     /// <summary>Starts a routine: its first step runs now, inside this call.</summary>
@@ -60,7 +69,7 @@ internal sealed class Scheduler
 
     public void DropCallsOf(SceneComponent owner)
     {
-        foreach (var call in _calls)
+        foreach (var (call, _) in _calls)
             if (call.Owner == owner) call.Cancel();
     }
 
@@ -70,8 +79,8 @@ internal sealed class Scheduler
         var count = _calls.Count;
         for (var i = 0; i < count; i++)
         {
-            var call = _calls[i];
-            if (!call.IsPending || !TimeTolerance.HasReached(clock.GameTimeExact, call.DueAt)) continue;
+            var (call, arming) = _calls[i];
+            if (arming != call.Arming || !call.IsPending || !TimeTolerance.HasReached(clock.GameTimeExact, call.DueAt)) continue;
             call.MarkDone();
             try { call.Action(); }
             catch (Exception e) { _onError(call.Owner, e); }
@@ -79,9 +88,10 @@ internal sealed class Scheduler
         var kept = 0;
         for (var i = 0; i < _calls.Count; i++)
         {
-            var call = _calls[i];
-            if (call.IsPending) _calls[kept++] = call;
-            else if (call.Pooled) _freeCalls.Push(call);
+            var entry = _calls[i];
+            if (entry.Arming != entry.Call.Arming) continue;
+            if (entry.Call.IsPending) _calls[kept++] = entry;
+            else if (entry.Call.Pooled) _freeCalls.Push(entry.Call);
         }
         _calls.RemoveRange(kept, _calls.Count - kept);
     }

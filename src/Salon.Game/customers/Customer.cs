@@ -101,8 +101,12 @@ public class Customer : Selectable
     // Listened to.
     [Bind] internal SignalChannel _onLevelWin = null!;
 
-    internal readonly List<Workspace> _assignedWorkspaces = new();
-    internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new();
+    /// <summary>The most treatments one visit asks for.</summary>
+    internal const int MaxRequests = 3;
+
+    // Room for the most requests a visit makes, so a visit's requests allocate nothing.
+    internal readonly List<Workspace> _assignedWorkspaces = new(MaxRequests);
+    internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new(MaxRequests);
     internal WaitingSlot? _currentWaitingSlot;
     internal float _currentTreatmentTime;
     internal float _currentWaitTime;
@@ -122,8 +126,8 @@ public class Customer : Selectable
     // Walks that wait for the jump off a seat.
     private DelayedCalls<Vector3>? _walksAfterJump;
 
-    private ScheduledCall? _pendingAsk;
-    private Action? _askCall;
+    // Armed again for every question, so asking allocates nothing.
+    private ScheduledCall? _ask;
 
     // Set while the icon shrinks or is hidden, so the walk to a station does not restart the shrink every frame.
     private bool _iconHiding;
@@ -132,7 +136,7 @@ public class Customer : Selectable
     protected override void OnEnabled()
     {
         Gender = World.Random.Range(0, 2) == 0 ? CustomerGender.female : CustomerGender.male;
-        _maxRequestCount = Math.Clamp(_workspaceTypesCount.Value, 1, 3);
+        _maxRequestCount = Math.Clamp(_workspaceTypesCount.Value, 1, MaxRequests);
         _currentRequestsCount = _requestsToAsk = World.Random.Range(1, _maxRequestCount + 1);
         _agent.Enabled = true;
         _agent.Speed = _standardMovementSpeed.Value;
@@ -155,8 +159,7 @@ public class Customer : Selectable
     protected override void OnDisabled()
     {
         // A question still pending from this visit must not answer into the next one.
-        _pendingAsk?.Cancel();
-        _pendingAsk = null;
+        _ask?.Cancel();
     }
 
     protected override void OnStarted()
@@ -265,8 +268,8 @@ public class Customer : Selectable
     /// <summary>Asks for the next treatment a quarter of a second from now.</summary>
     public void GenerateRequest()
     {
-        _pendingAsk?.Cancel();
-        _pendingAsk = Schedule(_askCall ??= AskRequest, _generateRequestTime);
+        if (_ask is null) _ask = Schedule(AskRequest, _generateRequestTime);
+        else Reschedule(_ask, _generateRequestTime);
     }
 
     /// <summary>True when one of its requests is of the station's type.</summary>
@@ -274,7 +277,6 @@ public class Customer : Selectable
 
     internal void AskRequest()
     {
-        _pendingAsk = null;
         if (!SceneObject.ActiveInHierarchy) return;
         // The answer arrives inside this raise.
         _onAskRequest.Raise(new Request(this, _assignedWorkspaceIDs));

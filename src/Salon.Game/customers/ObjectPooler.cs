@@ -60,6 +60,22 @@ public sealed class ObjectPooler
         return created;
     }
 
+    /// <summary>Adds copies made asleep (under an inactive holder, so none of their components wakes) until the pool holds
+    /// <paramref name="count"/>; each wakes only when taken, as a copy made then would.</summary>
+    public void Reserve(int count)
+    {
+        if (_pool.Count >= count) return;
+        var holder = _world.CreateObject("asleep");
+        holder.SetActive(false);
+        while (_pool.Count < count)
+        {
+            var instance = _world.Instantiate(_pooledObject, holder.Transform);
+            instance.SetActive(false);
+            Adopt(instance);
+        }
+        holder.Destroy();
+    }
+
     /// <summary>Puts every free instance back at the parent's origin, where a new copy would wait.</summary>
     public void GatherFree()
     {

@@ -10,10 +10,13 @@ using Salon.Engine.Timing;
 /// level's place in the set from 0 (as "LevelIndex" stores it), read back when the level starts again and
 /// forgotten when the level is won, as the floor goes back to its base layout then.
 /// The customer pool outlives the level: a level takes over the pool of the one before (its customers sent home when
-/// that level went), so a level load makes no new customers.
+/// that level went), so a level load makes no new customers. Made with room for the busiest level of the set
+/// (<see cref="_poolSize"/>), it seldom grows in play either. The area itself, with its slots, is kept for the next
+/// level too, and starts over there.
 /// </summary>
-public sealed class WaitingAreaHandler : SceneComponent
+public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
 {
+    /// <summary>Customers made awake with the pool; the rest of <see cref="_poolSize"/> sleep until taken.</summary>
     internal const int PoolSize = 10;
     internal const float PositionDelay = 1f;
 
@@ -21,6 +24,7 @@ public sealed class WaitingAreaHandler : SceneComponent
     [Bind] internal Transform _customersSpawnParent = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<ObjectPooler?> _customerPool = null!;
+    internal int _poolSize = PoolSize;
     [Bind] internal WaitingSlot[] _waitingSlots = Array.Empty<WaitingSlot>();
     [Bind] internal SharedVariable<int> _activeWaitingSlots = null!;
     [Bind] internal SharedVariable<float> _spawnTime = null!;
@@ -42,6 +46,11 @@ public sealed class WaitingAreaHandler : SceneComponent
     internal bool _firstSpawn;
     // Customers sent to their slot a moment after they appear.
     private DelayedCalls<(SceneObject, WaitingSlot)>? _positioning;
+    // Made once: a level that starts again registers the same handlers.
+    private Action? _slotUnlocked;
+    private Action? _won;
+    private string? _saveKey;
+    private int _saveKeyLevel;
 
     // Which slots are free, kept by the slots themselves, so a crowded area finds one without asking each slot.
     private readonly IndexSet _freeSlots = new();
@@ -52,8 +61,8 @@ public sealed class WaitingAreaHandler : SceneComponent
         _objectPooler = KeptPool();
         if (_objectPooler.Count > 0 && _objectPooler.Instances[0].GetComponent<Customer>() is null)
             throw new ConfigurationException($"{this}: the customer template '{_customerTemplate.Name}' has no Customer component.");
-        _onWaitingSlotUnlocked.Register(OnWaitingSlotUnlocked);
-        _onLeveWin.Register(OnLevelWin);
+        _onWaitingSlotUnlocked.Register(_slotUnlocked ??= OnWaitingSlotUnlocked);
+        _onLeveWin.Register(_won ??= OnLevelWin);
         LoadWaitingSlotsCount();
         // Primed: with a slot free, the first customer comes on the first frame.
         _currentSpawnTime = _spawnTime.Value;
@@ -62,11 +71,43 @@ public sealed class WaitingAreaHandler : SceneComponent
     protected override void OnDestroyed()
     {
         SendCustomersHome();
-        _onWaitingSlotUnlocked?.Unregister(OnWaitingSlotUnlocked);
-        _onLeveWin?.Unregister(OnLevelWin);
+        StopListening();
+    }
+
+    /// <summary>Kept for another level: its customers go home as they would with the level, and it starts over once a level places it.</summary>
+    public void Shelve()
+    {
+        SendCustomersHome();
+        StopListening();
+        _stopSpawn = false;
+        _firstSpawn = false;
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
+        if (_slotUnlocked is not null) _onWaitingSlotUnlocked?.Unregister(_slotUnlocked);
+        if (_won is not null) _onLeveWin?.Unregister(_won);
     }
 
     protected override void OnFrame() => HandleSpawnTime();
+
+    /// <summary>The most customers a level of <paramref name="levels"/> has on its floor with every waiting slot and every
+    /// chair taken, and never fewer than <see cref="PoolSize"/>.</summary>
+    public static int PoolSizeFor(IReadOnlyList<LevelContent> levels)
+    {
+        var most = PoolSize;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var chairs = 0;
+            foreach (var row in level.EditableLayout)
+            foreach (var code in row)
+                if (WorkspaceCodes.IsWorkspaceType(WorkspaceCodes.TypeCode(code))) chairs++;
+            most = Math.Max(most, level.WaitingSlots + chairs);
+        }
+        return most;
+    }
 
     private ObjectPooler KeptPool()
     {
@@ -75,6 +116,7 @@ public sealed class WaitingAreaHandler : SceneComponent
         {
             if (pool is not null) pool.Parent.SceneObject.Destroy();
             pool = new ObjectPooler(_customerTemplate, PoolSize, World.CreateObject("customer pool").Transform);
+            pool.Reserve(_poolSize);
             _customerPool.Value = pool;
         }
         // The kept customers wait where this level's customers appear, as new ones would.
@@ -92,7 +134,19 @@ public sealed class WaitingAreaHandler : SceneComponent
             if (instances[i].ActiveSelf) instances[i].GetComponent<Customer>()?.ReturnToPool();
     }
 
-    internal string SaveKey => _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal string SaveKey
+    {
+        get
+        {
+            // Made again only when the area serves another level: it is read at every start and purchase.
+            if (_saveKey is null || _saveKeyLevel != _levelIndex)
+            {
+                _saveKeyLevel = _levelIndex;
+                _saveKey = _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return _saveKey;
+        }
+    }
 
     public void OnWaitingSlotUnlocked()
     {

@@ -1,12 +1,13 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
+using Salon.Engine.UI;
 
 /// <summary>
 /// One place of the waiting area where a spawned customer stands. Hidden, shown locked, or open; an open slot
 /// is free or held by the one customer sent to it. Every slot hides itself when it is enabled. A slot shown
 /// locked is on sale: a tap with at least its price in the balance spends the price and opens one more slot.
 /// </summary>
-public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
+public sealed class WaitingSlot : SceneComponent, IPointerClickHandler, IShelvedPart
 {
     [Bind] internal SceneObject _lockedMesh = null!;
     [Bind] internal SceneObject _unlockedMesh = null!;
@@ -22,6 +23,9 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
 
     /// <summary>Says why a tap without enough money does nothing.</summary>
     internal RefusalFeedback? _refusal;
+
+    /// <summary>The price as the tag shows it.</summary>
+    internal TextLabel? _priceText;
 
     /// <summary>The slot is open and no customer holds it.</summary>
     // The waiting area's record of which of its slots are free, and this slot's place in it.
@@ -66,6 +70,20 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler
     protected override void OnStarted() => _priceTag?.SetPrice(_unlockCost.Value);
 
     public void SetSlotFree(bool free) => Free = free;
+
+    /// <summary>Prices the slot for the level it stands in; <paramref name="shown"/> is the price as its tag writes it.</summary>
+    internal void SetUnlockCost(SharedVariable<int> cost, string shown)
+    {
+        _unlockCost = cost;
+        if (_priceText is not null) _priceText.Text = shown;
+    }
+
+    /// <summary>Kept for another level: hidden, and priced again once a level places it.</summary>
+    public void Shelve()
+    {
+        Hide();
+        StartAgainAsNew();
+    }
 
     /// <summary>Opens the slot and frees it, even while a customer still stands on it.</summary>
     public void Unlock()

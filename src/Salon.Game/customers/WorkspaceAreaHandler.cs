@@ -6,7 +6,7 @@ using Salon.Engine.Core;
 /// question with a representative station of a type chosen uniformly at random. It also runs the tutorial flag
 /// (stored under "_tutorial") and completes purchases at upgrade points: grid rewrite first, then the debit.
 /// </summary>
-public sealed class WorkspaceAreaHandler : SceneComponent
+public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
 {
     [Bind] internal SharedVariable<bool> _showTutorial = null!;
     internal SharedVariable<int> _money = null!;
@@ -27,27 +27,46 @@ public sealed class WorkspaceAreaHandler : SceneComponent
     internal float _singleRequestChance = 100f;
     internal readonly string _tutorialSaveKey = "_tutorial";
 
+    // Made once: a level that starts again registers the same handlers.
+    private Action<Workspace>? _added;
+    private Action<Request>? _asked;
+    private Action<UpgradeData>? _upgraded;
+    private Action? _reset;
+    private Action? _tutorialEnded;
+    // Lists of station types that went with their floor, emptied: the next floor's types take them again.
+    private readonly Stack<WorkspaceListData> _spareLists = new();
+
     protected override void OnEnabled() =>
         _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
 
     protected override void OnStarted()
     {
-        _onWorkspaceAdded.Register(OnWorkspaceAdded);
-        _onAskRequest.Register(OnAskRequest);
-        _onWorkspaceUpgrade.Register(OnWorkspaceUpgrade);
-        _onResetGrid.Register(OnResetGrid);
-        _onEndTutorial.Register(OnEndTutorial);
+        _onWorkspaceAdded.Register(_added ??= OnWorkspaceAdded);
+        _onAskRequest.Register(_asked ??= OnAskRequest);
+        _onWorkspaceUpgrade.Register(_upgraded ??= OnWorkspaceUpgrade);
+        _onResetGrid.Register(_reset ??= OnResetGrid);
+        _onEndTutorial.Register(_tutorialEnded ??= OnEndTutorial);
         // The list asset keeps the previous level's stations.
-        _workspaceList.Clear();
+        ClearStationLists();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => StopListening();
+
+    /// <summary>Kept for another level: it hears nothing until a level places it again.</summary>
+    public void Shelve()
     {
-        _onWorkspaceAdded?.Unregister(OnWorkspaceAdded);
-        _onAskRequest?.Unregister(OnAskRequest);
-        _onWorkspaceUpgrade?.Unregister(OnWorkspaceUpgrade);
-        _onResetGrid?.Unregister(OnResetGrid);
-        _onEndTutorial?.Unregister(OnEndTutorial);
+        StopListening();
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
+        if (_added is null) return;
+        _onWorkspaceAdded?.Unregister(_added);
+        _onAskRequest?.Unregister(_asked!);
+        _onWorkspaceUpgrade?.Unregister(_upgraded!);
+        _onResetGrid?.Unregister(_reset!);
+        _onEndTutorial?.Unregister(_tutorialEnded!);
     }
 
     internal void OnWorkspaceAdded(Workspace workspace)
@@ -61,7 +80,7 @@ public sealed class WorkspaceAreaHandler : SceneComponent
         }
         else
         {
-            entry = new WorkspaceListData();
+            entry = _spareLists.Count > 0 ? _spareLists.Pop() : new WorkspaceListData();
             entry.AddWorkspace(workspace);
             _workspaceList.Add(entry);
         }
@@ -92,7 +111,17 @@ public sealed class WorkspaceAreaHandler : SceneComponent
         _onSpendMoney.Raise(upgradeData.Cost);
     }
 
-    internal void OnResetGrid() => _workspaceList.Clear();
+    internal void OnResetGrid() => ClearStationLists();
+
+    private void ClearStationLists()
+    {
+        for (var i = 0; i < _workspaceList.Count; i++)
+        {
+            _workspaceList[i].Clear();
+            _spareLists.Push(_workspaceList[i]);
+        }
+        _workspaceList.Clear();
+    }
 
     internal void OnEndTutorial()
     {

@@ -78,6 +78,8 @@ public sealed class MoneyCounter : SceneComponent
     private void Show(int value)
     {
         Shown = value;
-        _moneyText.Text = value.ToString(CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+        _moneyText.SetText(digits[..length]);
     }
 }

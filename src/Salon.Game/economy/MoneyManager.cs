@@ -21,6 +21,9 @@ public sealed class MoneyManager : SceneComponent
 
     internal readonly string _moneySaveKey = "money";
 
+    // Credits waiting for their coin flights, from a pool, so an earning allocates nothing.
+    private DelayedCalls<int>? _credits;
+
     protected override void OnStarted()
     {
         _onEarnMoney.Register(OnEarnMoney);
@@ -34,12 +37,15 @@ public sealed class MoneyManager : SceneComponent
         _onSpendMoney?.Unregister(OnSpendMoney);
     }
 
-    public void OnEarnMoney(int moneyEarned) => StartPooledRoutine(AddMoney(moneyEarned));
-
     /// <summary>Waits for the coin flight, then adds the earning to the balance current at that moment and saves.</summary>
-    public IEnumerator<Wait> AddMoney(int moneyToAdd)
+    public void OnEarnMoney(int moneyEarned)
     {
-        yield return Wait.ForSeconds(_moneyVFXTime.Value + CreditDelayAfterEffect);
+        _credits ??= new DelayedCalls<int>(AddMoney);
+        StartPooledRoutine(_credits.After(_moneyVFXTime.Value + CreditDelayAfterEffect, moneyEarned));
+    }
+
+    public void AddMoney(int moneyToAdd)
+    {
         // Saturate rather than wrap: a long-running save must never turn into debt.
         _money.Value = (int)Math.Min((long)_money.Value + moneyToAdd, int.MaxValue);
         SaveMoney();

@@ -43,7 +43,10 @@ public sealed class PaymentPopup : SceneComponent
         // Beside the head rather than over it, where the coins burst out.
         var start = camera.WorldToScreenPoint(payer.Transform.Position + new Vector3(-1.2f, 2.2f, 0f)) with { Z = 0f };
         var obj = label.SceneObject;
-        label.Text = "+" + payment.ToString(CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[12];
+        text[0] = '+';
+        payment.TryFormat(text[1..], out var digits, provider: CultureInfo.InvariantCulture);
+        label.SetText(text[..(digits + 1)]);
         label.Color = label.Color.WithAlpha(1f);
         obj.Transform.Position = start;
         obj.SetActive(true);

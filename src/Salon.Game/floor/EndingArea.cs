@@ -10,7 +10,7 @@ using Salon.Engine.Physics;
 /// The last purchase of a level. Opens when the floor is complete; a tap with at least the end-level price in
 /// the balance wins the level (the balance is not debited). While open it sends home every customer that walks in.
 /// </summary>
-public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler
+public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler, IShelvedPart
 {
     [Bind] internal SceneObject _mainPanel = null!;
     [Bind] internal SceneObject _endPanel = null!;
@@ -40,16 +40,34 @@ public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerE
     /// <summary>Says why a tap without enough money does nothing.</summary>
     internal RefusalFeedback? _refusal;
 
+    private Action? _onCompleted;
+
     protected override void OnStarted()
     {
-        _onLevelCompleted.Register(OnLevelCompleted);
+        _onLevelCompleted.Register(_onCompleted ??= OnLevelCompleted);
         _endingAreaPosition.Value = Transform.Position;
         _mainPanel.SetActive(false);
         _endPanel.SetActive(false);
         ShowCost(_endLevelCost.Value);
     }
 
-    protected override void OnDestroyed() => _onLevelCompleted?.Unregister(OnLevelCompleted);
+    protected override void OnDestroyed() => StopListening();
+
+    /// <summary>Prices the area for the level it stands in.</summary>
+    internal void SetEndLevelCost(SharedVariable<int> cost) => _endLevelCost = cost;
+
+    /// <summary>Kept for another level: it hears nothing, and starts over closed once a level places it.</summary>
+    public void Shelve()
+    {
+        StopListening();
+        _clicked = false;
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
+        if (_onCompleted is not null) _onLevelCompleted?.Unregister(_onCompleted);
+    }
 
     public void OnLevelCompleted() => _mainPanel.SetActive(true);
 

@@ -11,4 +11,11 @@ public sealed class WorkspaceListData
     public WorkspaceID GetWorkSpaceID() => Workspaces[0].WorkspaceID;
 
     public void UpdateRequestChance(float singleRequestChance) => RequestChance = Workspaces.Count * singleRequestChance;
+
+    /// <summary>Empties the list, to serve another type from its next first station.</summary>
+    public void Clear()
+    {
+        Workspaces.Clear();
+        RequestChance = 0f;
+    }
 }

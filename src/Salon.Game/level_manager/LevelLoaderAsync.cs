@@ -28,7 +28,7 @@ public sealed class LevelLoaderAsync : SceneComponent
 
     // What this loader created last: also what it destroys when no shared variable is bound to publish it.
     private SceneObject? _liveLevel;
-    private Routine? _loading;
+    private LevelSwap? _swap;
 
     /// <summary>Loads level <paramref name="levelIndex"/>, or only remembers it while loads wait for a signal.</summary>
     public void StartLoadingLevel(int levelIndex)
@@ -50,26 +50,78 @@ public sealed class LevelLoaderAsync : SceneComponent
         if (template is null) return;
 
         // The later request wins: the running load stops and the new one destroys whatever it had created.
-        StopRoutine(_loading);
-        _loading = StartRoutine(LoadLevel(template));
+        StopAllRoutines();
+        _swap ??= new LevelSwap(this);
+        _swap.Begin(template);
+        StartPooledRoutine(_swap);
     }
 
-    private IEnumerator<Wait> LoadLevel(Template template)
+    private void Place(Template template)
     {
-        var published = currentLevelObject?.Value;
-        var own = _liveLevel;
-        MarkForDestroy(published);
-        MarkForDestroy(own);
-        // The old level goes at the end of the frame; the new one is created only once it is gone (one frame
-        // when asked from inside a frame), so its components have unregistered before the new ones start.
-        while (StillInScene(published) || StillInScene(own)) yield return Wait.Frame;
-
         var level = World.Instantiate(template);
         _liveLevel = level;
         if (currentLevelObject is not null) currentLevelObject.Value = level;
-        yield return Wait.Frame;
+    }
 
-        onLevelLoaded.Raise();
+    /// <summary>
+    /// The steps of a swap, made once and started over by every load: the old level is marked in the frame of the
+    /// request; the new one is copied once the old one is gone (a frame later when asked from inside a frame), so its
+    /// components have unregistered before the new ones start; the load is announced the frame after the copy.
+    /// </summary>
+    private sealed class LevelSwap : IEnumerator<Wait>
+    {
+        private readonly LevelLoaderAsync _loader;
+        private Template _template = null!;
+        private SceneObject? _published;
+        private SceneObject? _own;
+        private Step _step;
+
+        public LevelSwap(LevelLoaderAsync loader) => _loader = loader;
+
+        public Wait Current => Wait.Frame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(Template template)
+        {
+            _template = template;
+            _step = Step.MarkOld;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == Step.MarkOld)
+            {
+                _published = _loader.currentLevelObject?.Value;
+                _own = _loader._liveLevel;
+                MarkForDestroy(_published);
+                MarkForDestroy(_own);
+                _step = Step.CopyNew;
+            }
+            if (_step == Step.CopyNew)
+            {
+                if (StillInScene(_published) || StillInScene(_own)) return true;
+                _loader.Place(_template);
+                _step = Step.Announce;
+                return true;
+            }
+            if (_step == Step.Announce)
+            {
+                _step = Step.Done;
+                _loader.onLevelLoaded.Raise();
+            }
+            return false;
+        }
+
+        public void Reset() => _step = Step.MarkOld;
+
+        public void Dispose()
+        {
+            _published = null;
+            _own = null;
+        }
+
+        private enum Step { MarkOld, CopyNew, Announce, Done }
     }
 
     private static void MarkForDestroy(SceneObject? level)

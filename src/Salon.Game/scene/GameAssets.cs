@@ -66,6 +66,9 @@ public sealed class GameAssets
 
     /// <summary>How many tiles of each kind the shelf is filled with when it is made: what the level set's floors need at most.</summary>
     public readonly TileStock TileStock = new();
+
+    /// <summary>The parts every level has (room, waiting area, ending area and the rest), kept across level loads outside every level.</summary>
+    public readonly SharedVariable<LevelShelf?> LevelShelf = new(null) { Name = "level shelf" };
     public readonly SignalChannel Reload = new() { Name = "reload" };
 
     // Salon floor.

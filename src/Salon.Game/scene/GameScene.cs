@@ -37,8 +37,10 @@ public sealed class GameScene
         world.Lighting.AmbientColor = new Color(0.5f, 0.47f, 0.52f);
         world.Lighting.Intensity = 0.62f;
 
-        var levels = new LevelBuilder(assets, sprites, shapes);
+        var levels = new LevelBuilder(assets, sprites, shapes, content.Levels);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
+        // The room's walkable grid and path buffers are made now, not when the first level installs them.
+        world.Navigation.Prepare(levels.NavMesh, Vector3.Zero);
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);
         var hud = HudDefinition.Build(world, assets, content, controls, new HudAppearance(sprites));

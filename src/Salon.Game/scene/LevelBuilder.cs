@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;
@@ -7,7 +8,9 @@ using static Shapes;
 /// <summary>
 /// Turns one authored level into a level template: the room, the floor grid with its catalogue and layouts, request
 /// assignment, the waiting area with its customer pool, the navigation mesh and the ending area. The data assets a
-/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template.
+/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part but
+/// the floor grid comes from the level shelf when the level before handed it back, and is set up from this level's
+/// content; only what is missing is built.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -25,12 +28,15 @@ public sealed class LevelBuilder
     private readonly Template _customer;
     private readonly Dictionary<WorkspaceID, Template> _stations;
     private readonly NavMeshData _navMesh;
+    private readonly int _customerPoolSize;
     private readonly List<Template> _pieces = new();
     // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
 
-    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes)
+    /// <summary>Builds the levels of <paramref name="levelSet"/>, whose busiest level sizes the customer pool.</summary>
+    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
     {
+        _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
         _assets = assets;
         _shapes = shapes;
         _points = new UpgradePointAppearance(sprites, shapes);
@@ -42,7 +48,12 @@ public sealed class LevelBuilder
         _pieces.Add(_customer);
         _pieces.AddRange(_stations.Values);
         _navMesh = SalonRoom.NavMesh();
+        // Sampled now, where every level installs it, so no level load samples the floor.
+        if (!_navMesh.Prepare(Vector3.Zero, out var error)) throw new ConfigurationException(error!);
     }
+
+    /// <summary>The room's navigation mesh, which every level installs at the origin.</summary>
+    public NavMeshData NavMesh => _navMesh;
 
     /// <summary>Every template a level copies at play: the customer, the stations and the points of each level's catalogue.</summary>
     public IReadOnlyList<Template> Pieces => _pieces;
@@ -64,16 +75,33 @@ public sealed class LevelBuilder
         var baseLayout = Layout(level.BaseLayout, level.Title + " base");
         var editableLayout = Layout(level.EditableLayout, level.Title + " editable");
         var endLevelCost = new SharedVariable<int>(level.EndLevelCost) { Name = level.Title + " end level cost" };
+        var slotPrices = SlotPrices(level);
 
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
-            Room(root, level);
+            var shelf = LevelShelf.Of(_assets.LevelShelf, root.World);
+            root.AddComponent<KeptLevelParts>()._shelf = shelf;
+            Room(root, level, shelf);
             BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
-            BuildRequests(root);
-            BuildWaitingArea(root, level, index);
-            BuildNavigation(root);
-            BuildEndingArea(root, endLevelCost);
+            BuildRequests(root, shelf);
+            BuildWaitingArea(root, slotPrices, index, shelf);
+            BuildNavigation(root, shelf);
+            BuildEndingArea(root, endLevelCost, shelf);
         });
+    }
+
+    /// <summary>Each waiting slot's price and its text, made once per level: the first slots are free, the last ones on sale.</summary>
+    private static (SharedVariable<int> Cost, string Shown)[] SlotPrices(LevelContent level)
+    {
+        var slotCount = level.WaitingSlots;
+        var firstOnSale = slotCount - level.WaitingSlotPrices.Length;
+        var prices = new (SharedVariable<int>, string)[slotCount];
+        for (var i = 0; i < slotCount; i++)
+        {
+            var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
+            prices[i] = (new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" }, cost.ToString(CultureInfo.InvariantCulture));
+        }
+        return prices;
     }
 
     private WorkspaceDataContainer Catalogue(LevelContent level)
@@ -115,21 +143,19 @@ public sealed class LevelBuilder
         return data;
     }
 
-    private void Room(SceneObject root, LevelContent level)
+    private void Room(SceneObject root, LevelContent level, LevelShelf shelf)
+    {
+        if (shelf.Take(LevelPart.Room, root) is null) shelf.Adopt(LevelPart.Room, BuildRoom(root));
+        var checker = shelf.Take(LevelPart.Checker, root) ?? shelf.Adopt(LevelPart.Checker, Empty(root, "floor checker"));
+        LayChecker(checker, level);
+    }
+
+    // The same for every level: floor, walls, desk and plants.
+    private SceneObject BuildRoom(SceneObject root)
     {
         var room = Empty(root, "room");
         var depth = -BackWallZ + 42f;
         _shapes.Add(room, "floor", PrimitiveMesh.Plane, Palette.Floor, new Vector3(0f, 0f, BackWallZ - depth / 2f), new Vector3(RoomHalfWidth * 2f, 1f, depth));
-        // A checker of lighter tiles under the grid shows where the salon is being built.
-        for (var r = 0; r < level.Rows; r++)
-        for (var c = 0; c < level.Columns; c++)
-        {
-            if ((r + c) % 2 != 0) continue;
-            var x = level.StartCoord.X + level.XSpacing * c;
-            var z = level.StartCoord.Y - level.YSpacing * r;
-            // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
-            _shapes.Add(room, "tile", PrimitiveMesh.Plane, Palette.FloorTile, new Vector3(x, TileLift, z), new Vector3(level.XSpacing, 1f, level.YSpacing));
-        }
         _shapes.Add(room, "back wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(0f, 1.5f, BackWallZ), new Vector3(RoomHalfWidth * 2f, 3f, 0.3f));
         _shapes.Add(room, "back trim", PrimitiveMesh.Cube, Palette.WallTrim, new Vector3(0f, 0.25f, BackWallZ + 0.16f), new Vector3(RoomHalfWidth * 2f, 0.5f, 0.05f));
         _shapes.Add(room, "left wall", PrimitiveMesh.Cube, Palette.Wall, new Vector3(-RoomHalfWidth, 1.5f, -15f), new Vector3(0.3f, 3f, 21f));
@@ -142,42 +168,90 @@ public sealed class LevelBuilder
             _shapes.Add(room, "pot", PrimitiveMesh.Cylinder, Palette.Pot, new Vector3(x, 0.3f, z), new Vector3(0.6f, 0.6f, 0.6f));
             _shapes.Add(room, "plant", PrimitiveMesh.Sphere, Palette.Plant, new Vector3(x, 1.05f, z), new Vector3(1.0f, 1.1f, 1.0f));
         }
+        return room;
+    }
+
+    /// <summary>
+    /// A checker of lighter tiles under the grid shows where the salon is being built: tiles the checker already has are
+    /// moved into place, missing ones made, and the ones this level does not need switched off.
+    /// </summary>
+    private void LayChecker(SceneObject checker, LevelContent level)
+    {
+        var laid = 0;
+        var tiles = checker.Transform;
+        var size = new Vector3(level.XSpacing, 1f, level.YSpacing);
+        for (var r = 0; r < level.Rows; r++)
+        for (var c = 0; c < level.Columns; c++)
+        {
+            if ((r + c) % 2 != 0) continue;
+            var at = new Vector3(level.StartCoord.X + level.XSpacing * c, TileLift, level.StartCoord.Y - level.YSpacing * r);
+            if (laid < tiles.ChildCount)
+            {
+                var tile = tiles.GetChild(laid);
+                tile.LocalPosition = at;
+                tile.LocalScale = size;
+                tile.SceneObject.SetActive(true);
+            }
+            // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
+            else _shapes.Add(checker, "tile", PrimitiveMesh.Plane, Palette.FloorTile, at, size);
+            laid++;
+        }
+        for (var i = laid; i < tiles.ChildCount; i++) tiles.GetChild(i).SceneObject.SetActive(false);
     }
 
     private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
         LevelTemplateData baseLayout, LevelTemplateData editableLayout) =>
         GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
 
-    private void BuildRequests(SceneObject root) => RequestAssignmentDefinition.Build(Empty(root, "request assignment"), _assets);
-
-    private void BuildWaitingArea(SceneObject root, LevelContent level, int index)
+    private void BuildRequests(SceneObject root, LevelShelf shelf)
     {
-        var slotCount = level.WaitingSlots;
-        var firstOnSale = slotCount - level.WaitingSlotPrices.Length;
-        var holder = Empty(root, "waiting area");
-        var slots = new WaitingSlot[slotCount];
-        for (var i = 0; i < slotCount; i++)
-        {
-            var cost = i < firstOnSale ? 0 : level.WaitingSlotPrices[i - firstOnSale];
-            var price = new SharedVariable<int>(cost) { Name = $"{level.Title} waiting slot {i} price" };
-            var slotObject = Empty(holder, "slot " + i, SalonRoom.SlotPosition(i, slotCount));
-            // Closer slots get smaller pads and tags, so neighbours never overlap.
-            slotObject.Transform.LocalScale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
-            slots[i] = WaitingSlotDefinition.Build(slotObject, _slot, _assets, price);
-        }
-        var customers = Empty(root, "customers", SalonRoom.Entrance);
-        WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index);
+        if (shelf.Take(LevelPart.Requests, root) is not null) return;
+        RequestAssignmentDefinition.Build(shelf.Adopt(LevelPart.Requests, Empty(root, "request assignment")), _assets);
     }
 
-    private void BuildNavigation(SceneObject root)
+    /// <summary>
+    /// The waiting area with as many slots as the level has: a kept area's slots are priced and placed again, missing
+    /// ones made, and the ones this level does not have switched off.
+    /// </summary>
+    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, int index, LevelShelf shelf)
     {
-        var setup = Empty(root, "navigation").AddComponent<NavigationMeshSetup>();
+        var slotCount = prices.Length;
+        var holder = shelf.Take(LevelPart.WaitingArea, root) ?? shelf.Adopt(LevelPart.WaitingArea, Empty(root, "waiting area"));
+        var made = holder.Transform;
+        var slots = new WaitingSlot[slotCount];
+        // Closer slots get smaller pads and tags, so neighbours never overlap.
+        var scale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
+        for (var i = 0; i < slotCount; i++)
+        {
+            var (cost, shown) = prices[i];
+            var slot = i < made.ChildCount
+                ? made.GetChild(i).SceneObject.GetComponent<WaitingSlot>()!
+                : WaitingSlotDefinition.Build(Empty(holder, "slot " + i), _slot, _assets, cost);
+            slot.SceneObject.SetActive(true);
+            slot.Transform.LocalPosition = SalonRoom.SlotPosition(i, slotCount);
+            slot.Transform.LocalScale = scale;
+            slot.SetUnlockCost(cost, shown);
+            slots[i] = slot;
+        }
+        for (var i = slotCount; i < made.ChildCount; i++) made.GetChild(i).SceneObject.SetActive(false);
+
+        var customers = shelf.Take(LevelPart.Customers, root) ?? shelf.Adopt(LevelPart.Customers, Empty(root, "customers", SalonRoom.Entrance));
+        var area = holder.GetComponent<WaitingAreaHandler>();
+        if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize);
+        else WaitingAreaDefinition.Place(area, customers.Transform, slots, index);
+    }
+
+    private void BuildNavigation(SceneObject root, LevelShelf shelf)
+    {
+        if (shelf.Take(LevelPart.Navigation, root) is not null) return;
+        var setup = shelf.Adopt(LevelPart.Navigation, Empty(root, "navigation")).AddComponent<NavigationMeshSetup>();
         setup._navMeshData = _navMesh;
     }
 
-    private void BuildEndingArea(SceneObject root, SharedVariable<int> endLevelCost)
+    private void BuildEndingArea(SceneObject root, SharedVariable<int> endLevelCost, LevelShelf shelf)
     {
-        var obj = Empty(root, "ending area", SalonRoom.EndingAreaPosition);
-        EndingAreaDefinition.Build(obj, _assets, endLevelCost, _endingArea);
+        var area = shelf.Take(LevelPart.EndingArea, root)?.GetComponent<EndingArea>()
+            ?? EndingAreaDefinition.Build(shelf.Adopt(LevelPart.EndingArea, Empty(root, "ending area", SalonRoom.EndingAreaPosition)), _assets, endLevelCost, _endingArea);
+        area.SetEndLevelCost(endLevelCost);
     }
 }

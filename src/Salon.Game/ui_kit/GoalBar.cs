@@ -69,8 +69,13 @@ public sealed class GoalBar : SceneComponent
         ChairsInAll = chairs + left;
         World.Tweens.Kill(_fill);
         World.Tweens.Fill(_fill, _open ? 1f : Share, _fillDuration);
-        _label.Text = _open
-            ? OpenText
-            : "chairs " + Chairs.ToString(CultureInfo.InvariantCulture) + " / " + ChairsInAll.ToString(CultureInfo.InvariantCulture) + ", then the grand opening";
+        if (_open)
+        {
+            _label.SetText(OpenText);
+            return;
+        }
+        Span<char> text = stackalloc char[64];
+        text.TryWrite(CultureInfo.InvariantCulture, $"chairs {Chairs} / {ChairsInAll}, then the grand opening", out var length);
+        _label.SetText(text[..length]);
     }
 }

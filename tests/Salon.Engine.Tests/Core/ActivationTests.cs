@@ -174,4 +174,33 @@ public class ActivationTests
             $"kept.frame@{frame + 1}", $"new.frame@{frame + 1}",
         }, journal);
     }
+
+    [Fact]
+    public void A_component_kept_as_new_takes_its_turn_after_the_components_made_before_it_was_kept()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var kept = Probe.On(world, "kept", journal);
+        var made = Probe.On(world, "made", journal);
+        world.Step(0.1f);
+        kept.KeepAsNew();
+        kept.SceneObject.SetActive(false);
+        world.Step(0.1f);
+
+        journal.Clear();
+        kept.SceneObject.SetActive(true);
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        var frame = world.Clock.FrameCount - 1;
+        Assert.Equal(new[]
+        {
+            $"kept.enabled@{frame - 1}",
+            $"kept.started@{frame}", $"made.frame@{frame}", $"kept.frame@{frame}",
+            $"made.frame@{frame + 1}", $"kept.frame@{frame + 1}",
+        }, journal);
+        var all = new List<Probe>();
+        world.FindAll(all);
+        Assert.Equal(new[] { made, kept }, all);
+    }
 }

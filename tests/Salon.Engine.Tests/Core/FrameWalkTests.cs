@@ -50,6 +50,26 @@ public class FrameWalkTests
         Assert.Equal(new[] { "early" }.Concat(Enumerable.Range(60, 20).Select(i => $"{i}")).Select(l => $"{l}.frame@5"), journal);
     }
 
+    [Fact]
+    public void A_component_kept_as_new_leaves_its_place_and_the_ones_after_it_keep_theirs()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var probes = new[] { "a", "b", "c", "d" }.Select(l => Probe.On(world, l, journal)).ToArray();
+        world.Step(Dt);
+        probes[1].KeepAsNew();
+        probes[2].Enabled = false;
+        probes[1].SceneObject.SetActive(false);
+        probes[1].SceneObject.SetActive(true);
+        journal.Clear();
+        world.Step(Dt);
+        world.Step(Dt);
+
+        Assert.Equal(3, world.UpdateListSizes.Frame);
+        Assert.Equal(new[] { "a.frame@2", "d.frame@2", "b.frame@2", "a.frame@3", "d.frame@3", "b.frame@3" },
+            journal.Where(l => l.Contains(".frame")));
+    }
+
     /// <summary>Who is off before the frame, what a component does to others in its frame update, and who runs then.</summary>
     public static TheoryData<string, string, string[]> ChangesDuringTheWalk => new()
     {

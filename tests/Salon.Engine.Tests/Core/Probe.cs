@@ -28,6 +28,9 @@ public class Probe : SceneComponent
     /// <summary>Kept for reuse: starts again once next enabled.</summary>
     public void Keep() => StartAgain();
 
+    /// <summary>Kept for reuse as a new copy: starts again, and takes its turn after the components that exist now.</summary>
+    public void KeepAsNew() => StartAgainAsNew();
+
     private void Note(string what) => Journal.Add($"{Label}.{what}@{Clock.FrameCount}");
 
     protected override void OnCreated() => Note("created");

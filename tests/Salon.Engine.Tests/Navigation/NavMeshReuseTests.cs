@@ -1,5 +1,7 @@
 namespace Salon.Engine.Tests.Navigation;
 
+using System.Numerics;
+using Salon.Engine.Diagnostics;
 using Salon.Engine.Navigation;
 
 /// <summary>Installing the same data again reuses its last grid, but never once the data or the place changed.</summary>
@@ -18,6 +20,28 @@ public sealed class NavMeshReuseTests
         var data = Floor();
         var first = data.Build(0f, 0f, 0f, out _);
         Assert.Same(first, data.Build(0f, 0f, 0f, out _));
+    }
+
+    [Fact]
+    public void Data_prepared_for_a_place_is_installed_there_without_sampling_it_again()
+    {
+        var data = Floor();
+        var at = new Vector3(2f, 0f, 3f);
+        Assert.True(data.Prepare(at, out var error), error);
+        var navigation = new NavigationSystem(new Log(Array.Empty<ILogSink>()));
+        // The path buffers a floor needs are sized ahead too, as the game does when it builds its scene.
+        navigation.Prepare(data, at);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        navigation.AddData(data, at);
+        var installing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A 20 x 20 grid takes some kilobytes to sample; the install only records it.
+        Assert.InRange(installing, 0, 1_000);
+        Assert.True(navigation.IsWalkable(new Vector3(11.5f, 0f, 12.5f)));
+        Assert.False(navigation.IsWalkable(new Vector3(1f, 0f, 1f)));
+        Assert.False(new NavMeshData { CellSize = 0f, WalkableAreas = { new NavRect(0f, 0f, 1f, 1f) } }.Prepare(at, out error));
+        Assert.Contains("CellSize", error);
     }
 
     public static TheoryData<string> Changes => new() { "obstacle added", "area moved", "cell size", "agent radius", "height", "offset" };

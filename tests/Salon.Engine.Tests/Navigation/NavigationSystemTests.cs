@@ -30,6 +30,54 @@ public sealed class NavigationSystemTests
     }
 
     [Fact]
+    public void A_floor_prepared_ahead_installs_and_gives_its_first_path_without_allocating()
+    {
+        var corners = new List<Vector3>(16);
+        // The first world runs the code once, so the second measures the game's work and not the runtime's first calls.
+        for (var run = 0; run < 2; run++)
+        {
+            var navigation = new World().Navigation;
+            var data = new NavMeshData { CellSize = 0.25f };
+            data.WalkableAreas.Add(new NavRect(0f, 0f, 20f, 12f));
+            data.Obstacles.Add(new NavRect(8f, 0f, 12f, 10f));
+            navigation.Prepare(data, Vector3.Zero);
+            Assert.False(navigation.HasMesh);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            navigation.AddData(data, Vector3.Zero);
+            var found = navigation.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(19f, 0f, 1f), corners);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(found);
+            Assert.True(corners.Count > 2, "the path goes round the obstacle");
+            if (run == 1) Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
+    public void The_first_path_over_a_newly_installed_floor_allocates_nothing()
+    {
+        var navigation = new World().Navigation;
+        var corners = new List<Vector3>(16);
+        // The smallest floor runs the code once before anything is measured.
+        for (var size = 2.5f; size <= 40f; size *= 2f)
+        {
+            var data = new NavMeshData { CellSize = 0.25f };
+            data.WalkableAreas.Add(new NavRect(0f, 0f, size, size));
+            data.Obstacles.Add(new NavRect(size * 0.4f, 0f, size * 0.6f, size * 0.8f));
+            navigation.RemoveAll();
+            navigation.AddData(data, Vector3.Zero);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var found = navigation.CalculatePath(new Vector3(0.5f, 0f, 0.5f), new Vector3(size - 0.5f, 0f, 0.5f), corners);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(found);
+            if (size > 2.5f) Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void A_path_never_squeezes_between_two_obstacles_that_meet_at_a_corner()
     {
         var world = new World();

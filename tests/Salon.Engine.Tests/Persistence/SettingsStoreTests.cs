@@ -72,6 +72,43 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Changes_within_the_write_interval_go_out_together_and_quitting_writes_the_last_of_them()
+    {
+        // The world's own frames are its wall clock here.
+        var world = new World(new WorldOptions { DataDirectory = _dir });
+        var landed = new List<int>();
+        world.Settings.Saved += bytes => landed.Add(MoneyIn(bytes.Span));
+        world.Settings.SetInt("money", 1);
+        world.Step(0.05f);
+        Assert.False(world.Settings.HasUnsavedChanges); // the first change goes out at once
+
+        var frame = (float)SettingsStore.WriteInterval.TotalSeconds / 4f;
+        for (var money = 2; money <= 4; money++)
+        {
+            world.Settings.SetInt("money", money);
+            world.Step(frame);
+            Assert.True(world.Settings.HasUnsavedChanges, $"{money} went out {world.Clock.RealTime - 0.05f}s after the first");
+        }
+        world.Step(frame);
+        Assert.False(world.Settings.HasUnsavedChanges);
+
+        world.Settings.SetInt("money", 5);
+        world.Step(frame);
+        Assert.True(world.Settings.HasUnsavedChanges);
+        world.Quit();
+
+        // Only 1, 4 and 5 were handed over, in that order; the writer may still drop one that a newer one overtook
+        // before it started, but never the last.
+        Assert.Equal(5, landed[^1]);
+        Assert.All(landed, money => Assert.Contains(money, new[] { 1, 4, 5 }));
+        Assert.Equal(landed.Order(), landed);
+        Assert.Equal(5, Open().GetInt("money"));
+    }
+
+    private static int MoneyIn(ReadOnlySpan<byte> bytes) =>
+        System.Text.Json.JsonDocument.Parse(bytes.ToArray()).RootElement.GetProperty("ints").GetProperty("money").GetInt32();
+
+    [Fact]
     public void Temporary_files_left_by_interrupted_writes_are_ignored_and_removed()
     {
         var store = Open();

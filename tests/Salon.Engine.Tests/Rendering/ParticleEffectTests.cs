@@ -135,4 +135,41 @@ public class ParticleEffectTests
         effect.Play();
         Assert.False(effect.IsPlaying);
     }
+
+    [Fact]
+    public void Effects_hold_a_buffer_of_the_world_only_while_particles_fly_so_effects_in_turn_share_one()
+    {
+        var buffers = _world.ParticleBuffers;
+        var first = Effect("first");
+        first.Play();
+        _world.RunFor(0.2f, Dt);
+        Assert.Equal(0, buffers.FreeCount);
+        first.Stop();
+        _world.RunFor(0.6f, Dt); // the last particles die
+        Assert.Equal(1, buffers.FreeCount);
+
+        // Effects playing one after another, or switched off mid-flight, take the same buffer again and again.
+        for (var round = 0; round < 20; round++)
+        {
+            var effect = Effect("e" + round);
+            effect.Looping = false;
+            effect.Duration = 0.1f;
+            effect.Play();
+            Assert.Equal(0, buffers.FreeCount);
+            if (round % 2 == 0) _world.RunFor(0.7f, Dt);
+            else effect.SceneObject.SetActive(false);
+            Assert.Equal(1, buffers.FreeCount);
+        }
+
+        // Two at once need two; both come back when they are destroyed while playing.
+        var a = Effect("a");
+        var b = Effect("b");
+        a.Play();
+        b.Play();
+        Assert.Equal(0, buffers.FreeCount);
+        a.SceneObject.Destroy();
+        b.SceneObject.Destroy();
+        _world.Step(Dt);
+        Assert.Equal(2, buffers.FreeCount);
+    }
 }

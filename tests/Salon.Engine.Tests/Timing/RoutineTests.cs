@@ -94,6 +94,51 @@ public class RoutineTests
         Assert.Equal(new[] { "quarter" }, ran);
     }
 
+    [Fact]
+    public void A_call_armed_again_runs_once_at_its_newest_time_queued_as_a_new_call_would_be()
+    {
+        var (world, host) = Started();
+        var ran = new List<string>();
+        ScheduledCall? again = null;
+        var call = host.Schedule(() => ran.Add("call"), 0.1f);
+        host.Schedule(() => ran.Add("other"), 0.2f);
+        again = host.Schedule(() =>
+        {
+            ran.Add("again");
+            if (ran.Count(r => r == "again") < 2) host.Reschedule(again!, 0.1f);
+        }, 0.1f);
+
+        host.Reschedule(call, 0.2f); // pending: only the new time counts, and it now queues after "other"
+        world.Step(0.1f);
+        Assert.Equal(new[] { "again" }, ran);
+        world.Step(0.1f);
+        Assert.Equal(new[] { "again", "other", "call", "again" }, ran);
+
+        call.Cancel();
+        host.Reschedule(call, 0.1f); // cancelled, then armed again
+        world.Step(0.1f);
+        host.Reschedule(call, 0.1f); // run, then armed again
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal(new[] { "again", "other", "call", "again", "call", "call" }, ran);
+        Assert.Equal(0, world.Scheduler.PendingCallCount);
+
+        var runs = 0;
+        var counted = host.Schedule(() => runs++, 0f);
+        world.Step(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            host.Reschedule(counted, 0.05f);
+            world.Step(0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, runs);
+
+        var stranger = world.CreateObject("stranger").AddComponent<Host>();
+        Assert.Throws<ArgumentException>(() => stranger.Reschedule(call, 0.1f));
+    }
+
     private static IEnumerator<Wait> After(Wait wait, Action then)
     {
         yield return wait;

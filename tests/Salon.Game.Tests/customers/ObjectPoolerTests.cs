@@ -80,4 +80,39 @@ public class ObjectPoolerTests
         }
         Assert.True(pool.Count > 10);
     }
+
+    private sealed class Wakes : SceneComponent
+    {
+        public int Enables;
+        public int Starts;
+
+        protected override void OnEnabled() => Enables++;
+
+        protected override void OnStarted() => Starts++;
+    }
+
+    [Fact]
+    public void Reserved_copies_sleep_until_taken_and_then_wake_as_a_copy_made_then_would()
+    {
+        var template = new Template("waker", o => o.AddComponent<Wakes>());
+        var parent = _world.CreateObject("parent").Transform;
+        var pool = new ObjectPooler(template, 2, parent);
+        var madeAwake = pool.Instances[0].GetComponent<Wakes>()!.Enables;
+        pool.Reserve(5);
+        pool.Reserve(3); // never shrinks
+        _world.Step(0.1f);
+
+        Assert.Equal(5, pool.Count);
+        Assert.All(pool.Instances, o => Assert.Same(parent, o.Transform.Parent));
+        Assert.All(pool.Instances, o => Assert.False(o.ActiveSelf));
+        var sleepers = pool.Instances.Skip(2).Select(o => o.GetComponent<Wakes>()!).ToList();
+        Assert.All(sleepers, w => Assert.Equal((0, 0), (w.Enables, w.Starts)));
+        Assert.Equal(1, _world.RootObjects.Count(o => SceneObject.IsAlive(o))); // the sleepers' holder is gone
+
+        for (var i = 0; i < 3; i++) pool.GetPooledObject();
+        _world.Step(0.1f);
+        var taken = pool.Instances[2].GetComponent<Wakes>()!;
+        Assert.Equal((madeAwake, 1), (taken.Enables, taken.Starts));
+        Assert.Equal((0, 0), (sleepers[1].Enables, sleepers[1].Starts));
+    }
 }

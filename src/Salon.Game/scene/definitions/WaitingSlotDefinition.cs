@@ -10,7 +10,11 @@ public static class WaitingSlotDefinition
     {
         var slot = obj.AddComponent<WaitingSlot>();
         var (locked, open, tag) = appearance.Build(obj, unlockCost.Value);
-        if (tag is not null) (slot._priceTag, slot._refusal) = PriceTagDefinition.Build(obj, assets, tag);
+        if (tag is not null)
+        {
+            (slot._priceTag, slot._refusal) = PriceTagDefinition.Build(obj, assets, tag);
+            slot._priceText = tag.Price;
+        }
         slot._lockedMesh = locked;
         slot._unlockedMesh = open;
         slot._unlockCost = unlockCost;

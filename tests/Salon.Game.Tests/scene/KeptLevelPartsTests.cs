@@ -1,0 +1,146 @@
+namespace Salon.Game.Tests.scene;
+
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+
+/// <summary>The parts every level has, kept across level loads: what a load costs once they are, and that a kept part serves its next level as a new one would.</summary>
+public class KeptLevelPartsTests
+{
+    /// <summary>Starts the shipped game past the tutorial on level index <paramref name="level"/>, start card tapped away.</summary>
+    private static PlayerView Started(int level)
+    {
+        var view = new PlayerView(level: level + 1);
+        view.Open();
+        view.Run(2f);
+        return view;
+    }
+
+    /// <summary>Loads level index <paramref name="level"/> the way the pause menu's restart does, and waits until it has loaded.</summary>
+    private static void Load(PlayerView view, int level)
+    {
+        var assets = view.Scene.Assets;
+        var old = assets.CurrentLevelObject.Value;
+        assets.CurrentLevel.Value = level;
+        view.Scene.Controls.LevelManager.ReloadLevelRaise();
+        Assert.True(view.Game.RunUntil(() => assets.CurrentLevelObject.Value != old, 10f), $"level {level} never loaded");
+    }
+
+    [Fact]
+    public void Once_every_level_has_been_played_swapping_one_level_for_the_next_allocates_a_few_KB()
+    {
+        using var view = Started(0);
+        var world = view.World;
+        var assets = view.Scene.Assets;
+        var levels = assets.LevelSet.Count;
+        for (var level = 1; level < levels; level++)
+        {
+            Load(view, level);
+            view.Run(1f);
+        }
+
+        var swaps = new List<(int Level, long Bytes)>();
+        for (var level = 0; level < levels; level++)
+        {
+            var old = assets.CurrentLevelObject.Value!;
+            assets.CurrentLevel.Value = level;
+            view.Scene.Controls.LevelManager.ReloadLevelRaise();
+            // The frame that tears the old level down and the one that copies the new one in; the floor's own tiles
+            // are laid a frame later.
+            long swap = 0;
+            var frames = 0;
+            while (assets.CurrentLevelObject.Value == old && frames++ < 600)
+            {
+                // Every settings write landed: a frame then writes from a buffer kept for it, however slow the disk.
+                world.Settings.Save();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                world.Step(PlayedGame.Dt);
+                if (old.IsDestroyed) swap += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.NotSame(old, assets.CurrentLevelObject.Value);
+            swaps.Add((level, swap));
+            view.Run(1f);
+        }
+        Assert.True(swaps.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
+    }
+
+    /// <summary>
+    /// Every object of the level a player could see, in order: its path, where it stands and how large, and what it
+    /// shows (a shape's colour, a text, a picture's colour).
+    /// </summary>
+    private static string Looks(SceneObject level)
+    {
+        var seen = new StringBuilder();
+        Describe(level.Transform, "", seen);
+        return seen.ToString();
+    }
+
+    private static void Describe(Transform transform, string path, StringBuilder seen)
+    {
+        var obj = transform.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        path = path + "/" + obj.Name;
+        var p = transform.Position;
+        var s = transform.LossyScale;
+        seen.Append(CultureInfo.InvariantCulture, $"{path} at ({p.X:0.###}, {p.Y:0.###}, {p.Z:0.###}) size ({s.X:0.###}, {s.Y:0.###}, {s.Z:0.###})");
+        foreach (var component in obj.Components)
+        {
+            if (component is MeshRenderer { IsActiveAndEnabled: true } mesh) seen.Append(CultureInfo.InvariantCulture, $" {mesh.Mesh} {mesh.SharedMaterial?.Color}");
+            if (component is TextLabel { IsActiveAndEnabled: true } label) seen.Append(CultureInfo.InvariantCulture, $" \"{label.Text}\" {label.Color}");
+            else if (component is Image { IsActiveAndEnabled: true } image) seen.Append(CultureInfo.InvariantCulture, $" image {image.Color}");
+        }
+        seen.Append('\n');
+        for (var i = 0; i < transform.ChildCount; i++) Describe(transform.GetChild(i), path, seen);
+    }
+
+    [Theory]
+    [InlineData(8, 0, false)] // eight slots down to four
+    [InlineData(0, 8, false)] // four slots up to eight
+    [InlineData(2, 11, true)]
+    [InlineData(1, 1, true)]
+    public void A_level_built_from_kept_parts_looks_and_sells_as_a_freshly_built_one(int played, int next, bool won)
+    {
+        using var fresh = Started(next);
+        using var kept = Started(played);
+        // The level played first leaves its parts worn: a slot bought, a tag refused, money spent and earned.
+        var area = kept.World.FindFirst<WaitingAreaHandler>()!;
+        var onSale = area._waitingSlots.First(s => s.OnSale);
+        kept.Scene.Assets.Money.Value = onSale._unlockCost.Value;
+        kept.TapAt(onSale.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        Assert.True(onSale.IsOpen, "the first level's slot was not bought");
+        if (area._waitingSlots.FirstOrDefault(s => s.OnSale) is { } refused) kept.TapAt(refused.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        if (won) Assert.True(kept.WinLevel(), "the first level was not won");
+        Load(kept, next);
+        kept.Run(2f);
+
+        foreach (var game in new[] { fresh, kept }) game.Scene.Assets.Money.Value = 0;
+        fresh.Run(0.5f);
+        kept.Run(0.5f);
+        Assert.Equal(Looks(fresh.Scene.Assets.CurrentLevelObject.Value!), Looks(kept.Scene.Assets.CurrentLevelObject.Value!));
+
+        // Sold as on a new level: the slot on sale for its own price, the grand opening for the level's.
+        var keptSlots = kept.World.FindFirst<WaitingAreaHandler>()!._waitingSlots;
+        var freshSlots = fresh.World.FindFirst<WaitingAreaHandler>()!._waitingSlots;
+        Assert.Equal(freshSlots.Length, keptSlots.Length);
+        var slot = keptSlots.First(s => s.OnSale);
+        var price = freshSlots.First(s => s.OnSale)._unlockCost.Value;
+        kept.Scene.Assets.Money.Value = price - 1;
+        kept.TapAt(slot.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        Assert.False(slot.IsOpen, "a slot sold below its price");
+        kept.Scene.Assets.Money.Value = price;
+        kept.TapAt(slot.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        Assert.True(slot.IsOpen, "the slot on sale was not sold at its price");
+        Assert.Equal(0, kept.Scene.Assets.Money.Value);
+        Assert.True(kept.Game.RunUntil(() => keptSlots.Any(s => s.IsOpen && !s.Free), 10f), "no customer came to the level");
+        var ending = kept.World.FindFirst<EndingArea>()!;
+        Assert.Equal(fresh.World.FindFirst<EndingArea>()!._endLevelCost.Value, ending._endLevelCost.Value);
+        var wins = 0;
+        kept.Scene.Assets.OnLevelWin.Register(() => wins++);
+        kept.WinLevel();
+        Assert.Equal(1, wins);
+        Assert.True(ending._endPanel.ActiveInHierarchy, "the grand opening did not show it was bought");
+    }
+}
