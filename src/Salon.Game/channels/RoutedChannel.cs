@@ -10,6 +10,9 @@ public abstract class RoutedChannel<TParty, T> : EventChannel<T> where TParty : 
 
     public int RouteCount => _routes.Count;
 
+    /// <summary>Makes room for the routes of <paramref name="parties"/> parties at once, so none is made while they join.</summary>
+    public void MakeRoomForRoutes(int parties) => _routes.EnsureCapacity(parties);
+
     /// <summary>Sends the raises about <paramref name="party"/> to <paramref name="handler"/>; a party has one route.</summary>
     public void Route(TParty party, Action<T> handler)
     {

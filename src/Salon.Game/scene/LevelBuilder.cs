@@ -37,6 +37,10 @@ public sealed class LevelBuilder
     public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
     {
         _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
+        // Every customer of the pool routes these to itself; their room is made before play.
+        assets.OnReturnRequest.MakeRoomForRoutes(_customerPoolSize);
+        assets.OnCustomerServed.MakeRoomForRoutes(_customerPoolSize);
+        assets.OnCustomerLeftAngry.MakeRoomForRoutes(_customerPoolSize);
         _assets = assets;
         _shapes = shapes;
         _points = new UpgradePointAppearance(sprites, shapes);

@@ -192,6 +192,24 @@ public class ChannelTests
         Assert.Equal(0, served.RouteCount);
     }
 
+    [Fact]
+    public void Routes_of_parties_given_room_before_join_without_allocating()
+    {
+        var world = new World();
+        var parties = Enumerable.Range(0, 300).Select(i => world.CreateObject($"p{i}")).ToArray();
+        Action<SceneObject> route = _ => { };
+        var served = new CustomerEvent();
+        served.MakeRoomForRoutes(parties.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var party in parties) served.Route(party, route);
+        foreach (var party in parties) served.Unroute(party, route);
+        foreach (var party in parties) served.Route(party, route);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parties.Length, served.RouteCount);
+    }
+
     private sealed class Counter(List<string> calls, string name)
     {
         public void Handle() => calls.Add(name);
