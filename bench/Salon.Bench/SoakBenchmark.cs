@@ -137,7 +137,12 @@ public sealed class SoakBenchmark : IBenchmark
             report.Add(benchmark, $"{_label}: simulated seconds per wall second", Dt * 1e9 / FrameNs, "x");
         }
 
-        public void Dispose() => Directory.Delete(_data, recursive: true);
+        public void Dispose()
+        {
+            // A settings write may still be running off the frame thread; it must land before its folder goes.
+            _world.Settings.Save();
+            Directory.Delete(_data, recursive: true);
+        }
 
         private int ActiveCustomers()
         {

@@ -17,6 +17,7 @@ public abstract class SceneComponent
     private SceneObject? _sceneObject;
     private bool _enabled = true;
     private bool _live;
+    private bool _wantsFrames = true;
 
     public World World => SceneObject.World;
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
@@ -44,6 +45,24 @@ public abstract class SceneComponent
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _live;
 
+    /// <summary>
+    /// While false the world skips this component's <see cref="OnFrame"/>, enabled or not: for one that knows its frame
+    /// would do nothing until something wakes it. Set back to true, it runs again from the next walk that reaches it.
+    /// </summary>
+    protected bool WantsFrames
+    {
+        get => _wantsFrames;
+        set
+        {
+            if (_wantsFrames == value) return;
+            _wantsFrames = value;
+            if (_live && _sceneObject is not null) World.NoteFrameWish(this);
+        }
+    }
+
+    /// <summary>Read by the world: false while the component sleeps through frame updates.</summary>
+    internal bool FramesWanted => _wantsFrames;
+
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; private set; }
     public bool IsDestroyed { get; private set; }
@@ -53,6 +72,15 @@ public abstract class SceneComponent
 
     /// <summary><see cref="ExecutionOrder"/> as read when the world first sorted this component in.</summary>
     internal int SortKey { get; set; }
+
+    /// <summary>True once the world has sorted this component in: from then on it is in the update sets while live.</summary>
+    internal bool IsSorted { get; set; }
+
+    /// <summary>Place in the world's sorted list of components, once sorted in.</summary>
+    internal int Slot { get; set; }
+
+    /// <summary>The per-frame hooks this component's type has, read when it was sorted in.</summary>
+    internal FrameHooks Hooks { get; set; }
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }
@@ -206,6 +234,7 @@ public abstract class SceneComponent
     private void Disable()
     {
         _live = false;
+        World.NoteDisabled(this);
         Run(Hook.Disabled);
     }
 

@@ -35,9 +35,11 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneComponent> _components = new();
-    private readonly List<SceneComponent> _frameComponents = new();
-    private readonly List<SceneComponent> _lateComponents = new();
-    private readonly List<SceneComponent> _physicsComponents = new();
+    // Places in the sorted list of the components that run each hook now (active, enabled, and have it): a frame skips
+    // the switched-off ones, pooled customers among them, a word at a time, in the list's order.
+    private readonly IndexSet _frameComponents = new();
+    private readonly IndexSet _lateComponents = new();
+    private readonly IndexSet _physicsComponents = new();
     private readonly List<SceneComponent> _newComponents = new();
     private readonly List<SceneComponent> _toStart = new();
     private readonly List<SceneObject> _roots = new();
@@ -137,6 +139,10 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    /// <summary>How many components each per-frame hook walks now: the active, enabled ones that have it.</summary>
+    public (int Frame, int LateFrame, int PhysicsStep) UpdateListSizes =>
+        (_frameComponents.Count, _lateComponents.Count, _physicsComponents.Count);
+
     /// <summary>Makes this the <see cref="Current"/> world of the calling thread, so what is built next belongs to it.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -204,22 +210,20 @@ public sealed class World
         RunPhysicsSteps();
         Input.Deliver();
 
-        var count = _frameComponents.Count;
-        for (var i = 0; i < count; i++)
+        for (var slot = _frameComponents.NextFrom(0); slot >= 0; slot = _frameComponents.NextFrom(slot + 1))
         {
-            var c = _frameComponents[i];
-            if (c.IsActiveAndEnabled && c.IsStarted) c.RunFrame();
+            var c = _components[slot];
+            if (c.IsStarted) c.RunFrame();
         }
 
         Scheduler.RunDueCalls(Clock);
         Scheduler.ResumeRoutines(Clock);
         Tweens.Advance();
 
-        count = _lateComponents.Count;
-        for (var i = 0; i < count; i++)
+        for (var slot = _lateComponents.NextFrom(0); slot >= 0; slot = _lateComponents.NextFrom(slot + 1))
         {
-            var c = _lateComponents[i];
-            if (c.IsActiveAndEnabled && c.IsStarted) c.RunLateFrame();
+            var c = _components[slot];
+            if (c.IsStarted) c.RunLateFrame();
         }
 
         EndFrame();
@@ -254,10 +258,14 @@ public sealed class World
     internal void Renumber(SceneComponent component)
     {
         _registry.Remove(component);
-        _components.Remove(component);
-        _frameComponents.Remove(component);
-        _lateComponents.Remove(component);
-        _physicsComponents.Remove(component);
+        if (component.IsSorted)
+        {
+            // Out of the update sets and the sorted list; it is sorted in again, last, with the next new components.
+            NoteDisabled(component);
+            _components.RemoveAt(component.Slot);
+            component.IsSorted = false;
+            RenumberSlots();
+        }
         _newComponents.Remove(component);
         Register(component);
     }
@@ -271,6 +279,23 @@ public sealed class World
     internal void NoteEnabled(SceneComponent component)
     {
         if (!component.IsStarted) _toStart.Add(component);
+        if (component.IsSorted) JoinUpdateSets(component);
+    }
+
+    internal void NoteFrameWish(SceneComponent component)
+    {
+        if (!component.IsSorted || (component.Hooks & FrameHooks.Frame) == 0) return;
+        if (component.FramesWanted) _frameComponents.Add(component.Slot);
+        else _frameComponents.Remove(component.Slot);
+    }
+
+    internal void NoteDisabled(SceneComponent component)
+    {
+        if (!component.IsSorted) return;
+        var hooks = component.Hooks;
+        if ((hooks & FrameHooks.Frame) != 0) _frameComponents.Remove(component.Slot);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Remove(component.Slot);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Remove(component.Slot);
     }
 
     internal void MarkForDestroy(SceneObject obj) => _toDestroy.Add(obj);
@@ -312,20 +337,46 @@ public sealed class World
 
     private void MergeNewComponents()
     {
+        // New components mostly sort last (their ids are the highest); one that sorts earlier moves the places of all after it.
+        var placesMoved = false;
         foreach (var component in _newComponents)
         {
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
-            InsertSorted(_components, component);
-            var hooks = FrameHookTable.Of(component.GetType());
-            if ((hooks & FrameHooks.Frame) != 0) InsertSorted(_frameComponents, component);
-            if ((hooks & FrameHooks.LateFrame) != 0) InsertSorted(_lateComponents, component);
-            if ((hooks & FrameHooks.PhysicsStep) != 0) InsertSorted(_physicsComponents, component);
+            component.Hooks = FrameHookTable.Of(component.GetType());
+            component.IsSorted = true;
+            var at = InsertSorted(_components, component);
+            component.Slot = at;
+            if (at != _components.Count - 1) placesMoved = true;
+            else if (component.IsActiveAndEnabled) JoinUpdateSets(component);
         }
         _newComponents.Clear();
+        if (placesMoved) RenumberSlots();
     }
 
-    private static void InsertSorted(List<SceneComponent> list, SceneComponent component)
+    private void JoinUpdateSets(SceneComponent component)
+    {
+        var hooks = component.Hooks;
+        if ((hooks & FrameHooks.Frame) != 0 && component.FramesWanted) _frameComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component.Slot);
+    }
+
+    /// <summary>Gives every component its place in the sorted list again and rebuilds the update sets from it.</summary>
+    private void RenumberSlots()
+    {
+        _frameComponents.Clear();
+        _lateComponents.Clear();
+        _physicsComponents.Clear();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            component.Slot = i;
+            if (component.IsActiveAndEnabled) JoinUpdateSets(component);
+        }
+    }
+
+    private static int InsertSorted(List<SceneComponent> list, SceneComponent component)
     {
         // Binary search for the first component that sorts after this one.
         int lo = 0, hi = list.Count;
@@ -336,6 +387,7 @@ public sealed class World
             else lo = mid + 1;
         }
         list.Insert(lo, component);
+        return lo;
     }
 
     private static bool SortsAfter(SceneComponent a, SceneComponent b) =>
@@ -365,11 +417,10 @@ public sealed class World
                 _physicsAccumulator = 0f;
                 break;
             }
-            var count = _physicsComponents.Count;
-            for (var i = 0; i < count; i++)
+            for (var slot = _physicsComponents.NextFrom(0); slot >= 0; slot = _physicsComponents.NextFrom(slot + 1))
             {
-                var c = _physicsComponents[i];
-                if (c.IsActiveAndEnabled && c.IsStarted) c.RunPhysicsStep();
+                var c = _components[slot];
+                if (c.IsStarted) c.RunPhysicsStep();
             }
             Physics.Step(FixedDeltaTime);
         }
@@ -392,7 +443,7 @@ public sealed class World
             for (var i = 0; i < _toDestroy.Count; i++) _toDestroy[i].Teardown();
             _toDestroy.Clear();
         }
-        // Torn-down components are skipped where the lists are walked; they are swept out once they are a fair
+        // Torn-down components keep their places in the sorted list (out of every update set); they are swept out once they are a fair
         // share of the lists, so a frame that destroys a few objects does not walk the whole scene.
         if (_destroyedSinceCompaction * 8 > _components.Count + 64) Compact();
 
@@ -403,9 +454,7 @@ public sealed class World
     {
         _destroyedSinceCompaction = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
-        _frameComponents.RemoveAll(static c => c.IsDestroyed);
-        _lateComponents.RemoveAll(static c => c.IsDestroyed);
-        _physicsComponents.RemoveAll(static c => c.IsDestroyed);
+        RenumberSlots();
         _newComponents.RemoveAll(static c => c.IsDestroyed);
     }
 

@@ -119,6 +119,7 @@ public sealed class ParticleEffect : SceneComponent
     public void Clear(bool withChildren = true)
     {
         _count = 0;
+        SleepWhenIdle();
         if (withChildren) ForChildren(Transform, EffectAction.Clear);
     }
 
@@ -138,12 +139,17 @@ public sealed class ParticleEffect : SceneComponent
         }
         if (_playing && !_emitting && !Looping && _count == 0) _playing = false;
         if (_count == 0 && !_emitting) ReturnBuffer();
+        SleepWhenIdle();
     }
 
     protected override void OnEnabled()
     {
         if (PlayOnEnable) PlaySelf();
+        SleepWhenIdle();
     }
+
+    // An effect that neither plays nor shows a particle would only wait each frame; it wakes when played.
+    private void SleepWhenIdle() => WantsFrames = _playing || _count > 0;
 
     protected override void OnDisabled()
     {
@@ -174,12 +180,14 @@ public sealed class ParticleEffect : SceneComponent
         _playTime = 0f;
         _emitAccumulator = 0f;
         Emit(Burst);
+        WantsFrames = true;
     }
 
     private void StopSelf()
     {
         _playing = false;
         _emitting = false;
+        SleepWhenIdle();
     }
 
     private void Age(float dt)
@@ -233,7 +241,10 @@ public sealed class ParticleEffect : SceneComponent
                         if (effect.IsActiveAndEnabled) effect.PlaySelf();
                         break;
                     case EffectAction.Stop: effect.StopSelf(); break;
-                    case EffectAction.Clear: effect._count = 0; break;
+                    case EffectAction.Clear:
+                        effect._count = 0;
+                        effect.SleepWhenIdle();
+                        break;
                 }
             }
             ForChildren(child, action);

@@ -29,6 +29,7 @@ public class EventChannel<T> : DataAsset
         try
         {
             for (var i = 0; i < typedCount; i++) typed[i](payload);
+            RaiseRoute(payload);
             for (var i = 0; i < plainCount; i++) plain[i]();
         }
         finally
@@ -37,4 +38,7 @@ public class EventChannel<T> : DataAsset
             _plain.EndRaise();
         }
     }
+
+    /// <summary>Delivers <paramref name="payload"/> to what listens to its party alone; a plain channel has no such listeners.</summary>
+    protected virtual void RaiseRoute(T payload) { }
 }

@@ -85,7 +85,7 @@ public class Customer : Selectable
     // Raised: tap feedback (scene-bound).
     [Bind] internal SignalChannel _onTap = null!;
 
-    // Raised: request assignment answers on _onReturnRequest, to which every customer listens.
+    // Raised: request assignment answers on _onReturnRequest, routed to the customer that asked.
     [Bind] internal RequestEvent _onAskRequest = null!;
     [Bind] internal RequestEvent _onReturnRequest = null!;
 
@@ -179,7 +179,7 @@ public class Customer : Selectable
     {
         base.OnStarted();
         _tutorialUI.SetActive(false);
-        _onReturnRequest.Register(_returnRequest);
+        _onReturnRequest.Route(this, _returnRequest);
         _onLevelWin.Register(_levelWin);
         InitFills();
     }
@@ -187,7 +187,7 @@ public class Customer : Selectable
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _onReturnRequest?.Unregister(_returnRequest);
+        _onReturnRequest?.Unroute(this, _returnRequest);
         _onLevelWin?.Unregister(_levelWin);
     }
 
@@ -297,7 +297,7 @@ public class Customer : Selectable
 
     internal void OnReturnRequest(Request request)
     {
-        if (request.Customer != this || !SceneObject.ActiveInHierarchy) return;
+        if (!SceneObject.ActiveInHierarchy) return;
         var workspace = request.WorkspaceToAssign;
         if (workspace is null || workspace.WorkspaceID == WorkspaceID.__)
         {

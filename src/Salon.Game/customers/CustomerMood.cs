@@ -17,9 +17,9 @@ public sealed class CustomerMood : SceneComponent
     internal float _heartRise = 70f;
     [Bind] internal FeelTuning _feel = null!;
 
-    // Listened to: every customer's ending; only this one's counts.
-    [Bind] internal EventChannel<SceneObject> _onServed = null!;
-    [Bind] internal EventChannel<SceneObject> _onLeftAngry = null!;
+    // Listened to: this customer's endings alone.
+    [Bind] internal CustomerEvent _onServed = null!;
+    [Bind] internal CustomerEvent _onLeftAngry = null!;
 
     // Made with the customer, so its first visit allocates nothing for them.
     private readonly Action _hide;
@@ -40,14 +40,14 @@ public sealed class CustomerMood : SceneComponent
 
     protected override void OnStarted()
     {
-        _onServed.Register(_served);
-        _onLeftAngry.Register(_leftAngry);
+        _onServed.Route(_customer, _served);
+        _onLeftAngry.Route(_customer, _leftAngry);
     }
 
     protected override void OnDestroyed()
     {
-        _onServed?.Unregister(_served);
-        _onLeftAngry?.Unregister(_leftAngry);
+        _onServed?.Unroute(_customer, _served);
+        _onLeftAngry?.Unroute(_customer, _leftAngry);
     }
 
     protected override void OnEnabled()
@@ -57,17 +57,13 @@ public sealed class CustomerMood : SceneComponent
         for (var i = 0; i < _hearts.Length; i++) _hearts[i].SceneObject.SetActive(false);
     }
 
-    public void OnServed(SceneObject customer)
+    public void OnServed(SceneObject _)
     {
-        if (customer != _customer) return;
         Show(_happy);
         FloatHearts();
     }
 
-    public void OnLeftAngry(SceneObject customer)
-    {
-        if (customer == _customer) Show(_angry);
-    }
+    public void OnLeftAngry(SceneObject _) => Show(_angry);
 
     private void Show(Sprite face)
     {

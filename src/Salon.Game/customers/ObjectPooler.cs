@@ -12,6 +12,10 @@ public sealed class ObjectPooler
     internal readonly Transform _poolParent;
     private readonly World _world;
 
+    // Places of the instances not active in the hierarchy, kept by each instance's member, so a crowded pool finds
+    // its first free one without looking at the busy ones.
+    private readonly IndexSet _free = new();
+
     public ObjectPooler(Template objectToPool, int amountToPool, Transform poolParent)
     {
         _world = poolParent.SceneObject.World;
@@ -38,10 +42,16 @@ public sealed class ObjectPooler
     /// <summary>The first free instance in creation order, activated; else a new copy in the template's own active state.</summary>
     public SceneObject GetPooledObject()
     {
-        for (var i = 0; i < _pool.Count; i++)
+        for (var i = _free.NextFrom(0); i >= 0; i = _free.NextFrom(i + 1))
         {
             var instance = _pool[i];
-            if (instance.ActiveInHierarchy || !SceneObject.IsAlive(instance)) continue;
+            if (instance.ActiveInHierarchy) continue;
+            if (!SceneObject.IsAlive(instance))
+            {
+                // Destroyed or about to be: never free again.
+                _free.Remove(i);
+                continue;
+            }
             instance.SetActive(true);
             return instance;
         }
@@ -80,6 +90,10 @@ public sealed class ObjectPooler
     {
         instance.Transform.SetParent(_poolParent, keepWorldPose: true);
         instance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var member = instance.AddComponent<PoolMember>();
+        member._free = _free;
+        member._place = _pool.Count;
         _pool.Add(instance);
+        if (!instance.ActiveInHierarchy) _free.Add(member._place);
     }
 }

@@ -52,6 +52,10 @@ public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
     private string? _saveKey;
     private int _saveKeyLevel;
 
+    // Which slots are free, kept by the slots themselves, so a crowded area finds one without asking each slot.
+    private readonly IndexSet _freeSlots = new();
+    private WaitingSlot[]? _slotsReporting;
+
     protected override void OnStarted()
     {
         _objectPooler = KeptPool();
@@ -190,20 +194,25 @@ public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
         _currentSpawnTime = 0f;
     }
 
-    internal bool AllWaitingAreasUnavailable()
+    internal bool AllWaitingAreasUnavailable() => FreeSlots().Count == 0;
+
+    private IndexSet FreeSlots()
     {
-        for (var i = 0; i < _waitingSlots.Length; i++)
-            if (_waitingSlots[i].Free) return false;
-        return true;
+        if (_slotsReporting == _waitingSlots) return _freeSlots;
+        if (_slotsReporting is not null)
+            for (var i = 0; i < _slotsReporting.Length; i++) _slotsReporting[i].StopReportingTo(_freeSlots);
+        _freeSlots.Clear();
+        for (var i = 0; i < _waitingSlots.Length; i++) _waitingSlots[i].ReportFreedomTo(_freeSlots, i);
+        _slotsReporting = _waitingSlots;
+        return _freeSlots;
     }
 
     internal void SpawnNewCustomer()
     {
         if (_showTutorial.Value && _firstSpawn) return;
         _firstSpawn = true;
-        WaitingSlot? slot = null;
-        for (var i = 0; i < _waitingSlots.Length && slot is null; i++)
-            if (_waitingSlots[i].Free) slot = _waitingSlots[i];
+        var first = FreeSlots().NextFrom(0);
+        var slot = first >= 0 ? _waitingSlots[first] : null;
         if (slot is null)
         {
             _currentSpawnTime = 0f;

@@ -28,7 +28,36 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler, IShelved
     internal TextLabel? _priceText;
 
     /// <summary>The slot is open and no customer holds it.</summary>
-    public bool Free { get; private set; }
+    // The waiting area's record of which of its slots are free, and this slot's place in it.
+    private IndexSet? _freeSlots;
+    private int _place;
+    private bool _free;
+
+    public bool Free
+    {
+        get => _free;
+        private set
+        {
+            _free = value;
+            if (_freeSlots is null) return;
+            if (value) _freeSlots.Add(_place);
+            else _freeSlots.Remove(_place);
+        }
+    }
+
+    /// <summary>From now on, keeps <paramref name="freeSlots"/> told whether this slot, at <paramref name="place"/>, is free.</summary>
+    internal void ReportFreedomTo(IndexSet freeSlots, int place)
+    {
+        _freeSlots = freeSlots;
+        _place = place;
+        Free = _free;
+    }
+
+    /// <summary>Stops telling <paramref name="freeSlots"/>: the area no longer counts this slot, though a customer may still hold it.</summary>
+    internal void StopReportingTo(IndexSet freeSlots)
+    {
+        if (_freeSlots == freeSlots) _freeSlots = null;
+    }
 
     /// <summary>The slot shows its locked look, with its price.</summary>
     public bool OnSale => _lockedMesh is not null && _lockedMesh.ActiveSelf;

@@ -106,8 +106,8 @@ public sealed class GameAssets
     public readonly SharedVariable<int> ActiveWaitingSlots;
     public readonly SharedVariable<float> SpawnTime;
     public readonly SignalChannel OnWaitingSlotUnlocked = new() { Name = "on waiting slot unlocked" };
-    public readonly EventChannel<SceneObject> OnCustomerServed = new() { Name = "on customer served" };
-    public readonly EventChannel<SceneObject> OnCustomerLeftAngry = new() { Name = "on customer left angry" };
+    public readonly CustomerEvent OnCustomerServed = new() { Name = "on customer served" };
+    public readonly CustomerEvent OnCustomerLeftAngry = new() { Name = "on customer left angry" };
 
     // Answers to taps.
     public readonly SignalChannel OnTapPopped = new() { Name = "on tap popped" };

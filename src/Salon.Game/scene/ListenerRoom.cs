@@ -13,10 +13,11 @@ public static class ListenerRoom
         // A customer and a chair each listen to selections twice: for themselves and for their tap pop.
         assets.OnSelect.Reserve(4 * busiest + OtherListeners);
         assets.OnUnselect.Reserve(2 * busiest + OtherListeners);
-        assets.OnCustomerServed.Reserve(busiest + OtherListeners);
-        assets.OnCustomerLeftAngry.Reserve(busiest + OtherListeners);
         assets.OnTreatmentDone.Reserve(busiest + OtherListeners);
-        assets.OnReturnRequest.Reserve(busiest + OtherListeners);
         assets.OnLevelWin.Reserve(busiest + OtherListeners);
+        // Every customer of the pool routes these to itself.
+        assets.OnReturnRequest.MakeRoomForRoutes(busiest);
+        assets.OnCustomerServed.MakeRoomForRoutes(busiest);
+        assets.OnCustomerLeftAngry.MakeRoomForRoutes(busiest);
     }
 }

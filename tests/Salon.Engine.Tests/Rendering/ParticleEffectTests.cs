@@ -42,6 +42,29 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void An_idle_effect_is_not_walked_each_frame_and_one_played_earlier_in_the_frame_runs_in_it()
+    {
+        var player = _world.CreateObject("player").AddComponent<Salon.Engine.Tests.Core.Probe>();
+        var effect = Effect("vfx");
+        _world.Step(Dt);
+        Assert.Equal(1, _world.UpdateListSizes.Frame);
+
+        player.OnFrameAction = _ => effect.Play();
+        _world.Step(Dt);
+        player.OnFrameAction = null;
+        Assert.Equal(Dt, effect.Particles[0].Age, 5);
+        Assert.Equal(2, _world.UpdateListSizes.Frame);
+
+        // Stopped, it keeps running while its particles live, and sleeps once they are gone.
+        effect.Stop();
+        _world.Step(Dt);
+        Assert.Equal(2, _world.UpdateListSizes.Frame);
+        _world.RunFor(0.6f, Dt);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(1, _world.UpdateListSizes.Frame);
+    }
+
+    [Fact]
     public void ClearRemovesLiveParticlesAndEmissionGoesOn()
     {
         var effect = Effect("vfx");

@@ -188,6 +188,56 @@ public class ChannelTests
         Assert.Equal(new[] { "typed 1", "plain", "typed 3", "plain" }, log);
     }
 
+    [Fact]
+    public void A_route_hears_only_the_raises_about_its_party_between_the_typed_and_the_plain_handlers()
+    {
+        var world = new World();
+        var ann = world.CreateObject("ann");
+        var bob = world.CreateObject("bob");
+        var served = new CustomerEvent();
+        var log = new List<string>();
+        served.Register(() => log.Add("plain"));
+        served.Register(o => log.Add("every " + o.Name));
+        Action<SceneObject> annRoute = o => log.Add("ann's route " + o.Name);
+        served.Route(ann, annRoute);
+        served.Route(ann, annRoute);
+        Assert.Throws<InvalidOperationException>(() => served.Route(ann, o => log.Add("second")));
+
+        served.Raise(ann);
+        served.Raise(bob);
+        served.Unroute(ann, o => log.Add("not the route"));
+        served.Raise(ann);
+        served.Unroute(ann, annRoute);
+        served.Raise(ann);
+
+        Assert.Equal(new[]
+        {
+            "every ann", "ann's route ann", "plain",
+            "every bob", "plain",
+            "every ann", "ann's route ann", "plain",
+            "every ann", "plain",
+        }, log);
+        Assert.Equal(0, served.RouteCount);
+    }
+
+    [Fact]
+    public void Routes_of_parties_given_room_before_join_without_allocating()
+    {
+        var world = new World();
+        var parties = Enumerable.Range(0, 300).Select(i => world.CreateObject($"p{i}")).ToArray();
+        Action<SceneObject> route = _ => { };
+        var served = new CustomerEvent();
+        served.MakeRoomForRoutes(parties.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var party in parties) served.Route(party, route);
+        foreach (var party in parties) served.Unroute(party, route);
+        foreach (var party in parties) served.Route(party, route);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parties.Length, served.RouteCount);
+    }
+
     private sealed class Counter(List<string> calls, string name)
     {
         public void Handle() => calls.Add(name);

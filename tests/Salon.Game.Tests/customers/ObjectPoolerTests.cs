@@ -54,6 +54,33 @@ public class ObjectPoolerTests
         Assert.Equal(2, pool.Count);
     }
 
+    [Fact]
+    public void In_a_busy_pool_a_take_always_gets_the_first_free_instance_in_creation_order()
+    {
+        var pool = new ObjectPooler(_template, 10, _world.CreateObject("parent").Transform);
+        var random = new Random(5);
+        for (var turn = 0; turn < 2000; turn++)
+        {
+            var instances = pool.Instances;
+            var roll = random.Next(10);
+            if (roll < 5)
+            {
+                var expected = instances.FirstOrDefault(o => !o.ActiveInHierarchy && SceneObject.IsAlive(o));
+                var taken = pool.GetPooledObject();
+                if (expected is not null) Assert.Same(expected, taken);
+                else Assert.Same(instances[^1], taken);
+            }
+            else if (roll < 9) instances[random.Next(instances.Count)].SetActive(false);
+            else
+            {
+                // Now and then one is destroyed, given back or not: it is never handed out again.
+                instances[random.Next(instances.Count)].Destroy();
+                _world.Step(0.1f);
+            }
+        }
+        Assert.True(pool.Count > 10);
+    }
+
     private sealed class Wakes : SceneComponent
     {
         public int Enables;

@@ -47,6 +47,21 @@ public class RequestAssignmentTests
     }
 
     [Fact]
+    public void Each_answer_goes_to_the_customer_that_asked_alone()
+    {
+        Stations(HC, CO, BA);
+        var listening = _salon.ReturnRequest.HandlerCount;
+        var crowd = Enumerable.Range(0, 30).Select(i => Asking(1 + i % 3)).ToList();
+        _salon.Step(64);
+
+        // Customers wait for their own answers: no answer is handed to every one of them.
+        Assert.Equal(listening, _salon.ReturnRequest.HandlerCount);
+        Assert.Equal(crowd.Count, _salon.ReturnRequest.RouteCount);
+        Assert.All(crowd, c => Assert.Equal(c._currentRequestsCount, c._assignedWorkspaceIDs.Count));
+        Assert.Equal(crowd.Sum(c => c._currentRequestsCount), _answers.Count);
+    }
+
+    [Fact]
     public void Weights_follow_the_station_counts_but_each_type_is_chosen_alike_by_its_first_station()
     {
         var stations = Stations(HC, HC, CO);

@@ -58,6 +58,27 @@ public class WaitingAreaTests
     }
 
     [Fact]
+    public void Slots_handed_over_to_a_new_set_no_longer_count_when_their_customers_free_them()
+    {
+        _salon.AddWaitingArea(slotCount: 2, openSlots: 2);
+        _salon.Step();
+        var old = Area._waitingSlots;
+        Assert.False(old[0].Free);
+
+        // A new set of slots, all held: the old slot its customer frees is not one of them.
+        var replacement = new[] { old[1], old[0] };
+        Area._waitingSlots = replacement;
+        old[1].SetSlotFree(false);
+        Assert.True(Area.AllWaitingAreasUnavailable());
+        Area._waitingSlots = new[] { old[1] };
+        Assert.True(Area.AllWaitingAreasUnavailable());
+        old[0].SetSlotFree(true);
+        Assert.True(Area.AllWaitingAreasUnavailable());
+        old[1].SetSlotFree(true);
+        Assert.False(Area.AllWaitingAreasUnavailable());
+    }
+
+    [Fact]
     public void Slots_fill_lowest_first_and_a_freed_slot_0_is_filled_before_later_ones()
     {
         _salon.SpawnTime.Value = 0.5f;
