@@ -200,6 +200,9 @@ public sealed class World
     /// <summary>All live components of type <typeparamref name="T"/>, active or not, in creation order.</summary>
     public void FindAll<T>(List<T> results) where T : class => results.AddRange(_registry.Of<T>());
 
+    /// <summary>How many live components of type <typeparamref name="T"/> there are, active or not.</summary>
+    public int CountOf<T>() where T : class => _registry.Of<T>().Count;
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (before time scale).</summary>
     public void Step(float dt)
     {

@@ -79,6 +79,20 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>Makes room for every collider and body there is, asleep or not, so none that wakes grows the lists.</summary>
+    public void MakeRoomForAll()
+    {
+        var colliders = _world.CountOf<Collider>();
+        _colliders.EnsureCapacity(colliders);
+        _sweep.EnsureCapacity(colliders);
+        if (_sweepBounds.Length < colliders)
+        {
+            Array.Resize(ref _sweepBounds, colliders);
+            Array.Resize(ref _sweepRoles, colliders);
+        }
+        _bodies.EnsureCapacity(_world.CountOf<Rigidbody>());
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.PhysicsIndex >= 0) return;

@@ -117,6 +117,8 @@ public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
             if (pool is not null) pool.Parent.SceneObject.Destroy();
             pool = new ObjectPooler(_customerTemplate, PoolSize, World.CreateObject("customer pool").Transform);
             pool.Reserve(_poolSize);
+            // The sleeping customers' colliders wake in play.
+            World.Physics.MakeRoomForAll();
             _customerPool.Value = pool;
         }
         // The kept customers wait where this level's customers appear, as new ones would.

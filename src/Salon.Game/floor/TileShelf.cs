@@ -38,6 +38,8 @@ public sealed class TileShelf
                 Count++;
             }
         }
+        // The kept tiles' colliders wake when they are placed.
+        world.Physics.MakeRoomForAll();
     }
 
     /// <summary>

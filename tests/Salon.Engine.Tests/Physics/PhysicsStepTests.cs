@@ -44,4 +44,32 @@ public sealed class PhysicsStepTests
         Assert.InRange(falling.Velocity.Y, -9.81f, -9.81f + 0.25f);
         Assert.True(falling.Transform.Position.Y < -4.5f);
     }
+
+    [Fact]
+    public void With_room_made_for_every_collider_and_body_waking_them_makes_no_physics_list_grow()
+    {
+        const int count = 200;
+        long Wake(bool roomMade)
+        {
+            var world = new World();
+            var holder = world.CreateObject("asleep");
+            holder.SetActive(false);
+            for (var i = 0; i < count; i++)
+            {
+                var obj = world.CreateObject("body " + i, holder.Transform);
+                obj.AddComponent<BoxCollider>();
+                obj.AddComponent<Rigidbody>().UseGravity = false;
+            }
+            if (roomMade) world.Physics.MakeRoomForAll();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            holder.SetActive(true);
+            world.Step(World.FixedDeltaTime);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Wake(roomMade: true); // the runtime's first calls
+        var grown = Wake(roomMade: false) - Wake(roomMade: true);
+        // Without the room, the collider, sweep and body lists each grow through every size below 200 references.
+        Assert.True(grown >= 3 * count * IntPtr.Size, $"waking allocated only {grown} B more without the room");
+    }
 }
