@@ -8,9 +8,16 @@ namespace Salon.Engine.Timing;
 public sealed class DelayedCalls<T>
 {
     private readonly Action<T> _action;
-    private readonly Stack<Steps> _free = new();
+    private readonly Stack<Steps> _free;
 
-    public DelayedCalls(Action<T> action) => _action = action;
+    /// <param name="action">What each call runs, with its argument.</param>
+    /// <param name="ready">Records made now, for as many calls as usually overlap, so the first of them allocate nothing.</param>
+    public DelayedCalls(Action<T> action, int ready = 0)
+    {
+        _action = action;
+        _free = new Stack<Steps>(ready);
+        for (var i = 0; i < ready; i++) _free.Push(new Steps(this));
+    }
 
     /// <summary>Steps that call the action with <paramref name="argument"/> after <paramref name="seconds"/>.</summary>
     public IEnumerator<Wait> After(float seconds, T argument)

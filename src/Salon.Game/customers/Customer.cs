@@ -133,7 +133,8 @@ public class Customer : Selectable
 
     public Customer()
     {
-        _walksAfterJump = new DelayedCalls<Vector3>(WalkTo);
+        // A customer jumps off one seat at a time.
+        _walksAfterJump = new DelayedCalls<Vector3>(WalkTo, ready: 1);
         _returnRequest = OnReturnRequest;
         _levelWin = OnLevelWin;
         _askRequest = AskRequest;

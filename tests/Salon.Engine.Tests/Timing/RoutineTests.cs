@@ -220,4 +220,18 @@ public class RoutineTests
         Assert.Contains(third, new[] { first, second });
         Assert.Same(third, fourth);
     }
+
+    [Fact]
+    public void Delayed_calls_made_with_a_record_ready_start_their_first_call_without_allocating()
+    {
+        long FirstCall()
+        {
+            var ready = new DelayedCalls<int>(_ => { }, ready: 1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ready.After(0.1f, 1).Dispose();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        FirstCall(); // the runtime's first calls
+        Assert.Equal(0, FirstCall());
+    }
 }
