@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _sweep = new();
+    private readonly List<Collider> _moved = new();
+    // The box of each registered collider, in the collider list's order: rays scan these without touching the colliders.
+    private Bounds[] _bounds = new Bounds[64];
     private readonly BroadPhase _broadPhase = new();
     private Bounds[] _sweepBounds = new Bounds[64];
     private PairRole[] _sweepRoles = new PairRole[64];
@@ -41,6 +44,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Active, enabled bodies.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>World shapes worked out since the world began: each costs a walk over the object's transform.</summary>
+    internal int ShapeBuilds { get; set; }
 
     /// <summary>Pairs touching as of the last physics step.</summary>
     public int ContactCount => _contacts.Count;
@@ -63,13 +69,14 @@ public sealed class PhysicsWorld
         hit = default;
         var found = false;
         var nearest = maxDistance;
+        UpdateMovedShapes();
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (!_bounds[i].IntersectRay(ray, out var enter) || enter > nearest) continue;
             var collider = _colliders[i];
             if (collider.IsTrigger && !includeTriggers) continue;
             if ((layerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) continue;
             collider.ComputeShape(out var shape);
-            if (!shape.Bounds.IntersectRay(ray, out var enter) || enter > nearest) continue;
             if (!Geometry.Raycast(shape, ray, nearest, out var distance, out var normal)) continue;
             if (accept is not null && !accept(collider)) continue;
             nearest = distance;
@@ -79,11 +86,36 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>A registered collider's shape changed (it or a parent moved, or a shape setting changed).</summary>
+    internal void Moved(Collider collider)
+    {
+        if (collider.QueuedAsMoved) return;
+        collider.QueuedAsMoved = true;
+        _moved.Add(collider);
+    }
+
+    /// <summary>Works out again the shapes of the colliders that moved since the last call, and only those.</summary>
+    private void UpdateMovedShapes()
+    {
+        // Index loop: a shape build brings transforms up to date, which tells no one, so the list does not grow here.
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            collider.QueuedAsMoved = false;
+            if (collider.PhysicsIndex < 0) continue;
+            collider.ComputeShape(out collider.Shape);
+            _bounds[collider.PhysicsIndex] = collider.Shape.Bounds;
+        }
+        _moved.Clear();
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.PhysicsIndex >= 0) return;
         collider.PhysicsIndex = _colliders.Count;
         _colliders.Add(collider);
+        if (_bounds.Length < _colliders.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
+        Moved(collider);
         // Switched off and on again before a step: it is still in the sweep list.
         if (!collider.InSweep)
         {
@@ -98,6 +130,7 @@ public sealed class PhysicsWorld
         if (index < 0) return;
         var last = _colliders[^1];
         _colliders[index] = last;
+        _bounds[index] = _bounds[_colliders.Count - 1];
         last.PhysicsIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.PhysicsIndex = -1;
@@ -144,10 +177,10 @@ public sealed class PhysicsWorld
             });
             _sweepHasRemovals = false;
         }
+        UpdateMovedShapes();
         for (var i = 0; i < _sweep.Count; i++)
         {
             var collider = _sweep[i];
-            collider.ComputeShape(out collider.Shape);
             collider.Body = collider.ActiveBody();
         }
         SortSweep();
@@ -212,7 +245,7 @@ public sealed class PhysicsWorld
         return role;
     }
 
-    private static void PushApart(Collider a, Collider b, Vector3 normal, float depth)
+    private void PushApart(Collider a, Collider b, Vector3 normal, float depth)
     {
         var dynamicA = a.Body?.IsDynamic ?? false;
         var dynamicB = b.Body?.IsDynamic ?? false;
@@ -225,11 +258,13 @@ public sealed class PhysicsWorld
         else if (dynamicB) Push(b, -normal * depth, -normal);
     }
 
-    private static void Push(Collider collider, Vector3 offset, Vector3 normal)
+    private void Push(Collider collider, Vector3 offset, Vector3 normal)
     {
         var body = collider.Body!;
         body.Transform.Position += offset;
         collider.Shape.Translate(offset);
+        // The next step starts again from the transform, even when the push was too small to change it.
+        Moved(collider);
         // Keep sliding along the surface, but stop moving into it.
         var velocity = body.Velocity;
         var into = Vector3.Dot(velocity, normal);
