@@ -178,36 +178,15 @@ public sealed class PhysicsWorld
             _sweepHasRemovals = false;
         }
         UpdateMovedShapes();
-        for (var i = 0; i < _sweep.Count; i++)
-        {
-            var collider = _sweep[i];
-            collider.Body = collider.ActiveBody();
-        }
+        ReadSweep();
         SortSweep();
         FindContacts();
         EndStaleContacts();
         Dispatch();
     }
 
-    /// <summary>Insertion sort by the left edge: objects move little between steps, so this is close to linear.</summary>
-    private void SortSweep()
-    {
-        var span = CollectionsMarshal.AsSpan(_sweep);
-        for (var i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            var key = item.Shape.Bounds.Min.X;
-            var j = i - 1;
-            while (j >= 0 && span[j].Shape.Bounds.Min.X > key)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
-        }
-    }
-
-    private void FindContacts()
+    /// <summary>Each collider's body, box and role, in sweep order, into arrays the sort and the pairing read without touching the colliders.</summary>
+    private void ReadSweep()
     {
         var span = CollectionsMarshal.AsSpan(_sweep);
         if (_sweepBounds.Length < span.Length)
@@ -217,9 +196,43 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < span.Length; i++)
         {
-            _sweepBounds[i] = span[i].Shape.Bounds;
-            _sweepRoles[i] = RoleOf(span[i]);
+            var collider = span[i];
+            collider.Body = collider.ActiveBody();
+            _sweepBounds[i] = collider.Shape.Bounds;
+            _sweepRoles[i] = RoleOf(collider);
         }
+    }
+
+    /// <summary>
+    /// Insertion sort by the left edge: objects move little between steps, so this is close to linear. A collider
+    /// back from a pool joins at the end and travels to its place, so the travel is one block copy in each array.
+    /// </summary>
+    private void SortSweep()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
+        var bounds = _sweepBounds.AsSpan(0, span.Length);
+        var roles = _sweepRoles.AsSpan(0, span.Length);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var key = bounds[i].Min.X;
+            var j = i;
+            while (j > 0 && bounds[j - 1].Min.X > key) j--;
+            if (j == i) continue;
+            var item = span[i];
+            var box = bounds[i];
+            var role = roles[i];
+            span[j..i].CopyTo(span[(j + 1)..]);
+            bounds[j..i].CopyTo(bounds[(j + 1)..]);
+            roles[j..i].CopyTo(roles[(j + 1)..]);
+            span[j] = item;
+            bounds[j] = box;
+            roles[j] = role;
+        }
+    }
+
+    private void FindContacts()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
         var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepRoles.AsSpan(0, span.Length), ContactOffset);
         for (var p = 0; p < pairs.Length; p++)
         {
