@@ -137,15 +137,17 @@ public sealed class PhysicsWorld
         _sweepHasRemovals = true;
     }
 
-    /// <summary>Counts bodies switched on or off, so colliders know when the body that moves them may have changed.</summary>
-    internal int BodyChanges { get; private set; }
+    /// <summary>
+    /// Counts bodies made or destroyed, so colliders know when the body that moves them may have changed. Switching
+    /// one on or off does not count: a collider asks its body whether it is on at every step.
+    /// </summary>
+    internal int BodyChanges { get; set; }
 
     internal void Register(Rigidbody body)
     {
         if (body.PhysicsIndex >= 0) return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
-        BodyChanges++;
     }
 
     internal void Unregister(Rigidbody body)
@@ -157,7 +159,6 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.PhysicsIndex = -1;
-        BodyChanges++;
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds: move bodies, find contacts, push out, report.</summary>
