@@ -89,6 +89,11 @@ public sealed class ContactTests
         Assert.Equal(2, log.Count("trigger exit Part"));
         world.RunFor(0.1f, Dt);
         Assert.Equal(2, log.Count("trigger enter Part"));
+
+        // A body of its own, added with no parent changing.
+        part.AddComponent<Rigidbody>().UseGravity = false;
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(3, log.Count("trigger enter Part"));
     }
 
     [Fact]
