@@ -51,15 +51,17 @@ public abstract class Collider : SceneComponent, IPoseWatcher
     private int _bodyChanges = -1;
     private int _hierarchyChanges = -1;
 
-    /// <summary>The attached body if it is active and enabled; looked up again only after bodies or parents changed.</summary>
-    internal Rigidbody? ActiveBody()
+    /// <summary>
+    /// The attached body if it is active and enabled; looked up again only after bodies were made or destroyed or
+    /// parents changed (the physics world's and the world's counts of those, passed in).
+    /// </summary>
+    internal Rigidbody? ActiveBody(int bodyChanges, int hierarchyChanges)
     {
-        var world = World;
-        if (_bodyChanges != world.Physics.BodyChanges || _hierarchyChanges != world.HierarchyChanges)
+        if (_bodyChanges != bodyChanges || _hierarchyChanges != hierarchyChanges)
         {
             _body = AttachedRigidbody;
-            _bodyChanges = world.Physics.BodyChanges;
-            _hierarchyChanges = world.HierarchyChanges;
+            _bodyChanges = bodyChanges;
+            _hierarchyChanges = hierarchyChanges;
         }
         return _body is not null && _body.IsActiveAndEnabled ? _body : null;
     }

@@ -31,7 +31,6 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(long, long), Contact> _contacts = new();
     private readonly List<(long, long)> _ended = new();
     private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
-    private bool _sweepHasRemovals;
     private int _step;
 
     internal PhysicsWorld(World world) => _world = world;
@@ -134,7 +133,6 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.PhysicsIndex = -1;
-        _sweepHasRemovals = true;
     }
 
     /// <summary>
@@ -168,16 +166,6 @@ public sealed class PhysicsWorld
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
 
-        if (_sweepHasRemovals)
-        {
-            _sweep.RemoveAll(static c =>
-            {
-                if (c.PhysicsIndex >= 0) return false;
-                c.InSweep = false;
-                return true;
-            });
-            _sweepHasRemovals = false;
-        }
         UpdateMovedShapes();
         ReadSweep();
         SortSweep();
@@ -186,7 +174,10 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Each collider's body, box and role, in sweep order, into arrays the sort and the pairing read without touching the colliders.</summary>
+    /// <summary>
+    /// Each collider's body, box and role, in sweep order, into arrays the sort and the pairing read without touching
+    /// the colliders; colliders no longer registered leave the sweep on the way.
+    /// </summary>
     private void ReadSweep()
     {
         var span = CollectionsMarshal.AsSpan(_sweep);
@@ -195,13 +186,24 @@ public sealed class PhysicsWorld
             Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
             Array.Resize(ref _sweepRoles, _sweepBounds.Length);
         }
+        var bodyChanges = BodyChanges;
+        var hierarchyChanges = _world.HierarchyChanges;
+        var kept = 0;
         for (var i = 0; i < span.Length; i++)
         {
             var collider = span[i];
-            collider.Body = collider.ActiveBody();
-            _sweepBounds[i] = collider.Shape.Bounds;
-            _sweepRoles[i] = RoleOf(collider);
+            if (collider.PhysicsIndex < 0)
+            {
+                collider.InSweep = false;
+                continue;
+            }
+            collider.Body = collider.ActiveBody(bodyChanges, hierarchyChanges);
+            span[kept] = collider;
+            _sweepBounds[kept] = collider.Shape.Bounds;
+            _sweepRoles[kept] = RoleOf(collider);
+            kept++;
         }
+        CollectionsMarshal.SetCount(_sweep, kept);
     }
 
     /// <summary>
