@@ -66,7 +66,7 @@ public abstract class Collider : SceneComponent, IPoseWatcher
         return _body is not null && _body.IsActiveAndEnabled ? _body : null;
     }
 
-    /// <summary>World shape as of the last physics step's contact pass.</summary>
+    /// <summary>World shape as the physics world last read it (a push in the contact pass moves it along).</summary>
     internal WorldShape Shape;
 
     /// <summary>Body as of the last physics step's contact pass.</summary>
