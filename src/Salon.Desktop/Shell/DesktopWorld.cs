@@ -42,6 +42,7 @@ public static class DesktopWorld
             GcControl = new RuntimeGcControl(),
             AudioBackend = audio ?? new RecordingAudioBackend(),
             HapticsBackend = haptics ?? new RecordingHapticsBackend(),
+            Drawn = !options.Headless,
         });
         // The game switches its log off once it runs; --verbose keeps it on for debugging.
         world.Log.KeepOn = options.Verbose;
