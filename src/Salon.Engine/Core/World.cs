@@ -37,7 +37,6 @@ public sealed class World
     private readonly List<SceneComponent> _components = new();
     // Places in the sorted list of the components that run each hook now (active, enabled, and have it): a frame skips
     // the switched-off ones, pooled customers among them, a word at a time, in the list's order.
-    private readonly bool _drawn;
     private readonly IndexSet _frameComponents = new();
     private readonly IndexSet _lateComponents = new();
     private readonly IndexSet _physicsComponents = new();
@@ -58,7 +57,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         _rethrowComponentErrors = options.RethrowComponentErrors;
-        _drawn = options.Drawn;
+        IsDrawn = options.Drawn;
         Log = new Log(options.LogSinks);
         Random = new SeededRandom(options.Seed);
         Settings = new SettingsStore(options.DataDirectory, Log, options.WallClock ?? new SteppedWallClock(Clock));
@@ -137,6 +136,9 @@ public sealed class World
 
     /// <summary>True from the first call to <see cref="Quit"/>: the app is shutting down.</summary>
     public bool IsQuitting { get; private set; }
+
+    /// <summary>False for a world nothing draws: see <see cref="WorldOptions.Drawn"/>.</summary>
+    public bool IsDrawn { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
@@ -344,7 +346,7 @@ public sealed class World
         {
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
-            component.Hooks = FrameHookTable.Of(component.GetType(), _drawn);
+            component.Hooks = FrameHookTable.Of(component.GetType(), IsDrawn);
             component.IsSorted = true;
             var at = InsertSorted(_components, component);
             component.Slot = at;
