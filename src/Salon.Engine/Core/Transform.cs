@@ -19,6 +19,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
 
+    // Told when the world pose changes, so what they derive from it is worked out again only then.
+    private List<IPoseWatcher>? _poseWatchers;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -157,10 +160,23 @@ public sealed class Transform
         _dirty = false;
     }
 
+    /// <summary>Brings the cached world values up to date, so the next change is told to the pose watchers.</summary>
+    internal void UpdateWorldPose()
+    {
+        if (_dirty) Recompute();
+    }
+
+    internal void AddPoseWatcher(IPoseWatcher watcher) => (_poseWatchers ??= new List<IPoseWatcher>()).Add(watcher);
+
+    internal void RemovePoseWatcher(IPoseWatcher watcher) => _poseWatchers?.Remove(watcher);
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        // Only the step from up to date to dirty is told: a watcher brings the pose up to date when it reads it.
+        if (_poseWatchers is not null)
+            for (var i = 0; i < _poseWatchers.Count; i++) _poseWatchers[i].OnPoseChanged();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -3,9 +3,10 @@ namespace Salon.Engine.Physics;
 using System.Numerics;
 
 /// <summary>
-/// Finds the pairs of colliders whose boxes overlap (grown by a margin). The boxes come sorted by their left edge, so a
-/// few are swept along x; a crowd, spread in both directions, would make the sweep grow with its square, so many go
-/// into a uniform grid over the floor plane instead, which costs in proportion to their number. Shapes that span many
+/// Finds the pairs of colliders whose boxes overlap (grown by a margin). The boxes come sorted by their left edge, so
+/// they are swept along x while few of them react (each shape looks only at those in reach); a reacting crowd, spread
+/// in both directions, would make the sweep grow with its square, so then all go into a uniform grid over the floor
+/// plane instead, which costs in proportion to their number. Shapes that span many
 /// cells (floors, walls) are kept aside and tested against everything that could meet them. Either way pairs come out
 /// as (lower index, higher index) in ascending order, the order the sweep visits them. Only shapes whose roles meet
 /// (<see cref="PairRole"/>) are paired, so a crowd of kinematic people costs nothing among itself however tightly it
@@ -16,7 +17,7 @@ internal sealed class BroadPhase
     /// <summary>Side of a grid cell in world units: about a few people wide.</summary>
     public const float CellSize = 2f;
 
-    /// <summary>From this many shapes on the grid is used; below it the sweep costs less.</summary>
+    /// <summary>From this many shapes that react on the grid is used; below it the sweep costs less.</summary>
     public const int DefaultGridFrom = 400;
 
     /// <summary>A shape over more cells than this is tested against every other instead of being gridded.</summary>
@@ -48,7 +49,11 @@ internal sealed class BroadPhase
     public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<PairRole> roles, float margin)
     {
         LastComparisons = 0;
-        return bounds.Length < _gridFrom ? Sweep(bounds, roles, margin) : Grid(bounds, roles, margin);
+        var reacting = CountReacting(roles);
+        // Every pair needs a side that reacts: without one there is nothing to look for.
+        if (reacting == 0) return ReadOnlySpan<long>.Empty;
+        // The sweep costs each shape a look at the reacting ones within its reach along x: little while they are few.
+        return reacting < _gridFrom ? Sweep(bounds, roles, margin) : Grid(bounds, roles, margin);
     }
 
     private static bool Meet(PairRole a, PairRole b) => (a | b) == PairRole.Meets;
@@ -87,6 +92,14 @@ internal sealed class BroadPhase
             Grow(ref _reacting, reacting + 1);
             _reacting[reacting++] = i;
         }
+        return reacting;
+    }
+
+    private static int CountReacting(ReadOnlySpan<PairRole> roles)
+    {
+        var reacting = 0;
+        for (var i = 0; i < roles.Length; i++)
+            if (Reacts(roles[i])) reacting++;
         return reacting;
     }
 

@@ -9,7 +9,7 @@ using Salon.Engine.Core;
 /// rotation and scale. Contacts are reported only for pairs where at least one side belongs to a <see cref="Rigidbody"/>
 /// (on the collider's object or a parent): triggers need any body, solid contacts a non-kinematic one.
 /// </summary>
-public abstract class Collider : SceneComponent
+public abstract class Collider : SceneComponent, IPoseWatcher
 {
     public bool IsTrigger { get; set; }
 
@@ -51,20 +51,22 @@ public abstract class Collider : SceneComponent
     private int _bodyChanges = -1;
     private int _hierarchyChanges = -1;
 
-    /// <summary>The attached body if it is active and enabled; looked up again only after bodies or parents changed.</summary>
-    internal Rigidbody? ActiveBody()
+    /// <summary>
+    /// The attached body if it is active and enabled; looked up again only after bodies were made or destroyed or
+    /// parents changed (the physics world's and the world's counts of those, passed in).
+    /// </summary>
+    internal Rigidbody? ActiveBody(int bodyChanges, int hierarchyChanges)
     {
-        var world = World;
-        if (_bodyChanges != world.Physics.BodyChanges || _hierarchyChanges != world.HierarchyChanges)
+        if (_bodyChanges != bodyChanges || _hierarchyChanges != hierarchyChanges)
         {
             _body = AttachedRigidbody;
-            _bodyChanges = world.Physics.BodyChanges;
-            _hierarchyChanges = world.HierarchyChanges;
+            _bodyChanges = bodyChanges;
+            _hierarchyChanges = hierarchyChanges;
         }
         return _body is not null && _body.IsActiveAndEnabled ? _body : null;
     }
 
-    /// <summary>World shape as of the last physics step's contact pass.</summary>
+    /// <summary>World shape as the physics world last read it (a push in the contact pass moves it along).</summary>
     internal WorldShape Shape;
 
     /// <summary>Body as of the last physics step's contact pass.</summary>
@@ -77,26 +79,41 @@ public abstract class Collider : SceneComponent
     internal bool InSweep;
 
     private bool _shapeKnown;
-    private Matrix4x4 _shapePose;
+    private bool _watchingPose;
     private WorldShape _knownShape;
 
-    /// <summary>The world shape for the current transform; worked out again only when the pose or the shape changed.</summary>
+    /// <summary>Waiting in the physics world's list of colliders whose shape changed since it last read them.</summary>
+    internal bool QueuedAsMoved;
+
+    /// <summary>The world shape for the current transform; worked out again only after the pose or the shape changed.</summary>
     internal void ComputeShape(out WorldShape shape)
     {
-        var pose = Transform.LocalToWorld;
-        if (!_shapeKnown || pose != _shapePose)
+        if (!_shapeKnown)
         {
+            if (!_watchingPose)
+            {
+                Transform.AddPoseWatcher(this);
+                _watchingPose = true;
+            }
             BuildShape(out _knownShape);
-            _shapePose = pose;
+            // Up to date now, so the next move of this object or a parent tells this collider.
+            Transform.UpdateWorldPose();
             _shapeKnown = true;
+            World.Physics.ShapeBuilds++;
         }
         shape = _knownShape;
     }
 
+    void IPoseWatcher.OnPoseChanged() => ForgetShape();
+
     private protected abstract void BuildShape(out WorldShape shape);
 
     /// <summary>Call when a shape setting changes: the next <see cref="ComputeShape"/> builds the shape again.</summary>
-    private protected void ForgetShape() => _shapeKnown = false;
+    private protected void ForgetShape()
+    {
+        _shapeKnown = false;
+        if (PhysicsIndex >= 0) World.Physics.Moved(this);
+    }
 
     /// <summary>Sets a field the shape is made from; the shape is built again when next asked for.</summary>
     private protected void Reshape<T>(ref T field, T value)
@@ -108,6 +125,12 @@ public abstract class Collider : SceneComponent
     protected sealed override void OnEnabled() => World.Physics.Register(this);
 
     protected sealed override void OnDisabled() => World.Physics.Unregister(this);
+
+    protected sealed override void OnDestroyed()
+    {
+        if (_watchingPose) Transform.RemovePoseWatcher(this);
+        _watchingPose = false;
+    }
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -22,13 +22,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _sweep = new();
+    private readonly List<Collider> _moved = new();
+    // The box of each registered collider, in the collider list's order: rays scan these without touching the colliders.
+    private Bounds[] _bounds = new Bounds[64];
     private readonly BroadPhase _broadPhase = new();
     private Bounds[] _sweepBounds = new Bounds[64];
     private PairRole[] _sweepRoles = new PairRole[64];
     private readonly Dictionary<(long, long), Contact> _contacts = new();
     private readonly List<(long, long)> _ended = new();
     private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
-    private bool _sweepHasRemovals;
     private int _step;
 
     internal PhysicsWorld(World world) => _world = world;
@@ -41,6 +43,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Active, enabled bodies.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>World shapes worked out since the world began: each costs a walk over the object's transform.</summary>
+    internal int ShapeBuilds { get; set; }
 
     /// <summary>Pairs touching as of the last physics step.</summary>
     public int ContactCount => _contacts.Count;
@@ -63,13 +68,14 @@ public sealed class PhysicsWorld
         hit = default;
         var found = false;
         var nearest = maxDistance;
+        UpdateMovedShapes();
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (!_bounds[i].IntersectRay(ray, out var enter) || enter > nearest) continue;
             var collider = _colliders[i];
             if (collider.IsTrigger && !includeTriggers) continue;
             if ((layerMask & (1 << (collider.SceneObject.Layer & 31))) == 0) continue;
             collider.ComputeShape(out var shape);
-            if (!shape.Bounds.IntersectRay(ray, out var enter) || enter > nearest) continue;
             if (!Geometry.Raycast(shape, ray, nearest, out var distance, out var normal)) continue;
             if (accept is not null && !accept(collider)) continue;
             nearest = distance;
@@ -79,11 +85,36 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>A registered collider's shape changed (it or a parent moved, or a shape setting changed).</summary>
+    internal void Moved(Collider collider)
+    {
+        if (collider.QueuedAsMoved) return;
+        collider.QueuedAsMoved = true;
+        _moved.Add(collider);
+    }
+
+    /// <summary>Works out again the shapes of the colliders that moved since the last call, and only those.</summary>
+    private void UpdateMovedShapes()
+    {
+        // Index loop: a shape build brings transforms up to date, which tells no one, so the list does not grow here.
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            collider.QueuedAsMoved = false;
+            if (collider.PhysicsIndex < 0) continue;
+            collider.ComputeShape(out collider.Shape);
+            _bounds[collider.PhysicsIndex] = collider.Shape.Bounds;
+        }
+        _moved.Clear();
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.PhysicsIndex >= 0) return;
         collider.PhysicsIndex = _colliders.Count;
         _colliders.Add(collider);
+        if (_bounds.Length < _colliders.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
+        Moved(collider);
         // Switched off and on again before a step: it is still in the sweep list.
         if (!collider.InSweep)
         {
@@ -98,21 +129,23 @@ public sealed class PhysicsWorld
         if (index < 0) return;
         var last = _colliders[^1];
         _colliders[index] = last;
+        _bounds[index] = _bounds[_colliders.Count - 1];
         last.PhysicsIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.PhysicsIndex = -1;
-        _sweepHasRemovals = true;
     }
 
-    /// <summary>Counts bodies switched on or off, so colliders know when the body that moves them may have changed.</summary>
-    internal int BodyChanges { get; private set; }
+    /// <summary>
+    /// Counts bodies made or destroyed, so colliders know when the body that moves them may have changed. Switching
+    /// one on or off does not count: a collider asks its body whether it is on at every step.
+    /// </summary>
+    internal int BodyChanges { get; set; }
 
     internal void Register(Rigidbody body)
     {
         if (body.PhysicsIndex >= 0) return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
-        BodyChanges++;
     }
 
     internal void Unregister(Rigidbody body)
@@ -124,7 +157,6 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.PhysicsIndex = -1;
-        BodyChanges++;
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds: move bodies, find contacts, push out, report.</summary>
@@ -134,47 +166,19 @@ public sealed class PhysicsWorld
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
 
-        if (_sweepHasRemovals)
-        {
-            _sweep.RemoveAll(static c =>
-            {
-                if (c.PhysicsIndex >= 0) return false;
-                c.InSweep = false;
-                return true;
-            });
-            _sweepHasRemovals = false;
-        }
-        for (var i = 0; i < _sweep.Count; i++)
-        {
-            var collider = _sweep[i];
-            collider.ComputeShape(out collider.Shape);
-            collider.Body = collider.ActiveBody();
-        }
+        UpdateMovedShapes();
+        ReadSweep();
         SortSweep();
         FindContacts();
         EndStaleContacts();
         Dispatch();
     }
 
-    /// <summary>Insertion sort by the left edge: objects move little between steps, so this is close to linear.</summary>
-    private void SortSweep()
-    {
-        var span = CollectionsMarshal.AsSpan(_sweep);
-        for (var i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            var key = item.Shape.Bounds.Min.X;
-            var j = i - 1;
-            while (j >= 0 && span[j].Shape.Bounds.Min.X > key)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
-        }
-    }
-
-    private void FindContacts()
+    /// <summary>
+    /// Each collider's body, box and role, in sweep order, into arrays the sort and the pairing read without touching
+    /// the colliders; colliders no longer registered leave the sweep on the way.
+    /// </summary>
+    private void ReadSweep()
     {
         var span = CollectionsMarshal.AsSpan(_sweep);
         if (_sweepBounds.Length < span.Length)
@@ -182,11 +186,56 @@ public sealed class PhysicsWorld
             Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
             Array.Resize(ref _sweepRoles, _sweepBounds.Length);
         }
+        var bodyChanges = BodyChanges;
+        var hierarchyChanges = _world.HierarchyChanges;
+        var kept = 0;
         for (var i = 0; i < span.Length; i++)
         {
-            _sweepBounds[i] = span[i].Shape.Bounds;
-            _sweepRoles[i] = RoleOf(span[i]);
+            var collider = span[i];
+            if (collider.PhysicsIndex < 0)
+            {
+                collider.InSweep = false;
+                continue;
+            }
+            collider.Body = collider.ActiveBody(bodyChanges, hierarchyChanges);
+            span[kept] = collider;
+            _sweepBounds[kept] = collider.Shape.Bounds;
+            _sweepRoles[kept] = RoleOf(collider);
+            kept++;
         }
+        CollectionsMarshal.SetCount(_sweep, kept);
+    }
+
+    /// <summary>
+    /// Insertion sort by the left edge: objects move little between steps, so this is close to linear. A collider
+    /// back from a pool joins at the end and travels to its place, so the travel is one block copy in each array.
+    /// </summary>
+    private void SortSweep()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
+        var bounds = _sweepBounds.AsSpan(0, span.Length);
+        var roles = _sweepRoles.AsSpan(0, span.Length);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var key = bounds[i].Min.X;
+            var j = i;
+            while (j > 0 && bounds[j - 1].Min.X > key) j--;
+            if (j == i) continue;
+            var item = span[i];
+            var box = bounds[i];
+            var role = roles[i];
+            span[j..i].CopyTo(span[(j + 1)..]);
+            bounds[j..i].CopyTo(bounds[(j + 1)..]);
+            roles[j..i].CopyTo(roles[(j + 1)..]);
+            span[j] = item;
+            bounds[j] = box;
+            roles[j] = role;
+        }
+    }
+
+    private void FindContacts()
+    {
+        var span = CollectionsMarshal.AsSpan(_sweep);
         var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepRoles.AsSpan(0, span.Length), ContactOffset);
         for (var p = 0; p < pairs.Length; p++)
         {
@@ -212,7 +261,7 @@ public sealed class PhysicsWorld
         return role;
     }
 
-    private static void PushApart(Collider a, Collider b, Vector3 normal, float depth)
+    private void PushApart(Collider a, Collider b, Vector3 normal, float depth)
     {
         var dynamicA = a.Body?.IsDynamic ?? false;
         var dynamicB = b.Body?.IsDynamic ?? false;
@@ -225,11 +274,13 @@ public sealed class PhysicsWorld
         else if (dynamicB) Push(b, -normal * depth, -normal);
     }
 
-    private static void Push(Collider collider, Vector3 offset, Vector3 normal)
+    private void Push(Collider collider, Vector3 offset, Vector3 normal)
     {
         var body = collider.Body!;
         body.Transform.Position += offset;
         collider.Shape.Translate(offset);
+        // The next step starts again from the transform, even when the push was too small to change it.
+        Moved(collider);
         // Keep sliding along the surface, but stop moving into it.
         var velocity = body.Velocity;
         var into = Vector3.Dot(velocity, normal);

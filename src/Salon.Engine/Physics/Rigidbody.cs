@@ -70,7 +70,11 @@ public sealed class Rigidbody : SceneComponent
     /// <summary>Place in the physics world's body list, -1 while not registered.</summary>
     internal int PhysicsIndex = -1;
 
+    protected override void OnCreated() => World.Physics.BodyChanges++;
+
     protected override void OnEnabled() => World.Physics.Register(this);
 
     protected override void OnDisabled() => World.Physics.Unregister(this);
+
+    protected override void OnDestroyed() => World.Physics.BodyChanges++;
 }

@@ -2,7 +2,7 @@ namespace Salon.Engine.Physics;
 
 using System.Numerics;
 
-/// <summary>A collider's shape in world space, computed once per physics step (or per query) from its transform.</summary>
+/// <summary>A collider's shape in world space, worked out from its transform whenever that moved.</summary>
 internal struct WorldShape
 {
     public ShapeKind Kind;

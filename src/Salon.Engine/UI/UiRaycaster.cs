@@ -40,8 +40,9 @@ public sealed class UiRaycaster : IUiRaycaster
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            // The render mode first: it is a field, and the crowd's own canvases are in the world.
             if (screenSpaceOnly && canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             CollectTree(canvas.Transform, results);
         }
     }

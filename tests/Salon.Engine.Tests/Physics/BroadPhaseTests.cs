@@ -58,6 +58,27 @@ public sealed class BroadPhaseTests
         Assert.InRange(broadPhase.LastComparisons, 400, 4 * 400);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spread_crowd_with_at_most_one_trigger_costs_only_the_looks_within_the_triggers_reach(bool withTrigger)
+    {
+        // A thousand people a metre apart on a floor, and perhaps one trigger among them.
+        var shapes = new List<Bounds>();
+        for (var i = 0; i < 1000; i++)
+            shapes.Add(Bounds.FromCenterSize(new Vector3(i % 40, 0.9f, i / 40), new Vector3(0.76f, 1.8f, 0.76f)));
+        if (withTrigger) shapes.Add(Bounds.FromCenterSize(new Vector3(20f, 0.5f, 12f), new Vector3(3f, 1f, 3f)));
+        var bounds = shapes.OrderBy(b => b.Min.X).ToArray();
+        var roles = bounds.Select(b => b.Size.X > 1f ? PairRole.Reacts : PairRole.OnBody).ToArray();
+        var broadPhase = new BroadPhase();
+
+        var found = broadPhase.FindPairs(bounds, roles, Margin).ToArray();
+
+        // The 3 x 3 people under the trigger, and far fewer looks than people.
+        Assert.Equal(withTrigger ? 9 : 0, found.Length);
+        Assert.InRange(broadPhase.LastComparisons, found.Length, 200);
+    }
+
     [Fact]
     public void A_second_call_with_fewer_shapes_forgets_the_first_ones_pairs()
     {

@@ -89,6 +89,47 @@ public sealed class ContactTests
         Assert.Equal(2, log.Count("trigger exit Part"));
         world.RunFor(0.1f, Dt);
         Assert.Equal(2, log.Count("trigger enter Part"));
+
+        // A body of its own, added with no parent changing.
+        part.AddComponent<Rigidbody>().UseGravity = false;
+        world.RunFor(0.1f, Dt);
+        Assert.Equal(3, log.Count("trigger enter Part"));
+    }
+
+    [Fact]
+    public void Contacts_come_in_order_along_x_however_people_move_and_come_back_from_a_pool()
+    {
+        var world = new World();
+        var area = world.CreateObject("Area");
+        area.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        area.GetComponent<BoxCollider>()!.IsTrigger = true;
+        area.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = area.AddComponent<ContactRecorder>();
+        var random = new Random(4);
+        var people = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var person = world.CreateObject("Person " + i);
+            person.AddComponent<SphereCollider>().Radius = 0.2f;
+            person.AddComponent<Rigidbody>().IsKinematic = true;
+            people.Add(person);
+        }
+        for (var step = 0; step < 30; step++)
+        {
+            // Everyone walks a little, some far; some leave and come back, joining the end of the sweep.
+            foreach (var person in people)
+                person.Transform.Position = new Vector3((float)random.NextDouble() * 40f - 20f, 0f, (float)random.NextDouble() * 10f);
+            foreach (var person in people.OrderBy(_ => random.Next()).Take(8))
+            {
+                person.SetActive(false);
+                person.SetActive(true);
+            }
+            log.Events.Clear();
+            world.Physics.Step(Dt);
+
+            var expected = people.OrderBy(p => p.Transform.Position.X).Select(p => p.Name).ToArray();
+            Assert.Equal(expected, log.Events.Select(e => e[(e.IndexOf("Person", StringComparison.Ordinal))..]).ToArray());
+        }
     }
 
     [Fact]
