@@ -45,6 +45,10 @@ public sealed class SoakMonitor : SceneComponent
     private readonly List<SoakViolation> _violations = new();
     private readonly Dictionary<Customer, CustomerWatch> _watches = new();
     private readonly List<Customer> _customers = new();
+    private readonly List<Customer> _customersNow = new();
+
+    /// <summary>The watch of each of <see cref="_customers"/>, by the same index: looked up again only when the list changes.</summary>
+    private readonly List<CustomerWatch> _customerWatches = new();
     private readonly List<WaitingSlot> _slots = new();
     private readonly List<Workspace> _stations = new();
     private readonly Dictionary<WaitingSlot, Customer> _holders = new();
@@ -164,14 +168,13 @@ public sealed class SoakMonitor : SceneComponent
 
     private void CheckCustomers()
     {
-        _customers.Clear();
-        World.FindAll(_customers);
+        MatchCustomerWatches();
         _holders.Clear();
         _claimed.Clear();
         for (var i = 0; i < _customers.Count; i++)
         {
             var customer = _customers[i];
-            if (!_watches.TryGetValue(customer, out var watch)) _watches.Add(customer, watch = new CustomerWatch());
+            var watch = _customerWatches[i];
             if (!customer.SceneObject.ActiveInHierarchy)
             {
                 watch.WasActive = false;
@@ -193,6 +196,30 @@ public sealed class SoakMonitor : SceneComponent
             if (customer.CurrentWorkspace is { } current) _claimed.Add(current);
             if (customer._oldWorkspace is { } seat) _claimed.Add(seat);
         }
+    }
+
+    // Customers are pooled: the list of them changes only when a level loads or the pool grows.
+    private void MatchCustomerWatches()
+    {
+        _customersNow.Clear();
+        World.FindAll(_customersNow);
+        if (SameCustomers()) return;
+        _customers.Clear();
+        _customers.AddRange(_customersNow);
+        _customerWatches.Clear();
+        for (var i = 0; i < _customers.Count; i++)
+        {
+            if (!_watches.TryGetValue(_customers[i], out var watch)) _watches.Add(_customers[i], watch = new CustomerWatch());
+            _customerWatches.Add(watch);
+        }
+    }
+
+    private bool SameCustomers()
+    {
+        if (_customersNow.Count != _customers.Count) return false;
+        for (var i = 0; i < _customers.Count; i++)
+            if (_customersNow[i] != _customers[i]) return false;
+        return true;
     }
 
     private void CheckDuration(Customer customer, CustomerWatch watch)

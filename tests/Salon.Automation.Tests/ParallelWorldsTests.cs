@@ -5,7 +5,10 @@ using System.Text;
 using Salon.Engine.Core;
 using Salon.Game.Tests.content;
 
-/// <summary>Worlds keep their state to themselves: two games stepped at once on two threads play as each plays alone.</summary>
+/// <summary>
+/// Worlds keep their state to themselves: two games stepped at once on two threads play as each plays alone; and a world
+/// nothing draws, which skips the work that only changes the picture, plays as a drawn one.
+/// </summary>
 public class ParallelWorldsTests
 {
     private const float Dt = 1f / 30f;
@@ -51,13 +54,20 @@ public class ParallelWorldsTests
         Assert.NotEqual(alone[0], alone[1]);
     }
 
+    [Fact]
+    public void A_game_nobody_draws_plays_as_a_drawn_one()
+    {
+        var content = ContentLoader.Load(RepositoryPaths.Content);
+        Assert.Equal(Play(content, seed: 23, null), Play(content, seed: 23, null, drawn: false));
+    }
+
     /// <summary>Plays the real game with the autoplay player and describes how it went.</summary>
-    private static string Play(GameContent content, int seed, Barrier? lockstep)
+    private static string Play(GameContent content, int seed, Barrier? lockstep, bool drawn = true)
     {
         var data = Directory.CreateTempSubdirectory("salon-parallel-").FullName;
         try
         {
-            var world = new World(new WorldOptions { Seed = seed, DataDirectory = data });
+            var world = new World(new WorldOptions { Seed = seed, DataDirectory = data, Drawn = drawn });
             using var game = GameFactory.Build(world, content, new GameOptions
             {
                 Autoplay = true,

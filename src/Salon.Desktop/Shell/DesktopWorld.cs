@@ -43,6 +43,7 @@ public static class DesktopWorld
             AudioBackend = audio ?? new RecordingAudioBackend(GameSounds.ClipCount),
             SoundClips = GameSounds.ClipCount,
             HapticsBackend = haptics ?? new RecordingHapticsBackend(),
+            Drawn = !options.Headless,
         });
         // The game switches its log off once it runs; --verbose keeps it on for debugging.
         world.Log.KeepOn = options.Verbose;

@@ -20,7 +20,15 @@ internal static class FrameHookTable
 {
     private static readonly ConcurrentDictionary<Type, FrameHooks> ByType = new();
 
-    public static FrameHooks Of(Type type) => ByType.GetOrAdd(type, static t =>
+    private static readonly ConcurrentDictionary<Type, FrameHooks> UndrawnByType = new();
+
+    /// <summary>The hooks the world calls; a world that draws nothing leaves out those of a <see cref="DrawnOnlyAttribute"/> type.</summary>
+    public static FrameHooks Of(Type type, bool drawn) => drawn ? Overridden(type) : UndrawnByType.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(DrawnOnlyAttribute), inherit: false)
+            ? Overridden(t) & ~(FrameHooks.Frame | FrameHooks.LateFrame)
+            : Overridden(t));
+
+    private static FrameHooks Overridden(Type type) => ByType.GetOrAdd(type, static t =>
         (Overrides(t, "OnFrame") ? FrameHooks.Frame : FrameHooks.None)
         | (Overrides(t, "OnLateFrame") ? FrameHooks.LateFrame : FrameHooks.None)
         | (Overrides(t, "OnPhysicsStep") ? FrameHooks.PhysicsStep : FrameHooks.None));

@@ -57,6 +57,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         _rethrowComponentErrors = options.RethrowComponentErrors;
+        IsDrawn = options.Drawn;
         Log = new Log(options.LogSinks);
         Random = new SeededRandom(options.Seed);
         Settings = new SettingsStore(options.DataDirectory, Log, options.WallClock ?? new SteppedWallClock(Clock));
@@ -136,6 +137,9 @@ public sealed class World
 
     /// <summary>True from the first call to <see cref="Quit"/>: the app is shutting down.</summary>
     public bool IsQuitting { get; private set; }
+
+    /// <summary>False for a world nothing draws: see <see cref="WorldOptions.Drawn"/>.</summary>
+    public bool IsDrawn { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
@@ -346,7 +350,7 @@ public sealed class World
         {
             if (component.IsDestroyed) continue;
             component.SortKey = component.ExecutionOrder;
-            component.Hooks = FrameHookTable.Of(component.GetType());
+            component.Hooks = FrameHookTable.Of(component.GetType(), IsDrawn);
             component.IsSorted = true;
             var at = InsertSorted(_components, component);
             component.Slot = at;

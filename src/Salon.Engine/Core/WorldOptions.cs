@@ -40,4 +40,7 @@ public sealed class WorldOptions
 
     /// <summary>True for a development build (debug aids stay); false for a release build, which drops them.</summary>
     public bool IsDevelopmentBuild { get; init; } = true;
+
+    /// <summary>False for a world nothing draws (headless runs): components marked <see cref="DrawnOnlyAttribute"/> skip their frame work.</summary>
+    public bool Drawn { get; init; } = true;
 }

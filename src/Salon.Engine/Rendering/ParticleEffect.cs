@@ -14,6 +14,7 @@ using Salon.Engine.Randomness;
 /// allocates nothing.
 /// Play, Stop and Clear also act on the effects of child objects unless told otherwise.
 /// </summary>
+[DrawnOnly]
 public sealed class ParticleEffect : SceneComponent
 {
     private const int DefaultSeed = 7;
@@ -208,7 +209,8 @@ public sealed class ParticleEffect : SceneComponent
 
     private void Emit(int amount)
     {
-        if (amount <= 0) return;
+        // Undrawn, nothing would age the particles away: none are made, so no buffer is held.
+        if (amount <= 0 || !World.IsDrawn) return;
         if (_particles.Length == 0) _particles = World.ParticleBuffers.Rent(_capacity);
         var origin = Transform.Position;
         var direction = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;

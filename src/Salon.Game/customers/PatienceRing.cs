@@ -7,6 +7,7 @@ using Salon.Engine.UI;
 /// The patience left, as a ring around the request bubble: green while the wait is young, then yellow, then red, and
 /// shaking through its last seconds. The customer greys the spent part (its wait fill, drawn over the ring).
 /// </summary>
+[DrawnOnly]
 public sealed class PatienceRing : SceneComponent
 {
     public static readonly Color Calm = new(0.24f, 0.75f, 0.36f);

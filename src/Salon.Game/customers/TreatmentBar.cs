@@ -1,6 +1,7 @@
 using Salon.Engine.Core;
 
 /// <summary>Shows the treatment bar only while the customer is being treated, so nothing else hangs over its head.</summary>
+[DrawnOnly]
 public sealed class TreatmentBar : SceneComponent
 {
     [Bind] internal Customer _customer = null!;

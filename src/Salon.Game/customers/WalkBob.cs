@@ -6,6 +6,7 @@ using Salon.Engine.Rendering;
 /// The customer's body language: while the animator's walking flag is on, the body bobs and sways from side to side
 /// with each step; when the customer lands on a seat it squashes down and springs back.
 /// </summary>
+[DrawnOnly]
 public sealed class WalkBob : SceneComponent
 {
     [Bind] internal Animator _animator = null!;

@@ -7,6 +7,7 @@ using Salon.Engine.Core;
 /// camera, so on screen it covers that point: a sign over a station reads as that station's, not the one behind it.
 /// Runs before the camera-facing turn of the same object.
 /// </summary>
+[DrawnOnly]
 public sealed class HoverOverFloorPoint : SceneComponent
 {
     public float height = 1f;

@@ -7,6 +7,7 @@ using Salon.Engine.Core;
 /// After the frame's updates, turns its forward axis towards the main camera, optionally keeps its start rotation on
 /// top of that, then turns by a fixed extra rotation.
 /// </summary>
+[DrawnOnly]
 public sealed class LookAtCamera : SceneComponent
 {
     public Vector3 worldUp = Vector3.UnitY;

@@ -116,4 +116,29 @@ public class FrameWalkTests
 
         Assert.Equal(ran.Select(l => $"{l}.frame@2"), journal.Where(l => l.Contains(".frame")));
     }
+
+    [Theory]
+    [InlineData(true, "picture.started@1 picture.frame@1 picture.late@1 picture.frame@2 picture.late@2 game.frame@1 game.frame@2")]
+    [InlineData(false, "picture.started@1 game.frame@1 game.frame@2")]
+    public void A_world_nothing_draws_skips_only_the_frame_work_of_picture_only_components(bool drawn, string journal)
+    {
+        var world = new World(new WorldOptions { Drawn = drawn });
+        var notes = new List<string>();
+        world.CreateObject("picture").AddComponent<PictureOnly>().Journal = notes;
+        Probe.On(world, "game", notes);
+        world.Step(Dt);
+        world.Step(Dt);
+
+        Assert.Equal(journal.Split(' ').Order(), notes.Where(n => !n.Contains("created") && !n.Contains("enabled") && n != "game.started@1").Order());
+    }
+
+    [DrawnOnly]
+    private sealed class PictureOnly : SceneComponent
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected override void OnStarted() => Journal.Add($"picture.started@{Clock.FrameCount}");
+        protected override void OnFrame() => Journal.Add($"picture.frame@{Clock.FrameCount}");
+        protected override void OnLateFrame() => Journal.Add($"picture.late@{Clock.FrameCount}");
+    }
 }

@@ -65,6 +65,26 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void In_a_world_nothing_draws_a_played_effect_makes_no_particles_and_is_not_walked()
+    {
+        var world = new World(new WorldOptions { Drawn = false });
+        var effect = world.CreateObject("vfx").AddComponent<ParticleEffect>();
+        effect.Burst = 5;
+        effect.EmissionRate = 20f;
+        effect.Looping = true;
+        world.Step(Dt);
+
+        effect.Play();
+        world.RunFor(0.5f, Dt);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(0, world.UpdateListSizes.Frame);
+        // A buffer taken would come back to the pool now.
+        effect.SceneObject.SetActive(false);
+        Assert.Equal(0, world.ParticleBuffers.FreeCount);
+    }
+
+    [Fact]
     public void ClearRemovesLiveParticlesAndEmissionGoesOn()
     {
         var effect = Effect("vfx");
