@@ -19,8 +19,10 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
 
-    // Told when the world pose changes, so what they derive from it is worked out again only then.
-    private List<IPoseWatcher>? _poseWatchers;
+    // Told when the world pose changes, so what they derive from it is worked out again only then. Nearly every
+    // transform has at most one (its own collider), so that one takes no list.
+    private IPoseWatcher? _poseWatcher;
+    private List<IPoseWatcher>? _morePoseWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -166,17 +168,33 @@ public sealed class Transform
         if (_dirty) Recompute();
     }
 
-    internal void AddPoseWatcher(IPoseWatcher watcher) => (_poseWatchers ??= new List<IPoseWatcher>()).Add(watcher);
+    internal void AddPoseWatcher(IPoseWatcher watcher)
+    {
+        if (_poseWatcher is null) _poseWatcher = watcher;
+        else (_morePoseWatchers ??= new List<IPoseWatcher>()).Add(watcher);
+    }
 
-    internal void RemovePoseWatcher(IPoseWatcher watcher) => _poseWatchers?.Remove(watcher);
+    internal void RemovePoseWatcher(IPoseWatcher watcher)
+    {
+        if (!ReferenceEquals(_poseWatcher, watcher))
+        {
+            _morePoseWatchers?.Remove(watcher);
+            return;
+        }
+        _poseWatcher = null;
+        if (_morePoseWatchers is not { Count: > 0 }) return;
+        _poseWatcher = _morePoseWatchers[0];
+        _morePoseWatchers.RemoveAt(0);
+    }
 
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
         // Only the step from up to date to dirty is told: a watcher brings the pose up to date when it reads it.
-        if (_poseWatchers is not null)
-            for (var i = 0; i < _poseWatchers.Count; i++) _poseWatchers[i].OnPoseChanged();
+        _poseWatcher?.OnPoseChanged();
+        if (_morePoseWatchers is not null)
+            for (var i = 0; i < _morePoseWatchers.Count; i++) _morePoseWatchers[i].OnPoseChanged();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

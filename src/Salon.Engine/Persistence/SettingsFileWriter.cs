@@ -4,12 +4,12 @@ using System.Buffers;
 using System.Diagnostics;
 
 /// <summary>
-/// Writes settings snapshots off the frame thread. The frame thread hands over a snapshot; a newer one replaces one not
+/// Writes settings snapshots off the frame thread, on <see cref="SettingsWriteThread"/>. The frame thread hands over a snapshot; a newer one replaces one not
 /// yet started, so a burst of changes costs one write. Each write goes to a temporary file of this process, is flushed
 /// to disk and renamed over the file, so a kill leaves the old file or the new one, never half of one. A failed write is
 /// retried after a pause that doubles up to <see cref="MaxRetryDelay"/>; its outcome is kept for the frame thread to report.
 /// </summary>
-internal sealed class SettingsFileWriter : IThreadPoolWorkItem
+internal sealed class SettingsFileWriter
 {
     public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(0.1);
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(5);
@@ -37,6 +37,7 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
         // Unique per process and per store, so no two writers ever rename each other's half-written file into place.
         _temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writers)}.tmp";
         for (var i = 0; i < Buffers; i++) _free.Push(new ArrayBufferWriter<byte>(BufferBytes));
+        SettingsWriteThread.EnsureStarted();
     }
 
     private static int _writers;
@@ -117,7 +118,8 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
         get { lock (_gate) return _failure is not null; }
     }
 
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>Writes the pending snapshot, if any (writer thread).</summary>
+    public void WritePending()
     {
         ArrayBufferWriter<byte>? snapshot;
         lock (_gate)
@@ -142,7 +144,7 @@ internal sealed class SettingsFileWriter : IThreadPoolWorkItem
         if (_running || _pending is null) return;
         if (_failure is not null && Stopwatch.GetTimestamp() < _retryAt) return;
         _running = true;
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        SettingsWriteThread.Queue(this);
     }
 
     private void Write(ArrayBufferWriter<byte> snapshot)
