@@ -122,7 +122,11 @@ public abstract class SceneComponent
     public ScheduledCall Schedule(Action action, float delaySeconds) =>
         World.Scheduler.Schedule(this, action, World.Clock.GameTimeExact + delaySeconds);
 
-    /// <summary>Arms a call this component made with <see cref="Schedule"/> again, <paramref name="delaySeconds"/> from now,
+    /// <summary>A call of this component that runs only once armed with <see cref="Reschedule"/>: made ahead of play, so
+    /// arming it the first time allocates nothing either.</summary>
+    public ScheduledCall UnarmedCall(Action action) => ScheduledCall.Unarmed(this, action);
+
+    /// <summary>Arms a call this component made with <see cref="Schedule"/> or <see cref="UnarmedCall"/> again, <paramref name="delaySeconds"/> from now,
     /// whether it ran, was cancelled or is still pending (then only the new time counts). Allocates nothing.</summary>
     public void Reschedule(ScheduledCall call, float delaySeconds)
     {

@@ -28,9 +28,11 @@ public sealed class PhysicsWorld
     private readonly BroadPhase _broadPhase = new();
     private Bounds[] _sweepBounds = new Bounds[64];
     private PairRole[] _sweepRoles = new PairRole[64];
-    private readonly Dictionary<(long, long), Contact> _contacts = new();
-    private readonly List<(long, long)> _ended = new();
-    private readonly List<(Contact Contact, ContactPhase Phase)> _events = new();
+    // Room for a busy floor's touching pairs from the start, so the first crowd of a level grows none of these.
+    private const int ContactRoom = 64;
+    private readonly Dictionary<(long, long), Contact> _contacts = new(ContactRoom);
+    private readonly List<(long, long)> _ended = new(ContactRoom);
+    private readonly List<(Contact Contact, ContactPhase Phase)> _events = new(ContactRoom);
     private int _step;
 
     internal PhysicsWorld(World world) => _world = world;

@@ -13,6 +13,10 @@ public sealed class ScheduledCall
         Pooled = pooled;
     }
 
+    /// <summary>A handle of <paramref name="owner"/> that waits to be armed with Reschedule.</summary>
+    internal static ScheduledCall Unarmed(SceneComponent owner, Action action) =>
+        new(owner, action, double.PositiveInfinity) { IsPending = false };
+
     public SceneComponent Owner { get; private set; }
     internal Action Action { get; private set; }
 

@@ -11,10 +11,12 @@ using Salon.Engine.Core;
 internal sealed class Scheduler
 {
     // A call armed again gets a new entry at the end, as a new call would; its older entry is stale and skipped.
-    private readonly List<(ScheduledCall Call, int Arming)> _calls = new();
-    private readonly List<Routine> _routines = new();
-    private readonly Stack<ScheduledCall> _freeCalls = new();
-    private readonly Stack<Routine> _freeRoutines = new();
+    // Room for a full salon's calls and routines from the start, so no customer's first visit grows a list.
+    private const int Room = 64;
+    private readonly List<(ScheduledCall Call, int Arming)> _calls = new(Room);
+    private readonly List<Routine> _routines = new(Room);
+    private readonly Stack<ScheduledCall> _freeCalls = new(Room);
+    private readonly Stack<Routine> _freeRoutines = new(Room);
     private readonly Action<SceneComponent, Exception> _onError;
 
     public Scheduler(Action<SceneComponent, Exception> onError) => _onError = onError;

@@ -11,7 +11,8 @@ using Salon.Engine.Input;
 /// </summary>
 public sealed class UiRaycaster : IUiRaycaster
 {
-    private readonly List<Canvas> _canvases = new();
+    // Every customer carries a canvas: room for a full salon from the start, so no customer's first visit grows the list.
+    private readonly List<Canvas> _canvases = new(64);
     private readonly List<Graphic> _scratch = new();
 
     /// <summary>

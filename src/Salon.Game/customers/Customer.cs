@@ -138,10 +138,11 @@ public class Customer : Selectable
         _returnRequest = OnReturnRequest;
         _levelWin = OnLevelWin;
         _askRequest = AskRequest;
+        _ask = UnarmedCall(_askRequest);
     }
 
-    // Armed again for every question, so asking allocates nothing.
-    private ScheduledCall? _ask;
+    // Armed for every question, so asking allocates nothing.
+    private readonly ScheduledCall _ask;
 
     // Set while the icon shrinks or is hidden, so the walk to a station does not restart the shrink every frame.
     private bool _iconHiding;
@@ -173,7 +174,7 @@ public class Customer : Selectable
     protected override void OnDisabled()
     {
         // A question still pending from this visit must not answer into the next one.
-        _ask?.Cancel();
+        _ask.Cancel();
     }
 
     protected override void OnStarted()
@@ -282,8 +283,7 @@ public class Customer : Selectable
     /// <summary>Asks for the next treatment a quarter of a second from now.</summary>
     public void GenerateRequest()
     {
-        if (_ask is null) _ask = Schedule(_askRequest, _generateRequestTime);
-        else Reschedule(_ask, _generateRequestTime);
+        Reschedule(_ask, _generateRequestTime);
     }
 
     /// <summary>True when one of its requests is of the station's type.</summary>
