@@ -18,4 +18,10 @@ internal readonly record struct SettingValue(SettingKind Kind, int Int, float Fl
     public static SettingValue Of(int value) => new(SettingKind.Int, value, 0f, null);
     public static SettingValue Of(float value) => new(SettingKind.Float, 0, value, null);
     public static SettingValue Of(string value) => new(SettingKind.String, 0, 0f, value);
+
+    // Written out: the generated comparison makes the enum's default comparer the first time a setting changes in play.
+    public bool Equals(SettingValue other) =>
+        Kind == other.Kind && Int == other.Int && Float.Equals(other.Float) && Text == other.Text && ReferenceEquals(Utf8, other.Utf8);
+
+    public override int GetHashCode() => HashCode.Combine((int)Kind, Int, Float, Text, Utf8);
 }

@@ -24,7 +24,8 @@ public sealed class SettingsStore
     /// headless run writes a handful of files a second rather than one per frame.</summary>
     public static readonly TimeSpan WriteInterval = TimeSpan.FromSeconds(0.2);
 
-    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    // Room for the keys a whole level set writes (layouts, money, progress), so a new level's first save grows nothing.
+    private readonly Dictionary<string, SettingValue> _values = new(128, StringComparer.Ordinal);
     private readonly SettingsFileFormat _format = new();
     private readonly SettingsFileWriter? _writer;
     private readonly string? _path;

@@ -15,7 +15,8 @@ public sealed class DelayedCalls<T>
     public DelayedCalls(Action<T> action, int ready = 0)
     {
         _action = action;
-        _free = new Stack<Steps>(ready);
+        // Room for a few more than are made now, so records made in play go back without growing the list.
+        _free = new Stack<Steps>(Math.Max(ready, 8));
         for (var i = 0; i < ready; i++) _free.Push(new Steps(this));
     }
 

@@ -13,7 +13,8 @@ public sealed class UiRaycaster : IUiRaycaster
 {
     // Every customer carries a canvas: room for a full salon from the start, so no customer's first visit grows the list.
     private readonly List<Canvas> _canvases = new(64);
-    private readonly List<Graphic> _scratch = new();
+    // A full salon's graphics, so the first tap on a crowded floor grows nothing.
+    private readonly List<Graphic> _scratch = new(512);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the enabled root canvases in draw order, for a renderer that

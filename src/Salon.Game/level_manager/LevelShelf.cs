@@ -14,7 +14,8 @@ public sealed class LevelShelf
     // The one copy of each part this shelf keeps, on the shelf or lent to a level.
     private readonly SceneObject?[] _parts = new SceneObject?[PartCount];
     private readonly bool[] _lent = new bool[PartCount];
-    private readonly List<IShelvedPart> _components = new();
+    // Room for the parts of the largest kept level, so handing a level back grows nothing.
+    private readonly List<IShelvedPart> _components = new(128);
 
     public LevelShelf(World world)
     {
