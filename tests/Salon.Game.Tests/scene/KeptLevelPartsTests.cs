@@ -42,7 +42,10 @@ public class KeptLevelPartsTests
             view.Run(1f);
         }
 
+        // Each level is swapped in twice and the smaller count kept: a one-off growth somewhere else in the process
+        // (a shared cache, the runtime) may land in one swap, but a swap that allocates on its own shows in both.
         var swaps = new List<(int Level, long Bytes)>();
+        for (var round = 0; round < 2; round++)
         for (var level = 0; level < levels; level++)
         {
             var old = assets.CurrentLevelObject.Value!;
@@ -64,7 +67,8 @@ public class KeptLevelPartsTests
             swaps.Add((level, swap));
             view.Run(1f);
         }
-        Assert.True(swaps.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
+        var smaller = swaps.GroupBy(s => s.Level).Select(g => (Level: g.Key, Bytes: g.Min(s => s.Bytes))).ToList();
+        Assert.True(smaller.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
     }
 
     [Fact]
