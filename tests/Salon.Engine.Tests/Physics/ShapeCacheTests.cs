@@ -132,6 +132,38 @@ public sealed class ShapeCacheTests
         }
     }
 
+    /// <summary>Two colliders on one object, the larger one added second: both follow the object, and a ray meets the
+    /// larger one where the object went, not where it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_collider_of_one_object_follows_its_moves(bool boxSecond)
+    {
+        var world = new World(new WorldOptions { Seed = 3 });
+        var obj = world.CreateObject("two shapes");
+        obj.Transform.Position = new Vector3(0f, 0f, 5f);
+        // The larger shape's near side is 2 in front of the object's centre.
+        if (boxSecond)
+        {
+            obj.AddComponent<SphereCollider>().Radius = 0.5f;
+            obj.AddComponent<BoxCollider>().Size = new Vector3(4f);
+        }
+        else
+        {
+            obj.AddComponent<BoxCollider>().Size = new Vector3(1f);
+            obj.AddComponent<SphereCollider>().Radius = 2f;
+        }
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        world.Step(Dt);
+        Assert.True(world.Physics.Raycast(ray, out var before));
+        Assert.Equal(3f, before.Distance, 3);
+
+        obj.Transform.Position = new Vector3(0f, 0f, 10f);
+        world.Step(Dt);
+        Assert.True(world.Physics.Raycast(ray, out var after));
+        Assert.Equal(8f, after.Distance, 3);
+    }
+
     [Fact]
     public void Only_colliders_that_moved_or_whose_parent_moved_build_their_shape_again()
     {
