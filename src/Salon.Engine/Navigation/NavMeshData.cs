@@ -33,12 +33,6 @@ public sealed class NavMeshData : DataAsset
     private readonly List<NavRect> _builtObstacles = new();
     private (float CellSize, float Height, float AgentRadius, float X, float Y, float Z) _builtWith;
 
-    /// <summary>
-    /// Samples the grid for an install at <paramref name="position"/> ahead of time, so that install samples nothing;
-    /// false with <paramref name="error"/> when the data cannot be used.
-    /// </summary>
-    public bool Prepare(Vector3 position, out string? error) => Build(position.X, position.Y, position.Z, out error) is not null;
-
     /// <summary>Samples the walkable grid placed at <paramref name="offsetX"/>, <paramref name="offsetY"/>, <paramref name="offsetZ"/>; null with a reason when the data cannot be used.</summary>
     internal NavGrid? Build(float offsetX, float offsetY, float offsetZ, out string? error)
     {

@@ -53,12 +53,14 @@ public sealed class NavigationSystem
     /// <summary>
     /// Builds the grid of <paramref name="data"/> at <paramref name="position"/> (kept in the data for its installs) and
     /// sizes the path buffers for it, without installing it: done at start-up, installing that data later at that place
-    /// allocates nothing. Unusable data is left for <see cref="AddData(NavMeshData, Vector3)"/> to refuse.
+    /// allocates nothing. False with <paramref name="error"/> when the data cannot be used.
     /// </summary>
-    public void Prepare(NavMeshData data, Vector3 position)
+    public bool Prepare(NavMeshData data, Vector3 position, out string? error)
     {
-        var grid = data.Build(position.X, position.Y, position.Z, out _);
-        if (grid is not null) _pathFinder.Reserve(grid);
+        var grid = data.Build(position.X, position.Y, position.Z, out error);
+        if (grid is null) return false;
+        _pathFinder.Reserve(grid);
+        return true;
     }
 
     /// <summary>Installs <paramref name="data"/> at the world origin.</summary>

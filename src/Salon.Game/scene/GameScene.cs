@@ -42,8 +42,8 @@ public sealed class GameScene
 
         var levels = new LevelBuilder(assets, sprites, shapes, content.Levels);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
-        // The room's walkable grid and path buffers are made now, not when the first level installs them.
-        world.Navigation.Prepare(levels.NavMesh, Vector3.Zero);
+        // The room's walkable grid and path buffers are made now, where every level installs it, not at a level load.
+        if (!world.Navigation.Prepare(levels.NavMesh, Vector3.Zero, out var navError)) throw new ConfigurationException(navError!);
         // Every customer's mood burst and every chair's effect of the busiest level may fly at once, and every
         // customer may run its hearts, face, icon and jump tweens together.
         var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);

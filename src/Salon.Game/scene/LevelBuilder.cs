@@ -55,8 +55,6 @@ public sealed class LevelBuilder
         _pieces.Add(_customer);
         _pieces.AddRange(_stations.Values);
         _navMesh = SalonRoom.NavMesh();
-        // Sampled now, where every level installs it, so no level load samples the floor.
-        if (!_navMesh.Prepare(Vector3.Zero, out var error)) throw new ConfigurationException(error!);
     }
 
     /// <summary>The room's navigation mesh, which every level installs at the origin.</summary>

@@ -27,10 +27,8 @@ public sealed class NavMeshReuseTests
     {
         var data = Floor();
         var at = new Vector3(2f, 0f, 3f);
-        Assert.True(data.Prepare(at, out var error), error);
         var navigation = new NavigationSystem(new Log(Array.Empty<ILogSink>()));
-        // The path buffers a floor needs are sized ahead too, as the game does when it builds its scene.
-        navigation.Prepare(data, at);
+        Assert.True(navigation.Prepare(data, at, out var error), error);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         navigation.AddData(data, at);
@@ -40,7 +38,7 @@ public sealed class NavMeshReuseTests
         Assert.InRange(installing, 0, 1_000);
         Assert.True(navigation.IsWalkable(new Vector3(11.5f, 0f, 12.5f)));
         Assert.False(navigation.IsWalkable(new Vector3(1f, 0f, 1f)));
-        Assert.False(new NavMeshData { CellSize = 0f, WalkableAreas = { new NavRect(0f, 0f, 1f, 1f) } }.Prepare(at, out error));
+        Assert.False(navigation.Prepare(new NavMeshData { CellSize = 0f, WalkableAreas = { new NavRect(0f, 0f, 1f, 1f) } }, at, out error));
         Assert.Contains("CellSize", error);
     }
 

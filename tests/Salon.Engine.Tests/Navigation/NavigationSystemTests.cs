@@ -40,7 +40,7 @@ public sealed class NavigationSystemTests
             var data = new NavMeshData { CellSize = 0.25f };
             data.WalkableAreas.Add(new NavRect(0f, 0f, 20f, 12f));
             data.Obstacles.Add(new NavRect(8f, 0f, 12f, 10f));
-            navigation.Prepare(data, Vector3.Zero);
+            Assert.True(navigation.Prepare(data, Vector3.Zero, out var error), error);
             Assert.False(navigation.HasMesh);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
