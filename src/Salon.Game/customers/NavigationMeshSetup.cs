@@ -5,7 +5,7 @@ using Salon.Engine.Navigation;
 /// Installs the level's navigation mesh one second after the level starts, after removing whatever an earlier
 /// level left installed, and removes it again when the level goes.
 /// </summary>
-public sealed class NavigationMeshSetup : SceneComponent, IShelvedPart
+public sealed class NavigationMeshSetup : SceneComponent, IShelvable
 {
     internal const float InstallDelay = 1f;
 

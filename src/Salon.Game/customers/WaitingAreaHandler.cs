@@ -14,7 +14,7 @@ using Salon.Engine.Timing;
 /// (<see cref="_poolSize"/>), it seldom grows in play either. The area itself, with its slots, is kept for the next
 /// level too, and starts over there.
 /// </summary>
-public sealed class WaitingAreaHandler : SceneComponent, IShelvedPart
+public sealed class WaitingAreaHandler : SceneComponent, IShelvable
 {
     /// <summary>Customers made awake with the pool; the rest of <see cref="_poolSize"/> sleep until taken.</summary>
     internal const int PoolSize = 10;

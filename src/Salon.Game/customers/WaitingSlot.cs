@@ -7,7 +7,7 @@ using Salon.Engine.UI;
 /// is free or held by the one customer sent to it. Every slot hides itself when it is enabled. A slot shown
 /// locked is on sale: a tap with at least its price in the balance spends the price and opens one more slot.
 /// </summary>
-public sealed class WaitingSlot : SceneComponent, IPointerClickHandler, IShelvedPart
+public sealed class WaitingSlot : SceneComponent, IPointerClickHandler, IShelvable
 {
     [Bind] internal SceneObject _lockedMesh = null!;
     [Bind] internal SceneObject _unlockedMesh = null!;

@@ -6,7 +6,7 @@ using Salon.Engine.Core;
 /// question with a representative station of a type chosen uniformly at random. It also runs the tutorial flag
 /// (stored under "_tutorial") and completes purchases at upgrade points: grid rewrite first, then the debit.
 /// </summary>
-public sealed class WorkspaceAreaHandler : SceneComponent, IShelvedPart
+public sealed class WorkspaceAreaHandler : SceneComponent, IShelvable
 {
     [Bind] internal SharedVariable<bool> _showTutorial = null!;
     internal SharedVariable<int> _money = null!;

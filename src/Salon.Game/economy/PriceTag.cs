@@ -6,7 +6,7 @@ using Salon.Engine.UI;
 /// A price tag that shows at a glance whether the balance pays it: full colour and a gentle bob when it does, greyed
 /// and still when it does not. It looks again at every change of the balance and of its price.
 /// </summary>
-public sealed class PriceTag : SceneComponent, IShelvedPart
+public sealed class PriceTag : SceneComponent, IShelvable
 {
     [Bind] internal SharedVariable<int> _money = null!;
     [Bind] internal Bob _bob = null!;

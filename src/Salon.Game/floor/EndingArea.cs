@@ -10,7 +10,7 @@ using Salon.Engine.Physics;
 /// The last purchase of a level. Opens when the floor is complete; a tap with at least the end-level price in
 /// the balance wins the level (the balance is not debited). While open it sends home every customer that walks in.
 /// </summary>
-public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler, IShelvedPart
+public sealed class EndingArea : SceneComponent, IPointerClickHandler, ITriggerEnterHandler, IShelvable
 {
     [Bind] internal SceneObject _mainPanel = null!;
     [Bind] internal SceneObject _endPanel = null!;

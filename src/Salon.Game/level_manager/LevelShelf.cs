@@ -15,7 +15,7 @@ public sealed class LevelShelf
     private readonly SceneObject?[] _parts = new SceneObject?[PartCount];
     private readonly bool[] _lent = new bool[PartCount];
     // Room for the parts of the largest kept level, so handing a level back grows nothing.
-    private readonly List<IShelvedPart> _components = new(128);
+    private readonly List<IShelvable> _components = new(128);
 
     public LevelShelf(World world)
     {
