@@ -16,6 +16,7 @@ public sealed class Canvas : SceneComponent
     private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _matchWidthOrHeight;
+    private int _sortOrder;
     private bool _layoutChanged = true;
     private int _laidOutWidth;
     private int _laidOutHeight;
@@ -63,7 +64,25 @@ public sealed class Canvas : SceneComponent
     }
 
     /// <summary>Canvases with a higher order draw on top and take pointer hits first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (IsListed) World.Ui.Reorder(this);
+        }
+    }
+
+    /// <summary>In the world's list of enabled canvases, at the place <see cref="ListedSortOrder"/> and <see cref="EnableNumber"/> give it.</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>The sort order the canvas was listed with.</summary>
+    internal int ListedSortOrder { get; set; }
+
+    /// <summary>When it was last enabled, counted over the world's canvases: breaks ties of sort order.</summary>
+    internal long EnableNumber { get; set; }
 
     public RectTransform RectTransform
     {

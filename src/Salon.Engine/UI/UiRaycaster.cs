@@ -8,6 +8,7 @@ using Salon.Engine.Input;
 /// The world's UI: the enabled canvases in draw order, the graphics the desktop draws, and hit tests for pointers.
 /// Within a canvas, graphics draw in hierarchy order (depth first, parents before children); canvases draw by
 /// <see cref="Canvas.SortOrder"/>, then in the order they were enabled. The last drawn takes a hit first.
+/// The canvases are kept in that order as they come and go (every customer brings one), so no draw or hit test sorts.
 /// </summary>
 public sealed class UiRaycaster : IUiRaycaster
 {
@@ -15,6 +16,7 @@ public sealed class UiRaycaster : IUiRaycaster
     private readonly List<Canvas> _canvases = new(64);
     // A full salon's graphics, so the first tap on a crowded floor grows nothing.
     private readonly List<Graphic> _scratch = new(512);
+    private long _enables;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the enabled root canvases in draw order, for a renderer that
@@ -23,7 +25,6 @@ public sealed class UiRaycaster : IUiRaycaster
     public void GetCanvasesInDrawOrder(List<Canvas> results)
     {
         results.Clear();
-        SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
             if (_canvases[i].IsActiveAndEnabled && _canvases[i].IsRootCanvas) results.Add(_canvases[i]);
     }
@@ -38,7 +39,6 @@ public sealed class UiRaycaster : IUiRaycaster
     public void CollectGraphics(List<Graphic> results, bool screenSpaceOnly = false)
     {
         results.Clear();
-        SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -71,10 +71,57 @@ public sealed class UiRaycaster : IUiRaycaster
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (canvas.IsListed) return;
+        canvas.EnableNumber = _enables++;
+        Insert(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (!canvas.IsListed) return;
+        _canvases.RemoveAt(PlaceOf(canvas));
+        canvas.IsListed = false;
+    }
+
+    /// <summary>A listed canvas's sort order changed: it moves to its new place, keeping its turn among equals.</summary>
+    internal void Reorder(Canvas canvas)
+    {
+        // Found by the order it was listed with.
+        _canvases.RemoveAt(PlaceOf(canvas));
+        Insert(canvas);
+    }
+
+    private void Insert(Canvas canvas)
+    {
+        canvas.ListedSortOrder = canvas.SortOrder;
+        // The first canvas that draws after this one; mostly near the end, as the newest enabled draws last among equals.
+        int lo = 0, hi = _canvases.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (DrawsAfter(_canvases[mid], canvas)) hi = mid;
+            else lo = mid + 1;
+        }
+        _canvases.Insert(lo, canvas);
+        canvas.IsListed = true;
+    }
+
+    private int PlaceOf(Canvas canvas)
+    {
+        int lo = 0, hi = _canvases.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var other = _canvases[mid];
+            if (ReferenceEquals(other, canvas)) return mid;
+            if (DrawsAfter(other, canvas)) hi = mid - 1;
+            else lo = mid + 1;
+        }
+        throw new InvalidOperationException($"{canvas} is listed but not in its place.");
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.ListedSortOrder > b.ListedSortOrder || (a.ListedSortOrder == b.ListedSortOrder && a.EnableNumber > b.EnableNumber);
 
     private static SceneObject HandlerFor(SceneObject hit)
     {
@@ -99,21 +146,5 @@ public sealed class UiRaycaster : IUiRaycaster
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic g && g.IsActiveAndEnabled) results.Add(g);
         for (var i = 0; i < node.ChildCount; i++) CollectTree(node.GetChild(i), results);
-    }
-
-    private void SortCanvases()
-    {
-        // Insertion sort: stable, in place, and the list is short and nearly always sorted already.
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var item = _canvases[i];
-            var j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = item;
-        }
     }
 }

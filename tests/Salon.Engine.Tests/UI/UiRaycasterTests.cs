@@ -74,6 +74,42 @@ public class UiRaycasterTests
         Assert.Equal("on back", _world.Ui.HitTest(new Vector2(150f, 150f))!.Name);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void DrawOrderStaysSortOrderThenEnableOrderAsCanvasesComeGoAndChangeOrder(int seed)
+    {
+        // Kept by hand beside the world: when each canvas was last switched on.
+        var random = new Random(seed);
+        var canvases = new List<Canvas>();
+        var enabledAt = new Dictionary<Canvas, int>();
+        var clock = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            var canvas = Canvas("canvas " + i, random.Next(3));
+            canvases.Add(canvas);
+            enabledAt[canvas] = clock++;
+        }
+        var drawn = new List<Canvas>();
+        for (var step = 0; step < 400; step++)
+        {
+            var canvas = canvases[random.Next(canvases.Count)];
+            var wasOn = canvas.IsActiveAndEnabled;
+            switch (random.Next(3))
+            {
+                case 0: canvas.SceneObject.SetActive(!canvas.SceneObject.ActiveSelf); break;
+                case 1: canvas.Enabled = !canvas.Enabled; break;
+                default: canvas.SortOrder = random.Next(3); break;
+            }
+            if (!wasOn && canvas.IsActiveAndEnabled) enabledAt[canvas] = clock++;
+
+            var expected = canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ThenBy(c => enabledAt[c]).ToList();
+            _world.Ui.GetCanvasesInDrawOrder(drawn);
+            Assert.Equal(expected, drawn);
+        }
+    }
+
     [Fact]
     public void HitOnAButtonsCaptionReturnsTheButton()
     {
