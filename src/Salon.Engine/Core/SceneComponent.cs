@@ -82,6 +82,9 @@ public abstract class SceneComponent
     /// <summary>The per-frame hooks this component's type has, read when it was sorted in.</summary>
     internal FrameHooks Hooks { get; set; }
 
+    /// <summary>Routines of this component in the scheduler's list, running or ended and not yet swept out.</summary>
+    internal int ListedRoutines { get; set; }
+
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnStarted() { }

@@ -24,6 +24,9 @@ internal sealed class Scheduler
     public int PendingCallCount => _calls.Count;
     public int RoutineCount => _routines.Count;
 
+    /// <summary>Walks over the routine list to stop a component's routines: only for components that have some listed.</summary>
+    internal int StopWalks { get; private set; }
+
     public ScheduledCall Schedule(SceneComponent owner, Action action, double dueAt)
     {
         var call = new ScheduledCall(owner, action, dueAt);
@@ -50,7 +53,7 @@ internal sealed class Scheduler
     public Routine Start(SceneComponent owner, IEnumerator<Wait> steps, FrameClock clock)
     {
         var routine = new Routine(owner, steps);
-        if (Step(routine, clock)) _routines.Add(routine);
+        if (Step(routine, clock)) List(routine);
         return routine;
     }
 
@@ -59,12 +62,15 @@ internal sealed class Scheduler
     {
         if (_freeRoutines.TryPop(out var routine)) routine.Reuse(owner, steps);
         else routine = new Routine(owner, steps, pooled: true);
-        if (Step(routine, clock)) _routines.Add(routine);
+        if (Step(routine, clock)) List(routine);
         else _freeRoutines.Push(routine);
     }
 
     public void StopRoutinesOf(SceneComponent owner)
     {
+        // Every component of an object that goes out of play asks; few have a routine.
+        if (owner.ListedRoutines == 0) return;
+        StopWalks++;
         foreach (var routine in _routines)
             if (routine.Owner == owner) routine.Stop();
     }
@@ -110,10 +116,21 @@ internal sealed class Scheduler
         for (var i = 0; i < _routines.Count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsRunning) _routines[kept++] = routine;
-            else if (routine.Pooled) _freeRoutines.Push(routine);
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+                continue;
+            }
+            routine.Owner.ListedRoutines--;
+            if (routine.Pooled) _freeRoutines.Push(routine);
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void List(Routine routine)
+    {
+        routine.Owner.ListedRoutines++;
+        _routines.Add(routine);
     }
 
     private bool Step(Routine routine, FrameClock clock)

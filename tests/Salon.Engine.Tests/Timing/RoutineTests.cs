@@ -76,6 +76,43 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Switching_off_components_without_routines_walks_no_routine_list_and_those_with_one_still_stop()
+    {
+        var (world, host) = Started();
+        var crowd = world.CreateObject("crowd");
+        var busy = new List<Routine>();
+        for (var i = 0; i < 20; i++)
+        {
+            var member = world.CreateObject("member " + i, crowd.Transform);
+            member.AddComponent<Host>();
+            var runner = member.AddComponent<Host>();
+            if (i % 5 == 0) busy.Add(runner.StartRoutine(Forever()));
+        }
+        // A pooled routine that ended and went to another owner counts for that owner only.
+        host.StartPooledRoutine(Once());
+        world.Step(0.1f);
+        world.Step(0.1f);
+        busy.Add(host.StartRoutine(Forever()));
+
+        var walks = world.Scheduler.StopWalks;
+        crowd.SetActive(false);
+        host.SceneObject.SetActive(false);
+        Assert.Equal(busy.Count, world.Scheduler.StopWalks - walks);
+        Assert.All(busy, routine => Assert.False(routine.IsRunning));
+
+        world.Step(0.1f);
+        walks = world.Scheduler.StopWalks;
+        crowd.SetActive(true);
+        crowd.SetActive(false);
+        Assert.Equal(walks, world.Scheduler.StopWalks);
+
+        static IEnumerator<Wait> Once()
+        {
+            yield return Wait.Frame;
+        }
+    }
+
+    [Fact]
     public void Scheduled_calls_come_due_on_game_time_and_are_dropped_with_their_component()
     {
         var (world, host) = Started();
