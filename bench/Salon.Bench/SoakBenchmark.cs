@@ -8,7 +8,7 @@ using Salon.Engine.Core;
 /// The real game with the autoplay player, crowded: the first level's waiting area gets enough extra slots for about
 /// 10, 100 and 1,000 customers, a new customer comes every frame while a slot is free, and the ending area is priced
 /// out of reach so the level never ends. Customers walk in, wait, are sent to stations, are treated, leave happy or
-/// angry and come back from the pool. Reports ns per frame, per customer, bytes per frame and simulated seconds per
+/// angry and come back from the pool, which has room for every crowd's peak. Reports ns per frame, per customer, bytes per frame and simulated seconds per
 /// wall second, for two layouts of the slots:
 /// - at one density: the slots stand as close together as 800 of them must to fill the front of the floor, over an
 ///   area that grows with their count, so each customer has as many neighbours in every crowd and a frame should cost
@@ -104,10 +104,18 @@ public sealed class SoakBenchmark : IBenchmark
 
         public double FrameNs => Stopwatch.GetElapsedTime(0, _ticks).TotalNanoseconds / _frames;
 
-        /// <summary>Fills the slots and lets the cycle of visits settle.</summary>
+        /// <summary>
+        /// Fills the slots, lets the cycle of visits settle, and gives the pool room for an eighth more customers than it
+        /// needed so far. The crowd on the floor is the full slots plus those walking out, whose number swings, so its
+        /// peak creeps up for a long time: each new peak would make a customer inside the timed frames (~0.15 ms and
+        /// ~30 KB each), which is the pool's growth, not play.
+        /// </summary>
         public void Settle()
         {
             for (var i = 0; i < SettleFrames; i++) _world.Step(Dt);
+            var pool = _world.FindFirst<WaitingAreaHandler>()!._objectPooler;
+            pool.Reserve(pool.Count + pool.Count / 8);
+            _world.Physics.MakeRoomForAll();
         }
 
         public void Time(int frames)
