@@ -11,7 +11,18 @@ using Salon.Engine.Core;
 /// </summary>
 public abstract class Collider : SceneComponent, IPoseWatcher
 {
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (SweepSlot >= 0) World.Physics.RoleChanged(this);
+        }
+    }
+
+    private bool _isTrigger;
 
     /// <summary>The world-space box around the shape, from the current transform.</summary>
     public Bounds Bounds
@@ -52,10 +63,10 @@ public abstract class Collider : SceneComponent, IPoseWatcher
     private int _hierarchyChanges = -1;
 
     /// <summary>
-    /// The attached body if it is active and enabled; looked up again only after bodies were made or destroyed or
-    /// parents changed (the physics world's and the world's counts of those, passed in).
+    /// <see cref="AttachedRigidbody"/>, looked up again only after bodies were made or destroyed or parents changed (the
+    /// physics world's and the world's counts of those, passed in).
     /// </summary>
-    internal Rigidbody? ActiveBody(int bodyChanges, int hierarchyChanges)
+    internal Rigidbody? AttachedBody(int bodyChanges, int hierarchyChanges)
     {
         if (_bodyChanges != bodyChanges || _hierarchyChanges != hierarchyChanges)
         {
@@ -63,20 +74,20 @@ public abstract class Collider : SceneComponent, IPoseWatcher
             _bodyChanges = bodyChanges;
             _hierarchyChanges = hierarchyChanges;
         }
-        return _body is not null && _body.IsActiveAndEnabled ? _body : null;
+        return _body;
     }
 
     /// <summary>World shape as the physics world last read it (a push in the contact pass moves it along).</summary>
     internal WorldShape Shape;
 
-    /// <summary>Body as of the last physics step's contact pass.</summary>
+    /// <summary>The attached body while it is active and enabled, as of the last physics step.</summary>
     internal Rigidbody? Body;
 
     /// <summary>Place in the physics world's collider list, -1 while not registered.</summary>
     internal int PhysicsIndex = -1;
 
-    /// <summary>Listed in the physics world's sweep order (which drops unregistered colliders lazily).</summary>
-    internal bool InSweep;
+    /// <summary>Slot in the physics world's sweep order (which drops unregistered colliders at the next step), -1 while not in it.</summary>
+    internal int SweepSlot = -1;
 
     private bool _shapeKnown;
     private bool _watchingPose;

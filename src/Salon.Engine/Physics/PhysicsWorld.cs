@@ -21,13 +21,11 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _sweep = new();
+    private readonly SweepOrder _sweep = new();
     private readonly List<Collider> _moved = new();
     // The box of each registered collider, in the collider list's order: rays scan these without touching the colliders.
     private Bounds[] _bounds = new Bounds[64];
     private readonly BroadPhase _broadPhase = new();
-    private Bounds[] _sweepBounds = new Bounds[64];
-    private PairRole[] _sweepRoles = new PairRole[64];
     // Room for a busy floor's touching pairs from the start, so the first crowd of a level grows none of these.
     private const int ContactRoom = 64;
     private readonly Dictionary<(long, long), Contact> _contacts = new(ContactRoom);
@@ -48,6 +46,9 @@ public sealed class PhysicsWorld
 
     /// <summary>World shapes worked out since the world began: each costs a walk over the object's transform.</summary>
     internal int ShapeBuilds { get; set; }
+
+    /// <summary>The colliders in sweep order with their boxes and roles as of the last step, for checks.</summary>
+    internal SweepOrder Sweep => _sweep;
 
     /// <summary>Pairs touching as of the last physics step.</summary>
     public int ContactCount => _contacts.Count;
@@ -92,14 +93,9 @@ public sealed class PhysicsWorld
     {
         var colliders = _world.CountOf<Collider>();
         _colliders.EnsureCapacity(colliders);
-        _sweep.EnsureCapacity(colliders);
+        _sweep.MakeRoom(colliders);
         _moved.EnsureCapacity(colliders);
         if (_bounds.Length < colliders) Array.Resize(ref _bounds, colliders);
-        if (_sweepBounds.Length < colliders)
-        {
-            Array.Resize(ref _sweepBounds, colliders);
-            Array.Resize(ref _sweepRoles, colliders);
-        }
         _bodies.EnsureCapacity(_world.CountOf<Rigidbody>());
     }
 
@@ -122,6 +118,7 @@ public sealed class PhysicsWorld
             if (collider.PhysicsIndex < 0) continue;
             collider.ComputeShape(out collider.Shape);
             _bounds[collider.PhysicsIndex] = collider.Shape.Bounds;
+            _sweep.SetBounds(collider, collider.Shape.Bounds);
         }
         _moved.Clear();
     }
@@ -133,13 +130,11 @@ public sealed class PhysicsWorld
         _colliders.Add(collider);
         if (_bounds.Length < _colliders.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
         Moved(collider);
-        // Switched off and on again before a step: it is still in the sweep list.
-        if (!collider.InSweep)
-        {
-            collider.InSweep = true;
-            _sweep.Add(collider);
-        }
+        _sweep.Join(collider);
     }
+
+    /// <summary>A registered collider's trigger flag changed.</summary>
+    internal void RoleChanged(Collider collider) => _sweep.RoleChanged(collider);
 
     internal void Unregister(Collider collider)
     {
@@ -151,6 +146,7 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.PhysicsIndex = -1;
+        _sweep.Leave(collider);
     }
 
     /// <summary>
@@ -185,80 +181,19 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
 
         UpdateMovedShapes();
-        ReadSweep();
-        SortSweep();
+        _sweep.Prepare(BodyChanges, _world.HierarchyChanges);
         FindContacts();
         EndStaleContacts();
         Dispatch();
     }
 
-    /// <summary>
-    /// Each collider's body, box and role, in sweep order, into arrays the sort and the pairing read without touching
-    /// the colliders; colliders no longer registered leave the sweep on the way.
-    /// </summary>
-    private void ReadSweep()
-    {
-        var span = CollectionsMarshal.AsSpan(_sweep);
-        if (_sweepBounds.Length < span.Length)
-        {
-            Array.Resize(ref _sweepBounds, Math.Max(span.Length, _sweepBounds.Length * 2));
-            Array.Resize(ref _sweepRoles, _sweepBounds.Length);
-        }
-        var bodyChanges = BodyChanges;
-        var hierarchyChanges = _world.HierarchyChanges;
-        var kept = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            var collider = span[i];
-            if (collider.PhysicsIndex < 0)
-            {
-                collider.InSweep = false;
-                continue;
-            }
-            collider.Body = collider.ActiveBody(bodyChanges, hierarchyChanges);
-            span[kept] = collider;
-            _sweepBounds[kept] = collider.Shape.Bounds;
-            _sweepRoles[kept] = RoleOf(collider);
-            kept++;
-        }
-        CollectionsMarshal.SetCount(_sweep, kept);
-    }
-
-    /// <summary>
-    /// Insertion sort by the left edge: objects move little between steps, so this is close to linear. A collider
-    /// back from a pool joins at the end and travels to its place, so the travel is one block copy in each array.
-    /// </summary>
-    private void SortSweep()
-    {
-        var span = CollectionsMarshal.AsSpan(_sweep);
-        var bounds = _sweepBounds.AsSpan(0, span.Length);
-        var roles = _sweepRoles.AsSpan(0, span.Length);
-        for (var i = 1; i < span.Length; i++)
-        {
-            var key = bounds[i].Min.X;
-            var j = i;
-            while (j > 0 && bounds[j - 1].Min.X > key) j--;
-            if (j == i) continue;
-            var item = span[i];
-            var box = bounds[i];
-            var role = roles[i];
-            span[j..i].CopyTo(span[(j + 1)..]);
-            bounds[j..i].CopyTo(bounds[(j + 1)..]);
-            roles[j..i].CopyTo(roles[(j + 1)..]);
-            span[j] = item;
-            bounds[j] = box;
-            roles[j] = role;
-        }
-    }
-
     private void FindContacts()
     {
-        var span = CollectionsMarshal.AsSpan(_sweep);
-        var pairs = _broadPhase.FindPairs(_sweepBounds.AsSpan(0, span.Length), _sweepRoles.AsSpan(0, span.Length), ContactOffset);
+        var pairs = _broadPhase.FindPairs(_sweep.Bounds, _sweep.Roles, ContactOffset);
         for (var p = 0; p < pairs.Length; p++)
         {
-            var a = span[(int)(pairs[p] >> 32)];
-            var b = span[(int)(uint)pairs[p]];
+            var a = _sweep[(int)(pairs[p] >> 32)];
+            var b = _sweep[(int)(uint)pairs[p]];
             // The roles let the pair through; a body's own shapes still never meet.
             if (a.Body == b.Body) continue;
             // Pushes earlier in this pass may have moved either shape since the pair was found.
@@ -269,14 +204,6 @@ public sealed class PhysicsWorld
             if (!isTrigger && depth > 0f) PushApart(a, b, normal, depth);
             Touch(a, b, normal, point, isTrigger);
         }
-    }
-
-    private static PairRole RoleOf(Collider collider)
-    {
-        var body = collider.Body;
-        var role = body is null ? PairRole.None : PairRole.OnBody;
-        if (collider.IsTrigger || (body?.IsDynamic ?? false)) role |= PairRole.Reacts;
-        return role;
     }
 
     private void PushApart(Collider a, Collider b, Vector3 normal, float depth)
