@@ -86,6 +86,12 @@ public abstract class Collider : SceneComponent, IPoseWatcher
     /// <summary>Place in the physics world's collider list, -1 while not registered.</summary>
     internal int PhysicsIndex = -1;
 
+    /// <summary>The body whose list of carried colliders this one is in (see <see cref="Rigidbody.FirstRider"/>).</summary>
+    internal Rigidbody? RiddenBody;
+
+    /// <summary>The next collider the same body carries.</summary>
+    internal Collider? NextRider;
+
     /// <summary>Slot in the physics world's sweep order (which drops unregistered colliders at the next step), -1 while not in it.</summary>
     internal int SweepSlot = -1;
 

@@ -160,7 +160,11 @@ public sealed class PhysicsWorld
         if (body.PhysicsIndex >= 0) return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        _sweep.BodyChanged(body);
     }
+
+    /// <summary>A body was switched on or off or changed kind: the colliders it carries take another role.</summary>
+    internal void BodyChanged(Rigidbody body) => _sweep.BodyChanged(body);
 
     internal void Unregister(Rigidbody body)
     {
@@ -171,6 +175,7 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.PhysicsIndex = -1;
+        _sweep.BodyChanged(body);
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds: move bodies, find contacts, push out, report.</summary>

@@ -26,7 +26,21 @@ public sealed class Rigidbody : SceneComponent
         set => _mass = value > 1e-4f ? value : 1e-4f;
     }
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (FirstRider is not null) World.Physics.BodyChanged(this);
+        }
+    }
+
+    private bool _isKinematic;
+
+    /// <summary>The first of the colliders in the physics sweep this body carries; they are read again when it changes.</summary>
+    internal Collider? FirstRider;
 
     /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> accelerates the body.</summary>
     public bool UseGravity { get; set; } = true;
