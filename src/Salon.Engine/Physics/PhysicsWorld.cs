@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    // The registered bodies that are not kinematic: the only ones a step moves.
+    private readonly List<Rigidbody> _moving = new();
     private readonly SweepOrder _sweep = new();
     private readonly List<Collider> _moved = new();
     // The box of each registered collider, in the collider list's order: rays scan these without touching the colliders.
@@ -43,6 +45,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Active, enabled bodies.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Active, enabled bodies that are not kinematic: those a step moves.</summary>
+    internal int MovingBodyCount => _moving.Count;
 
     /// <summary>World shapes worked out since the world began: each costs a walk over the object's transform.</summary>
     internal int ShapeBuilds { get; set; }
@@ -97,6 +102,7 @@ public sealed class PhysicsWorld
         _moved.EnsureCapacity(colliders);
         if (_bounds.Length < colliders) Array.Resize(ref _bounds, colliders);
         _bodies.EnsureCapacity(_world.CountOf<Rigidbody>());
+        _moving.EnsureCapacity(_world.CountOf<Rigidbody>());
     }
 
     /// <summary>A registered collider's shape changed (it or a parent moved, or a shape setting changed).</summary>
@@ -160,11 +166,45 @@ public sealed class PhysicsWorld
         if (body.PhysicsIndex >= 0) return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        if (body.IsDynamic) StartMoving(body);
         _sweep.BodyChanged(body);
     }
 
-    /// <summary>A body was switched on or off or changed kind: the colliders it carries take another role.</summary>
-    internal void BodyChanged(Rigidbody body) => _sweep.BodyChanged(body);
+    /// <summary>Physics steps begun since the world began.</summary>
+    internal int StepCount => _step;
+
+    /// <summary>A body changed kind: the colliders it carries take another role, and a registered one starts or stops moving.</summary>
+    internal void BodyChanged(Rigidbody body)
+    {
+        _sweep.BodyChanged(body);
+        if (body.PhysicsIndex < 0) return;
+        if (body.IsKinematic)
+        {
+            StopMoving(body);
+            return;
+        }
+        // A kinematic body drops its forces at each step; one given before the last step is gone.
+        if (body.ForceStep != _step) body.DropForce();
+        StartMoving(body);
+    }
+
+    private void StartMoving(Rigidbody body)
+    {
+        if (body.MovingIndex >= 0) return;
+        body.MovingIndex = _moving.Count;
+        _moving.Add(body);
+    }
+
+    private void StopMoving(Rigidbody body)
+    {
+        var index = body.MovingIndex;
+        if (index < 0) return;
+        var last = _moving[^1];
+        _moving[index] = last;
+        last.MovingIndex = index;
+        _moving.RemoveAt(_moving.Count - 1);
+        body.MovingIndex = -1;
+    }
 
     internal void Unregister(Rigidbody body)
     {
@@ -175,6 +215,7 @@ public sealed class PhysicsWorld
         last.PhysicsIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.PhysicsIndex = -1;
+        StopMoving(body);
         _sweep.BodyChanged(body);
     }
 
@@ -183,7 +224,7 @@ public sealed class PhysicsWorld
     {
         _step++;
         var gravity = Gravity;
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, gravity);
+        for (var i = 0; i < _moving.Count; i++) _moving[i].Integrate(dt, gravity);
 
         UpdateMovedShapes();
         _sweep.Prepare(BodyChanges, _world.HierarchyChanges);

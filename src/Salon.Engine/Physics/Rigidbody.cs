@@ -6,7 +6,8 @@ using Salon.Engine.Core;
 /// <summary>
 /// A physics body: it moves its object by its velocity every physics step (after the components' physics step)
 /// and carries the colliders on its object and its children. A kinematic body is moved only by code, never by
-/// velocity, gravity or contacts, but still reports contacts.
+/// velocity, gravity or contacts, but still reports contacts; a force it is given is dropped at the next step, as if
+/// spent, unless it stops being kinematic before that step.
 /// </summary>
 public sealed class Rigidbody : SceneComponent
 {
@@ -33,7 +34,7 @@ public sealed class Rigidbody : SceneComponent
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (FirstRider is not null) World.Physics.BodyChanged(this);
+            if (FirstRider is not null || PhysicsIndex >= 0) World.Physics.BodyChanged(this);
         }
     }
 
@@ -52,20 +53,29 @@ public sealed class Rigidbody : SceneComponent
     public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>Adds a force (newtons) that acts during the next physics step.</summary>
-    public void AddForce(Vector3 force) => _pendingForce += force;
+    public void AddForce(Vector3 force)
+    {
+        // A kinematic body is not stepped: what it was given before the last step is dropped now.
+        var step = World.Physics.StepCount;
+        if (IsKinematic && ForceStep != step) _pendingForce = Vector3.Zero;
+        _pendingForce += force;
+        ForceStep = step;
+    }
+
+    /// <summary>How many physics steps had begun when a force was last added.</summary>
+    internal int ForceStep { get; private set; }
+
+    /// <summary>Forgets the forces added so far.</summary>
+    internal void DropForce() => _pendingForce = Vector3.Zero;
 
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> / mass (newton-seconds).</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / _mass;
 
     internal bool IsDynamic => !IsKinematic;
 
+    /// <summary>One step of a dynamic body: velocity, then position and rotation.</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
-        if (IsKinematic)
-        {
-            _pendingForce = Vector3.Zero;
-            return;
-        }
         var velocity = Velocity + _pendingForce / _mass * dt;
         if (UseGravity) velocity += gravity * dt;
         if (Drag > 0f) velocity /= 1f + Drag * dt;
@@ -83,6 +93,9 @@ public sealed class Rigidbody : SceneComponent
 
     /// <summary>Place in the physics world's body list, -1 while not registered.</summary>
     internal int PhysicsIndex = -1;
+
+    /// <summary>Place in the physics world's list of bodies it moves (the registered dynamic ones), -1 while not in it.</summary>
+    internal int MovingIndex = -1;
 
     protected override void OnCreated() => World.Physics.BodyChanges++;
 

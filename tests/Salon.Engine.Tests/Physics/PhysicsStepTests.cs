@@ -46,6 +46,44 @@ public sealed class PhysicsStepTests
     }
 
     [Fact]
+    public void Only_bodies_that_are_not_kinematic_are_moved_and_a_kinematic_one_drops_its_forces_at_the_next_step()
+    {
+        var world = new World { Physics = { Gravity = Vector3.Zero } };
+        var crowd = new List<Rigidbody>();
+        for (var i = 0; i < 10; i++)
+        {
+            var body = world.CreateObject("body " + i).AddComponent<Rigidbody>();
+            body.IsKinematic = i > 0;
+            crowd.Add(body);
+        }
+        world.Step(World.FixedDeltaTime);
+        Assert.Equal(1, world.Physics.MovingBodyCount);
+
+        // Pushed while kinematic: a step in between spends the push; switched before any step, it still moves the body.
+        var spent = crowd[1];
+        var kept = crowd[2];
+        spent.AddForce(new Vector3(100f, 0f, 0f));
+        kept.AddForce(new Vector3(100f, 0f, 0f));
+        world.Step(World.FixedDeltaTime);
+        spent.IsKinematic = false;
+        kept.AddForce(new Vector3(100f, 0f, 0f));
+        kept.IsKinematic = false;
+        crowd[0].SceneObject.SetActive(false);
+        world.Step(World.FixedDeltaTime);
+        Assert.Equal(2, world.Physics.MovingBodyCount);
+        Assert.Equal(Vector3.Zero, spent.Velocity);
+        Assert.Equal(100f * World.FixedDeltaTime, kept.Velocity.X, 4);
+
+        kept.IsKinematic = true;
+        var keptAt = kept.Transform.Position;
+        spent.Velocity = new Vector3(1f, 0f, 0f);
+        world.Step(World.FixedDeltaTime);
+        Assert.Equal(1, world.Physics.MovingBodyCount);
+        Assert.Equal(World.FixedDeltaTime, spent.Transform.Position.X, 4);
+        Assert.Equal(keptAt, kept.Transform.Position);
+    }
+
+    [Fact]
     public void With_room_made_for_every_collider_and_body_waking_them_makes_no_physics_list_grow()
     {
         const int count = 200;
