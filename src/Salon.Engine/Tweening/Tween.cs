@@ -48,6 +48,10 @@ internal sealed class Tween
     public bool Started;
     public long CreatedFrame;
 
+    /// <summary>Neighbours among the live tweens of the same target, in the order they started.</summary>
+    public Tween? PreviousOfTarget;
+    public Tween? NextOfTarget;
+
     /// <summary>Reads the values the tween starts from.</summary>
     public void CaptureStart()
     {

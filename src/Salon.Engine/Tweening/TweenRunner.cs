@@ -21,6 +21,9 @@ public sealed class TweenRunner
 
     private readonly List<Tween> _tweens = new();
     private readonly Stack<Tween> _free = new();
+    private readonly TweensByTarget _byTarget = new();
+    // The tweens one kill stops, read before any of them ends: a completion may start or stop others.
+    private readonly List<Tween> _killing = new();
     private readonly FrameClock _clock;
     private readonly Action<Exception> _onError;
     private int _aliveCount;
@@ -45,6 +48,8 @@ public sealed class TweenRunner
     {
         _tweens.EnsureCapacity(count);
         _free.EnsureCapacity(count);
+        _byTarget.EnsureCapacity(count);
+        _killing.EnsureCapacity(count);
         while (_free.Count + _tweens.Count < count) _free.Push(new Tween(this));
     }
 
@@ -153,15 +158,18 @@ public sealed class TweenRunner
     /// </summary>
     public int Kill(object target, bool complete = false)
     {
+        var first = _killing.Count;
+        _byTarget.CopyTo(target, _killing);
         var killed = 0;
-        var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        // Index loop over this kill's part: a completion may kill again, which lists and clears after it.
+        for (var i = first; i < _killing.Count; i++)
         {
-            var t = _tweens[i];
-            if (!t.Alive || !ReferenceEquals(t.Target, target)) continue;
+            var t = _killing[i];
+            if (!t.Alive) continue;
             Finish(t, complete);
             killed++;
         }
+        _killing.RemoveRange(first, _killing.Count - first);
         return killed;
     }
 
@@ -200,12 +208,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>True when a tween of <paramref name="target"/> waits or runs.</summary>
-    public bool IsTweening(object target)
-    {
-        for (var i = 0; i < _tweens.Count; i++)
-            if (_tweens[i].Alive && ReferenceEquals(_tweens[i].Target, target)) return true;
-        return false;
-    }
+    public bool IsTweening(object target) => _byTarget.Has(target);
 
     /// <summary>Advances every tween by the frame's time; step 6 of the frame.</summary>
     internal void Advance()
@@ -228,6 +231,7 @@ public sealed class TweenRunner
         t.Alive = false;
         t.Generation++;
         _aliveCount--;
+        _byTarget.Remove(t);
         if (!complete) return;
         var endsForward = t.LoopType != LoopType.Yoyo || t.Loops < 0 || (t.Loops - 1) % 2 == 0;
         var callback = t.Completed;
@@ -262,6 +266,7 @@ public sealed class TweenRunner
         t.Alive = true;
         _aliveCount++;
         _tweens.Add(t);
+        _byTarget.Add(t);
         return t;
     }
 

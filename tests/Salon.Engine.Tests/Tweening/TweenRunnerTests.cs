@@ -95,6 +95,47 @@ public class TweenRunnerTests
         Assert.False(untouched.IsActive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kill_stops_exactly_the_live_tweens_of_its_target_in_the_order_they_started(int seed)
+    {
+        // Kept by hand: every tween started, with its target; a live one is found by asking its handle.
+        var random = new Random(seed);
+        var targets = Enumerable.Range(0, 6).Select(i => _world.CreateObject("target " + i).Transform).ToList();
+        var started = new List<(TweenHandle Handle, Transform Target, int Number)>();
+        var journal = new List<int>();
+        for (var op = 0; op < 600; op++)
+        {
+            var target = targets[random.Next(targets.Count)];
+            switch (random.Next(5))
+            {
+                case 0:
+                case 1:
+                    var number = started.Count;
+                    var handle = random.Next(2) == 0
+                        ? _world.Tweens.Move(target, new Vector3(random.Next(10), 0f, 0f), 0.05f + random.Next(5) * 0.1f)
+                        : _world.Tweens.PunchScale(target, Vector3.One, 0.2f).SetLoops(random.Next(2) == 0 ? -1 : 2);
+                    started.Add((handle.OnComplete(() => journal.Add(number)), target, number));
+                    break;
+                case 2:
+                    var live = started.Where(s => s.Target == target && s.Handle.IsActive).Select(s => s.Number).ToList();
+                    var complete = random.Next(2) == 0;
+                    journal.Clear();
+                    Assert.Equal(live.Count, _world.Tweens.Kill(target, complete));
+                    Assert.Equal(complete ? live : [], journal);
+                    break;
+                case 3:
+                    _world.Step(Dt);
+                    break;
+                default:
+                    Assert.Equal(started.Any(s => s.Target == target && s.Handle.IsActive), _world.Tweens.IsTweening(target));
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void TimeScaleZeroHoldsTweensAndTheirDelays()
     {
