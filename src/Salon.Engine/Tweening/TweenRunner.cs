@@ -265,6 +265,8 @@ public sealed class TweenRunner
         t.CreatedFrame = _clock.FrameCount;
         t.Alive = true;
         _aliveCount++;
+        // Targets never outnumber the listed tweens: their room grows when the list does, never in between.
+        if (_tweens.Count == _tweens.Capacity) _byTarget.EnsureCapacity(Math.Max(_tweens.Capacity * 2, 4));
         _tweens.Add(t);
         _byTarget.Add(t);
         return t;

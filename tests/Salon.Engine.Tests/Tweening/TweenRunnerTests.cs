@@ -216,6 +216,33 @@ public class TweenRunnerTests
         Assert.Equal(3, _world.Tweens.PooledCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_there_was_room_for_so_many_tweens_as_many_targets_and_their_kills_allocate_nothing(bool reserved)
+    {
+        const int count = 300;
+        var targets = Enumerable.Range(0, count).Select(i => _world.CreateObject("t" + i).Transform).ToArray();
+        if (reserved) _world.Tweens.Reserve(count);
+        else
+        {
+            // A peak of as many tweens, all on one target, makes the room.
+            for (var i = 0; i < count; i++) _world.Tweens.Scale(targets[0], Vector3.One, 1f);
+            _world.Tweens.Kill(targets[0]);
+        }
+        _world.Step(Dt);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var target in targets) _world.Tweens.PunchScale(target, Vector3.One, 1f).SetLoops(-1);
+            _world.Step(Dt);
+            foreach (var target in targets) _world.Tweens.Kill(target, complete: true);
+            _world.Step(Dt);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AStaleHandleCannotTouchTheTweenThatReusedItsObject()
     {
