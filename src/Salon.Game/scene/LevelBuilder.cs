@@ -8,9 +8,9 @@ using static Shapes;
 /// <summary>
 /// Turns one authored level into a level template: the room, the floor grid with its catalogue and layouts, request
 /// assignment, the waiting area with its customer pool, the navigation mesh and the ending area. The data assets a
-/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part but
-/// the floor grid comes from the level shelf when the level before handed it back, and is set up from this level's
-/// content; only what is missing is built.
+/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part comes
+/// from the level shelf when the level before handed it back, and is set up from this level's content; only what is
+/// missing is built.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -88,7 +88,7 @@ public sealed class LevelBuilder
             var shelf = LevelShelf.Of(_assets.LevelShelf, root.World);
             root.AddComponent<KeptLevelParts>()._shelf = shelf;
             Room(root, level, shelf);
-            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
+            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout, shelf);
             BuildRequests(root, shelf);
             BuildWaitingArea(root, slotPrices, index, shelf);
             BuildNavigation(root, shelf);
@@ -214,8 +214,13 @@ public sealed class LevelBuilder
     }
 
     private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
-        LevelTemplateData baseLayout, LevelTemplateData editableLayout) =>
-        GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+        LevelTemplateData baseLayout, LevelTemplateData editableLayout, LevelShelf shelf)
+    {
+        if (shelf.Take(LevelPart.Grid, root)?.GetComponent<GridHandler>() is { } kept)
+            GridDefinition.Place(kept, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+        else
+            GridDefinition.Build(shelf.Adopt(LevelPart.Grid, Empty(root, "grid")), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+    }
 
     private void BuildRequests(SceneObject root, LevelShelf shelf)
     {

@@ -150,7 +150,7 @@ public class KeptLevelPartsTests
     [InlineData(0, 8, false)] // four slots up to eight
     [InlineData(2, 11, true)]
     [InlineData(1, 1, true)]
-    public void A_level_built_from_kept_parts_looks_and_sells_as_a_freshly_built_one(int played, int next, bool won)
+    public void A_level_built_from_kept_parts_looks_sells_and_builds_as_a_freshly_built_one(int played, int next, bool won)
     {
         using var fresh = Started(next);
         using var kept = Started(played);
@@ -184,6 +184,15 @@ public class KeptLevelPartsTests
         Assert.True(slot.IsOpen, "the slot on sale was not sold at its price");
         Assert.Equal(0, kept.Scene.Assets.Money.Value);
         Assert.True(kept.Game.RunUntil(() => keptSlots.Any(s => s.IsOpen && !s.Free), 10f), "no customer came to the level");
+
+        // The floor plays as a new one: every point sells, and each purchase builds and lowers what the fresh floor's does.
+        Assert.True(fresh.BuyEveryPoint(), "the fresh floor did not sell out");
+        Assert.True(kept.BuyEveryPoint(), "the kept floor did not sell out");
+        fresh.Run(1f);
+        kept.Run(1f);
+        Assert.Equal(Looks(fresh.Grid.SceneObject), Looks(kept.Grid.SceneObject));
+        Assert.Equal(fresh.Grid._workspacesOnGrid, kept.Grid._workspacesOnGrid);
+        Assert.Equal(fresh.Grid.CountFloor(), kept.Grid.CountFloor());
         var ending = kept.World.FindFirst<EndingArea>()!;
         Assert.Equal(fresh.World.FindFirst<EndingArea>()!._endLevelCost.Value, ending._endLevelCost.Value);
         var wins = 0;
