@@ -68,7 +68,7 @@ public sealed class LevelBuilder
         var catalogue = Catalogue(level);
         _assets.TileStock.Count(catalogue, level.EditableLayout);
         _assets.TileStock.Count(catalogue, level.BaseLayout);
-        _assets.TileStock.CountCells(level.Rows * level.Columns);
+        _assets.TileStock.CountFloor(level.Rows, level.Columns);
         var gridData = new GridData
         {
             Name = level.Title,
