@@ -72,6 +72,10 @@ public sealed class FloorCells
             var laid = _tiles.Length;
             Array.Resize(ref _tiles, cells);
             for (var i = laid; i < cells; i++) _tiles[i] = new List<PlacedTile>(TilesPerCell);
+            // Each cell lists its code and the codes of what stands on it.
+            Codes.EnsureCapacity((TilesPerCell + 1) * cells);
+            Records.EnsureCapacity((TilesPerCell + 1) * cells);
+            Tiles.ReserveChildren(TilesPerCell * cells);
         }
         Grid.Rows.EnsureCapacity(rows);
         while (_rows.Count < rows) _rows.Add(new GridRow());

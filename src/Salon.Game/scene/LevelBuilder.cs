@@ -31,6 +31,7 @@ public sealed class LevelBuilder
     private readonly int _customerPoolSize;
     private readonly int _mostSlots;
     private readonly int _mostCheckerTiles;
+    private readonly int _mostLayoutBytes;
     private readonly List<Template> _pieces = new();
     // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
@@ -43,6 +44,7 @@ public sealed class LevelBuilder
         {
             _mostSlots = Math.Max(_mostSlots, level.WaitingSlots);
             _mostCheckerTiles = Math.Max(_mostCheckerTiles, CheckerTiles(level));
+            _mostLayoutBytes = Math.Max(_mostLayoutBytes, Math.Max(MostBytes(level.BaseLayout), MostBytes(level.EditableLayout)));
         }
         _assets = assets;
         _shapes = shapes;
@@ -56,6 +58,9 @@ public sealed class LevelBuilder
         _pieces.AddRange(_stations.Values);
         _navMesh = SalonRoom.NavMesh();
     }
+
+    /// <summary>The most bytes a saved floor of the level set can take.</summary>
+    public int MostLayoutBytes => _mostLayoutBytes;
 
     /// <summary>The room's navigation mesh, which every level installs at the origin.</summary>
     public NavMeshData NavMesh => _navMesh;
@@ -140,6 +145,13 @@ public sealed class LevelBuilder
         template = locked ? _points.LockedPoint(code) : UpgradePointDefinition.Template(code, _assets, _points);
         _pointTemplates[code] = template;
         return template;
+    }
+
+    private static int MostBytes(WorkspaceID[][] layout)
+    {
+        var columns = 0;
+        foreach (var row in layout) columns = Math.Max(columns, row.Length);
+        return LayoutJson.MostBytes(layout.Length, columns);
     }
 
     private static LevelTemplateData Layout(WorkspaceID[][] rows, string name)
