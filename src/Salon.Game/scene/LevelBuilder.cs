@@ -87,6 +87,9 @@ public sealed class LevelBuilder
         var editableLayout = Layout(level.EditableLayout, level.Title + " editable");
         var endLevelCost = new SharedVariable<int>(level.EndLevelCost) { Name = level.Title + " end level cost" };
         var slotPrices = SlotPrices(level);
+        // Filled with the slots each copy of the level places: a kept area placed by this level again gets the same slots in
+        // the same array, still reporting to it which are free.
+        var slots = new WaitingSlot[level.WaitingSlots];
 
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
@@ -95,7 +98,7 @@ public sealed class LevelBuilder
             Room(root, level, shelf);
             BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout, shelf);
             BuildRequests(root, shelf);
-            BuildWaitingArea(root, slotPrices, index, shelf);
+            BuildWaitingArea(root, slotPrices, slots, index, shelf);
             BuildNavigation(root, shelf);
             BuildEndingArea(root, endLevelCost, shelf);
         });
@@ -244,12 +247,11 @@ public sealed class LevelBuilder
     /// The waiting area with as many slots as the level has: a kept area's slots are priced and placed again, missing
     /// ones made, and the ones this level does not have switched off.
     /// </summary>
-    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, int index, LevelShelf shelf)
+    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, WaitingSlot[] slots, int index, LevelShelf shelf)
     {
         var slotCount = prices.Length;
         var holder = shelf.Take(LevelPart.WaitingArea, root) ?? shelf.Adopt(LevelPart.WaitingArea, Empty(root, "waiting area"));
         var made = holder.Transform;
-        var slots = new WaitingSlot[slotCount];
         // Closer slots get smaller pads and tags, so neighbours never overlap.
         var scale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
         // The area is made with the slots of the set's busiest level, so no later level makes one; each is priced when placed.
