@@ -27,8 +27,9 @@ public sealed class GridHandler : SceneComponent, IShelvable
     // What the shelf is filled with when it is made, so later floors build no tiles.
     [Bind] internal TileStock _tileStock = null!;
 
-    /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
-    internal int _levelIndex = -1;
+    /// <summary>This floor's level in the level set and its size, saved with the floor so it is never laid on another
+    /// level; none for a floor outside the level set.</summary>
+    internal FloorMark? _floorMark;
 
     // Listened to.
     [Bind] internal SignalChannel _onLevelLoaded = null!;
@@ -82,7 +83,7 @@ public sealed class GridHandler : SceneComponent, IShelvable
         _onLevelLoaded.Register(_levelLoaded);
         _onLevelWin.Register(_levelWin);
         _onGridUpdate.Register(_gridUpdate);
-        Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
+        Layout.Bind(World.Settings, World.Log, _floorMark);
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 

@@ -9,7 +9,7 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class LevelShelf
 {
-    private static readonly int PartCount = Enum.GetValues<LevelPart>().Length;
+    public static readonly int PartCount = Enum.GetValues<LevelPart>().Length;
 
     // The one copy of each part this shelf keeps, on the shelf or lent to a level.
     private readonly SceneObject?[] _parts = new SceneObject?[PartCount];

@@ -85,6 +85,7 @@ public sealed class LevelBuilder
         };
         var baseLayout = Layout(level.BaseLayout, level.Title + " base");
         var editableLayout = Layout(level.EditableLayout, level.Title + " editable");
+        var floorMark = new FloorMark(index, level.Rows, level.Columns);
         var endLevelCost = new SharedVariable<int>(level.EndLevelCost) { Name = level.Title + " end level cost" };
         var slotPrices = SlotPrices(level);
         // Filled with the slots each copy of the level places: a kept area placed by this level again gets the same slots in
@@ -95,8 +96,9 @@ public sealed class LevelBuilder
         {
             var shelf = LevelShelf.Of(_assets.LevelShelf, root.World);
             root.AddComponent<KeptLevelParts>()._shelf = shelf;
+            root.Transform.ReserveChildren(LevelShelf.PartCount);
             Room(root, level, shelf);
-            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout, shelf);
+            BuildGrid(root, level, floorMark, catalogue, gridData, baseLayout, editableLayout, shelf);
             BuildRequests(root, shelf);
             BuildWaitingArea(root, slotPrices, slots, index, shelf);
             BuildNavigation(root, shelf);
@@ -228,13 +230,13 @@ public sealed class LevelBuilder
         return count;
     }
 
-    private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
+    private void BuildGrid(SceneObject root, LevelContent level, FloorMark mark, WorkspaceDataContainer catalogue, GridData gridData,
         LevelTemplateData baseLayout, LevelTemplateData editableLayout, LevelShelf shelf)
     {
         if (shelf.Take(LevelPart.Grid, root)?.GetComponent<GridHandler>() is { } kept)
-            GridDefinition.Place(kept, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+            GridDefinition.Place(kept, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, mark);
         else
-            GridDefinition.Build(shelf.Adopt(LevelPart.Grid, Empty(root, "grid")), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+            GridDefinition.Build(shelf.Adopt(LevelPart.Grid, Empty(root, "grid")), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, mark);
     }
 
     private void BuildRequests(SceneObject root, LevelShelf shelf)
