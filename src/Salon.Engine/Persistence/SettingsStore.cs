@@ -26,8 +26,8 @@ public sealed class SettingsStore
 
     // Room for the keys a whole level set writes (layouts, money, progress), so a new level's first save grows nothing.
     private readonly Dictionary<string, SettingValue> _values = new(128, StringComparer.Ordinal);
-    // Bytes to make room for when a key first holds UTF-8 text, so its longest value later grows no buffer.
-    private readonly Dictionary<string, int> _utf8Room = new(StringComparer.Ordinal);
+    // Text made ahead, with room for a key's longest value, for when the key first holds UTF-8 text.
+    private readonly Dictionary<string, Utf8Text> _utf8Spare = new(StringComparer.Ordinal);
     private readonly SettingsFileFormat _format = new();
     private readonly SettingsFileWriter? _writer;
     private readonly string? _path;
@@ -128,16 +128,16 @@ public sealed class SettingsStore
     /// and otherwise when it first does, so writing values up to that length later allocates nothing.</summary>
     public void ReserveUtf8(string key, int bytes)
     {
-        _utf8Room[key] = Math.Max(bytes, _utf8Room.GetValueOrDefault(key));
-        if (_values.TryGetValue(key, out var v) && v.Kind == SettingKind.String) v.Utf8?.Reserve(bytes);
+        if (_values.TryGetValue(key, out var v) && v.Kind == SettingKind.String && v.Utf8 is { } held)
+        {
+            held.Reserve(bytes);
+            return;
+        }
+        if (!_utf8Spare.TryGetValue(key, out var spare)) _utf8Spare[key] = spare = new Utf8Text();
+        spare.Reserve(bytes);
     }
 
-    private Utf8Text NewUtf8Text(string key)
-    {
-        var text = new Utf8Text();
-        text.Reserve(_utf8Room.GetValueOrDefault(key));
-        return text;
-    }
+    private Utf8Text NewUtf8Text(string key) => _utf8Spare.Remove(key, out var spare) ? spare : new Utf8Text();
 
     /// <summary>Stores a boolean as 1 or 0.</summary>
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

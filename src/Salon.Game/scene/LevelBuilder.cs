@@ -91,6 +91,7 @@ public sealed class LevelBuilder
         // Filled with the slots each copy of the level places: a kept area placed by this level again gets the same slots in
         // the same array, still reporting to it which are free.
         var slots = new WaitingSlot[level.WaitingSlots];
+        var slotsSaveKey = WaitingAreaHandler.SaveKeyFor(index);
 
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
@@ -100,7 +101,7 @@ public sealed class LevelBuilder
             Room(root, level, shelf);
             BuildGrid(root, level, floorMark, catalogue, gridData, baseLayout, editableLayout, shelf);
             BuildRequests(root, shelf);
-            BuildWaitingArea(root, slotPrices, slots, index, shelf);
+            BuildWaitingArea(root, slotPrices, slots, index, slotsSaveKey, shelf);
             BuildNavigation(root, shelf);
             BuildEndingArea(root, endLevelCost, shelf);
         });
@@ -249,7 +250,7 @@ public sealed class LevelBuilder
     /// The waiting area with as many slots as the level has: a kept area's slots are priced and placed again, missing
     /// ones made, and the ones this level does not have switched off.
     /// </summary>
-    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, WaitingSlot[] slots, int index, LevelShelf shelf)
+    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, WaitingSlot[] slots, int index, string saveKey, LevelShelf shelf)
     {
         var slotCount = prices.Length;
         var holder = shelf.Take(LevelPart.WaitingArea, root) ?? shelf.Adopt(LevelPart.WaitingArea, Empty(root, "waiting area"));
@@ -273,8 +274,8 @@ public sealed class LevelBuilder
 
         var customers = shelf.Take(LevelPart.Customers, root) ?? shelf.Adopt(LevelPart.Customers, Empty(root, "customers", SalonRoom.Entrance));
         var area = holder.GetComponent<WaitingAreaHandler>();
-        if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize);
-        else WaitingAreaDefinition.Place(area, customers.Transform, slots, index);
+        if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize, saveKey);
+        else WaitingAreaDefinition.Place(area, customers.Transform, slots, index, saveKey);
     }
 
     private void BuildNavigation(SceneObject root, LevelShelf shelf)
