@@ -243,7 +243,11 @@ public sealed class LevelBuilder
     private void BuildRequests(SceneObject root, LevelShelf shelf)
     {
         if (shelf.Take(LevelPart.Requests, root) is not null) return;
-        RequestAssignmentDefinition.Build(shelf.Adopt(LevelPart.Requests, Empty(root, "request assignment")), _assets);
+        var requests = RequestAssignmentDefinition.Build(shelf.Adopt(LevelPart.Requests, Empty(root, "request assignment")), _assets);
+        // Every level has been counted by the time one is placed.
+        var mostOfAType = 0;
+        foreach (var station in _stations.Values) mostOfAType = Math.Max(mostOfAType, _assets.TileStock.Needed.GetValueOrDefault(station));
+        requests.Reserve(_stations.Count, mostOfAType);
     }
 
     /// <summary>

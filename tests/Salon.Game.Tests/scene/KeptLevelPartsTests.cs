@@ -30,7 +30,7 @@ public class KeptLevelPartsTests
     }
 
     [Fact]
-    public void Once_every_level_has_been_played_swapping_one_level_for_the_next_allocates_a_few_KB()
+    public void Once_every_level_has_been_played_swapping_one_level_for_the_next_allocates_little_more_than_the_new_root()
     {
         using var view = Started(0);
         var world = view.World;
@@ -68,7 +68,8 @@ public class KeptLevelPartsTests
             view.Run(1f);
         }
         var smaller = swaps.GroupBy(s => s.Level).Select(g => (Level: g.Key, Bytes: g.Min(s => s.Bytes))).ToList();
-        Assert.True(smaller.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
+        // Every part comes from the shelf: what is left is the new level's root object and what it holds the parts with.
+        Assert.True(smaller.Max(s => s.Bytes) < 1_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
     }
 
     [Fact]
