@@ -22,8 +22,9 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = new();
     private readonly Stack<Tween> _free = new();
     private readonly TweensByTarget _byTarget = new();
-    // The tweens one kill stops, read before any of them ends: a completion may start or stop others.
-    private readonly List<Tween> _killing = new();
+    // The tweens one kill stops, read before any of them ends: a completion may start or stop others. Room for a few
+    // nested kills from the start, so no kill in play grows it.
+    private readonly List<Tween> _killing = new(16);
     private readonly FrameClock _clock;
     private readonly Action<Exception> _onError;
     private int _aliveCount;
