@@ -50,7 +50,6 @@ public sealed class TweenRunner
         _tweens.EnsureCapacity(count);
         _free.EnsureCapacity(count);
         _byTarget.EnsureCapacity(count);
-        _killing.EnsureCapacity(count);
         while (_free.Count + _tweens.Count < count) _free.Push(new Tween(this));
     }
 
