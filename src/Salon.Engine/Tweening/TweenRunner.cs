@@ -327,6 +327,8 @@ public sealed class TweenRunner
 
     private void Compact()
     {
+        // Most frames finish no tween: then every listed tween is alive and a pass would only read them all again.
+        if (_aliveCount == _tweens.Count) return;
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
