@@ -10,6 +10,7 @@ using Salon.Engine.Core;
 /// or removed the agent looks for a new path, so an agent sent before any mesh exists sets off once one is, and
 /// one whose mesh is removed stands still. Reaching the destination (or coming within <see cref="StoppingDistance"/>)
 /// ends the wish. Disabling the agent forgets its path and destination; enabling it does not move the object.
+/// Without a wish the agent sleeps through frame updates: most of a crowd stands.
 /// </summary>
 public sealed class NavAgent : SceneComponent
 {
@@ -78,14 +79,16 @@ public sealed class NavAgent : SceneComponent
             return false;
         }
         _destination = destination;
-        _wantsDestination = true;
+        // The path is found on today's mesh, so a mesh change from before the wish is no reason to look again.
+        _seenVersion = World.Navigation.Version;
+        Wish(true);
         return Repath();
     }
 
     /// <summary>Forgets the path and the destination; the agent stands where it is.</summary>
     public void ResetPath()
     {
-        _wantsDestination = false;
+        Wish(false);
         ClearPath();
     }
 
@@ -97,6 +100,8 @@ public sealed class NavAgent : SceneComponent
         Transform.Position = placed;
         return onMesh;
     }
+
+    public NavAgent() => WantsFrames = false;
 
     protected override void OnEnabled() => _seenVersion = World.Navigation.Version;
 
@@ -144,8 +149,14 @@ public sealed class NavAgent : SceneComponent
         if (!HasPath || RemainingDistance <= StoppingDistance + 1e-5f)
         {
             ClearPath();
-            _wantsDestination = false;
+            Wish(false);
         }
+    }
+
+    private void Wish(bool wants)
+    {
+        _wantsDestination = wants;
+        WantsFrames = wants;
     }
 
     private bool Repath()

@@ -545,10 +545,10 @@ public class Customer : Selectable
 
     private void HandleRotation()
     {
-        if (_currentCustomerState == CustomerState.treatment) return;
+        // Without a path there is nowhere to face: keep the current facing (most of a crowd stands).
+        if (_currentCustomerState == CustomerState.treatment || !_agent.HasPath) return;
         var direction = _agent.SteeringTarget - Transform.Position;
         direction.Y = 0f;
-        // Without a path the target is the customer itself: keep the current facing.
         if (direction.LengthSquared() < 1e-8f) return;
         var target = Rotations.LookRotation(direction);
         var t = MathF.Min(Clock.DeltaTime * _rotationSpeed.Value, 1f);
