@@ -48,6 +48,9 @@ internal sealed class Tween
     public bool Started;
     public long CreatedFrame;
 
+    /// <summary>The runner's count of teardowns when this tween last found its object alive; -1 before the first look.</summary>
+    public int LinkCheckedAt;
+
     /// <summary>Reads the values the tween starts from.</summary>
     public void CaptureStart()
     {

@@ -24,6 +24,8 @@ public sealed class TweenRunner
     private readonly FrameClock _clock;
     private readonly Action<Exception> _onError;
     private int _aliveCount;
+    // Scene objects torn down so far: a tween looks at its object again only after one was, not every frame.
+    private int _teardowns;
 
     internal TweenRunner(FrameClock clock, Action<Exception> onError)
     {
@@ -259,6 +261,7 @@ public sealed class TweenRunner
         t.Unscaled = false;
         t.Started = false;
         t.CreatedFrame = _clock.FrameCount;
+        t.LinkCheckedAt = -1;
         t.Alive = true;
         _aliveCount++;
         _tweens.Add(t);
@@ -273,10 +276,14 @@ public sealed class TweenRunner
 
     private void Step(Tween t, float dt)
     {
-        if (!IsTargetAlive(t))
+        if (t.LinkCheckedAt != _teardowns)
         {
-            Finish(t, complete: false);
-            return;
+            if (!IsTargetAlive(t))
+            {
+                Finish(t, complete: false);
+                return;
+            }
+            t.LinkCheckedAt = _teardowns;
         }
         if (dt <= 0f) return;
         if (!t.Started)
@@ -324,6 +331,9 @@ public sealed class TweenRunner
     }
 
     private static bool IsTargetAlive(Tween t) => t.Link is null || !t.Link.IsDestroyed;
+
+    /// <summary>Told when a scene object is torn down, so running tweens check whether theirs was.</summary>
+    internal void NoteTeardown() => _teardowns++;
 
     private void Compact()
     {
