@@ -37,7 +37,6 @@ internal sealed class Tween
     public float Elasticity;
 
     public float Duration;
-    public float Delay;
     public float Elapsed;
     public float DelayLeft;
     public Ease Ease;

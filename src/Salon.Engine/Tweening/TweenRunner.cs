@@ -251,7 +251,6 @@ public sealed class TweenRunner
         t.Target = target;
         t.Link = link;
         t.Duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        t.Delay = 0f;
         t.DelayLeft = 0f;
         t.Elapsed = 0f;
         t.Ease = DefaultEase;
