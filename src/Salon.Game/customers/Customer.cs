@@ -54,6 +54,8 @@ public class Customer : Selectable
     internal CustomerState _currentCustomerState = CustomerState.standby;
     internal float _currentWaitTime;
     internal float _currentStartWaitTime;
+    // The world's clock, kept here: reached through the scene object it would cost each waiting customer one more line.
+    private FrameClock _clock = null!;
 
     public CustomerGender Gender { get; private set; }
 
@@ -182,6 +184,7 @@ public class Customer : Selectable
     protected override void OnStarted()
     {
         base.OnStarted();
+        _clock = Clock;
         _tutorialUI.SetActive(false);
         _onReturnRequest.Route(this, _returnRequest);
         _onLevelWin.Register(_levelWin);
@@ -350,7 +353,7 @@ public class Customer : Selectable
     internal void UpdateTreatment()
     {
         if (_currentCustomerState != CustomerState.treatment) return;
-        var dt = Clock.DeltaTime;
+        var dt = _clock.DeltaTime;
         _currentTreatmentTime += dt;
         _treatmentFill.FillAmount += dt / _treatmentTime.Value;
         if (_currentTreatmentTime < _treatmentTime.Value) return;
@@ -481,7 +484,7 @@ public class Customer : Selectable
     private void UpdateWaiting()
     {
         if (_showTutorial.Value || _gameState.Value != GameState.Playing) return;
-        var dt = Clock.DeltaTime;
+        var dt = _clock.DeltaTime;
         if (_currentCustomerState == CustomerState.startWaiting)
         {
             _currentStartWaitTime += dt;
@@ -553,7 +556,7 @@ public class Customer : Selectable
         direction.Y = 0f;
         if (direction.LengthSquared() < 1e-8f) return;
         var target = Rotations.LookRotation(direction);
-        var t = MathF.Min(Clock.DeltaTime * _rotationSpeed.Value, 1f);
+        var t = MathF.Min(_clock.DeltaTime * _rotationSpeed.Value, 1f);
         _meshTransform.Rotation = Quaternion.Slerp(_meshTransform.Rotation, target, t);
     }
 
