@@ -100,7 +100,7 @@ moments() {
 [ "${ONLY_CLICKED:-}" = 1 ] || {
 shot start-screen 40 fresh &
 shot fade-half-covered 14 fresh &
-shot level1-in-play 1500 played --autoplay &
+shot level1-in-play 700 played --autoplay &
 shot purchase 720 played --autoplay &
 shot ending-area 2500 played --autoplay &
 shot later-level 1500 played --autoplay --level 5 &

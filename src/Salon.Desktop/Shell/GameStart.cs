@@ -13,6 +13,7 @@ public static class GameStart
     /// <summary>The game, or null once the reason is written to stderr.</summary>
     public static PlayingGame? Build(DesktopOptions options, bool windowed)
     {
+        CastCacheSizing.GrowToLargest();
         var world = windowed
             ? DesktopWorld.Create(options, Console.Error, out var error, new RaylibAudio(), new ShakeHaptics())
             : DesktopWorld.Create(options, Console.Error, out error);

@@ -30,6 +30,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Room for <paramref name="children"/> children, so a parent that will hold that many grows nothing as they come.</summary>
+    public void ReserveChildren(int children) => _children.EnsureCapacity(children);
     public Transform Root => Parent is null ? this : Parent.Root;
 
     /// <summary>Index among the parent's children (or among the world's root objects' order when unparented).</summary>

@@ -26,6 +26,8 @@ public sealed class SettingsStore
 
     // Room for the keys a whole level set writes (layouts, money, progress), so a new level's first save grows nothing.
     private readonly Dictionary<string, SettingValue> _values = new(128, StringComparer.Ordinal);
+    // Text made ahead, with room for a key's longest value, for when the key first holds UTF-8 text.
+    private readonly Dictionary<string, Utf8Text> _utf8Spare = new(StringComparer.Ordinal);
     private readonly SettingsFileFormat _format = new();
     private readonly SettingsFileWriter? _writer;
     private readonly string? _path;
@@ -85,7 +87,7 @@ public sealed class SettingsStore
         if (v.Utf8 is null)
         {
             // Held as a string (as read from the file): kept as UTF-8 from now on, an equal value.
-            var text = new Utf8Text();
+            var text = NewUtf8Text(key);
             text.Set(Encoding.UTF8.GetBytes(v.Text!));
             _values[key] = v = SettingValue.Of(text);
         }
@@ -115,12 +117,27 @@ public sealed class SettingsStore
                         && Encoding.UTF8.GetBytes(old.Text!).AsSpan().SequenceEqual(utf8);
         if (held is null)
         {
-            held = new Utf8Text();
+            held = NewUtf8Text(key);
             _values[key] = SettingValue.Of(held);
         }
         held.Set(utf8);
         if (!unchanged) HasUnsavedChanges = true;
     }
+
+    /// <summary>Room for <paramref name="bytes"/> of UTF-8 text under <paramref name="key"/>, made now if it holds such text
+    /// and otherwise when it first does, so writing values up to that length later allocates nothing.</summary>
+    public void ReserveUtf8(string key, int bytes)
+    {
+        if (_values.TryGetValue(key, out var v) && v.Kind == SettingKind.String && v.Utf8 is { } held)
+        {
+            held.Reserve(bytes);
+            return;
+        }
+        if (!_utf8Spare.TryGetValue(key, out var spare)) _utf8Spare[key] = spare = new Utf8Text();
+        spare.Reserve(bytes);
+    }
+
+    private Utf8Text NewUtf8Text(string key) => _utf8Spare.Remove(key, out var spare) ? spare : new Utf8Text();
 
     /// <summary>Stores a boolean as 1 or 0.</summary>
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

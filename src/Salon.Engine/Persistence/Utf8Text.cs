@@ -24,5 +24,14 @@ internal sealed class Utf8Text
         _string = null;
     }
 
+    /// <summary>Room for <paramref name="bytes"/> of text, keeping the text held.</summary>
+    public void Reserve(int bytes)
+    {
+        if (_bytes.Length >= bytes) return;
+        var room = new byte[bytes];
+        Span.CopyTo(room);
+        _bytes = room;
+    }
+
     public override string ToString() => _string ??= Encoding.UTF8.GetString(Span);
 }

@@ -37,7 +37,7 @@ public sealed class WaitingAreaHandler : SceneComponent, IShelvable
 
     internal ObjectPooler _objectPooler = null!;
     internal int _unlockedWaitingSlots = 1;
-    internal readonly string _unlockedWaitingSlotsSaveKey = "waiting_slots_";
+    internal const string _unlockedWaitingSlotsSaveKey = "waiting_slots_";
 
     /// <summary>The level's place in the level set; the save key ends with it.</summary>
     internal int _levelIndex;
@@ -140,14 +140,21 @@ public sealed class WaitingAreaHandler : SceneComponent, IShelvable
     {
         get
         {
-            // Made again only when the area serves another level: it is read at every start and purchase.
-            if (_saveKey is null || _saveKeyLevel != _levelIndex)
-            {
-                _saveKeyLevel = _levelIndex;
-                _saveKey = _unlockedWaitingSlotsSaveKey + _levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            return _saveKey;
+            // Made again only when the area serves another level without its key: it is read at every start and purchase.
+            if (_saveKey is null || _saveKeyLevel != _levelIndex) ServeLevel(_levelIndex, SaveKeyFor(_levelIndex));
+            return _saveKey!;
         }
+    }
+
+    /// <summary>The key the count of open slots of level <paramref name="levelIndex"/> is saved under.</summary>
+    public static string SaveKeyFor(int levelIndex) => _unlockedWaitingSlotsSaveKey + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Serves level <paramref name="levelIndex"/>, whose save key (<see cref="SaveKeyFor"/>) the level made once.</summary>
+    internal void ServeLevel(int levelIndex, string saveKey)
+    {
+        _levelIndex = levelIndex;
+        _saveKeyLevel = levelIndex;
+        _saveKey = saveKey;
     }
 
     public void OnWaitingSlotUnlocked()

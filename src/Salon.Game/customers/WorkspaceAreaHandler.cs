@@ -36,6 +36,13 @@ public sealed class WorkspaceAreaHandler : SceneComponent, IShelvable
     // Lists of station types that went with their floor, emptied: the next floor's types take them again.
     private readonly Stack<WorkspaceListData> _spareLists = new();
 
+    /// <summary>Lists for <paramref name="types"/> station types of up to <paramref name="stations"/> stations each, made now
+    /// so a floor with more types or stations than the ones before grows nothing.</summary>
+    internal void Reserve(int types, int stations)
+    {
+        for (var i = _spareLists.Count; i < types; i++) _spareLists.Push(new WorkspaceListData(stations));
+    }
+
     protected override void OnEnabled() =>
         _showTutorial.Value = World.Settings.GetInt(_tutorialSaveKey) == 0;
 

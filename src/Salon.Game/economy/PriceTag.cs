@@ -13,7 +13,7 @@ public sealed class PriceTag : SceneComponent, IShelvable
     internal float _greyBrightness = 0.5f;
 
     /// <summary>Everything drawn on the tag, each with the colour it has when affordable.</summary>
-    internal Graphic[] _graphics = Array.Empty<Graphic>();
+    private Graphic[] _graphics = Array.Empty<Graphic>();
 
     // Listened to.
     [Bind] internal EventChannel<int> _onMoneyUpdate = null!;
@@ -21,12 +21,20 @@ public sealed class PriceTag : SceneComponent, IShelvable
     // Made with the component, so a tag starting (again, after shelving) registers without a new delegate.
     private readonly Action<int> _moneyHandler;
     private Color[] _colours = Array.Empty<Color>();
+    private bool _coloursRead;
     private int _price;
     private bool _priced;
     private bool _started;
     private bool _shown;
 
     public PriceTag() => _moneyHandler = OnMoneyUpdate;
+
+    /// <summary>Sets what the tag draws, with room for their colours, so a tag first shown in play makes nothing.</summary>
+    internal void Draws(Graphic[] graphics)
+    {
+        _graphics = graphics;
+        _colours = new Color[graphics.Length];
+    }
 
     /// <summary>True while the balance pays the price; false until the tag has a price.</summary>
     public bool Affordable { get; private set; }
@@ -36,10 +44,10 @@ public sealed class PriceTag : SceneComponent, IShelvable
     protected override void OnStarted()
     {
         // The colours are read once: a tag started again after shelving may still have been greyed when it went.
-        if (_colours.Length != _graphics.Length)
+        if (!_coloursRead)
         {
-            _colours = new Color[_graphics.Length];
             for (var i = 0; i < _graphics.Length; i++) _colours[i] = _graphics[i].Color;
+            _coloursRead = true;
         }
         _started = true;
         _onMoneyUpdate.Register(_moneyHandler);

@@ -14,6 +14,9 @@ public sealed class FloorCells
     // One list per cell of the largest floor laid yet; a smaller floor uses the first ones.
     private List<PlacedTile>[] _tiles = Array.Empty<List<PlacedTile>>();
 
+    // Every row of cell positions made yet: a floor of more rows after one of fewer takes them back.
+    private readonly List<GridRow> _rows = new();
+
     internal FloorCells(World world, Transform parking)
     {
         Tiles = world.CreateObject("tiles", parking).Transform;
@@ -60,27 +63,37 @@ public sealed class FloorCells
         PathTiles.SetParent(parent, keepWorldPose: false);
     }
 
-    /// <summary>Makes room for a floor of <paramref name="cells"/> cells, keeping the lists there are.</summary>
-    internal void Reserve(int cells)
+    /// <summary>Makes room for floors of up to <paramref name="cells"/> cells in up to <paramref name="rows"/> rows of up to
+    /// <paramref name="columns"/> cells, keeping the lists and rows there are.</summary>
+    internal void Reserve(int cells, int rows = 0, int columns = 0)
     {
-        if (_tiles.Length >= cells) return;
-        var laid = _tiles.Length;
-        Array.Resize(ref _tiles, cells);
-        for (var i = laid; i < cells; i++) _tiles[i] = new List<PlacedTile>(TilesPerCell);
+        if (_tiles.Length < cells)
+        {
+            var laid = _tiles.Length;
+            Array.Resize(ref _tiles, cells);
+            for (var i = laid; i < cells; i++) _tiles[i] = new List<PlacedTile>(TilesPerCell);
+            // Each cell lists its code and the codes of what stands on it.
+            Codes.EnsureCapacity((TilesPerCell + 1) * cells);
+            Records.EnsureCapacity((TilesPerCell + 1) * cells);
+            Tiles.ReserveChildren(TilesPerCell * cells);
+        }
+        Grid.Rows.EnsureCapacity(rows);
+        while (_rows.Count < rows) _rows.Add(new GridRow());
+        for (var r = 0; r < _rows.Count; r++) _rows[r].RowCoords.EnsureCapacity(columns);
     }
 
     /// <summary>Makes the cells those of <paramref name="data"/> and writes their positions; the cells must be clear.</summary>
     internal void Lay(GridData data)
     {
         var size = data.GetGridSize();
-        Reserve(size);
         var rowCount = data.Columns == 0 ? 0 : size / data.Columns;
+        Reserve(size, rowCount, data.Columns);
         var rows = Grid.Rows;
-        if (rows.Count > rowCount) rows.RemoveRange(rowCount, rows.Count - rowCount);
-        while (rows.Count < rowCount) rows.Add(new GridRow());
+        rows.Clear();
         for (var r = 0; r < rowCount; r++)
         {
-            var coords = rows[r].RowCoords;
+            rows.Add(_rows[r]);
+            var coords = _rows[r].RowCoords;
             coords.Clear();
             for (var c = 0; c < data.Columns; c++)
                 coords.Add(new Vector3(data.StartCoord.X + data.XSpacing * c, 0f, data.StartCoord.Y - data.YSpacing * r));

@@ -5,9 +5,10 @@ using Salon.Engine.Core;
 /// Builds the level's floor from its editable layout when the level has loaded, rewrites the floor when an
 /// upgrade point is bought, reports when no level-0 point is left (after a purchase, or a frame after placing a floor
 /// resumed complete), and clears the saved layout on a win. Tiles outlive their floor: a tile replaced on its cell, and
-/// every tile when the level goes, waits on the tile shelf until a later placement of its template takes it back.
+/// every tile when the level goes, waits on the tile shelf until a later placement of its template takes it back. The grid
+/// itself is kept for the next level too, and starts over there unplaced.
 /// </summary>
-public sealed class GridHandler : SceneComponent
+public sealed class GridHandler : SceneComponent, IShelvable
 {
     private static readonly Comparison<WorkspaceUpgradeData> ByLevel = static (a, b) => a.Level.CompareTo(b.Level);
 
@@ -26,8 +27,9 @@ public sealed class GridHandler : SceneComponent
     // What the shelf is filled with when it is made, so later floors build no tiles.
     [Bind] internal TileStock _tileStock = null!;
 
-    /// <summary>Index of this floor's level in the level set; saved with the floor so it is never laid on another level.</summary>
-    internal int _levelIndex = -1;
+    /// <summary>This floor's level in the level set and its size, saved with the floor so it is never laid on another
+    /// level; none for a floor outside the level set.</summary>
+    internal FloorMark? _floorMark;
 
     // Listened to.
     [Bind] internal SignalChannel _onLevelLoaded = null!;
@@ -41,11 +43,16 @@ public sealed class GridHandler : SceneComponent
     internal EventChannel<SceneObject>? _onStationBuilt;
 
     /// <summary>The positions of the cells; the kept cells' grid once this floor is placed.</summary>
-    internal Grid _grid = new();
+    internal Grid _grid;
     /// <summary>The codes on the floor that count for purchases and completion; the kept cells' list once placed.</summary>
-    internal List<WorkspaceID> _workspacesOnGrid = new();
+    internal List<WorkspaceID> _workspacesOnGrid;
 
-    private List<WorkspaceUpgradeData> _upgradeRecords = new();
+    private List<WorkspaceUpgradeData> _upgradeRecords;
+
+    // An unplaced grid's own empty positions and lists: placing a floor swaps in the kept cells' ones, shelving swaps these back.
+    private readonly Grid _unplacedGrid = new();
+    private readonly List<WorkspaceID> _unplacedCodes = new();
+    private readonly List<WorkspaceUpgradeData> _unplacedRecords = new();
 
     /// <summary>The cells and the tiles placed on each, kept across loads; a rewritten cell loses its old tiles, so no padlock
     /// outlives its point. Null until this floor is placed.</summary>
@@ -66,6 +73,9 @@ public sealed class GridHandler : SceneComponent
         _levelLoaded = OnLevelLoaded;
         _levelWin = OnLevelWin;
         _gridUpdate = OnGridUpdate;
+        _grid = _unplacedGrid;
+        _workspacesOnGrid = _unplacedCodes;
+        _upgradeRecords = _unplacedRecords;
     }
 
     protected override void OnStarted()
@@ -73,16 +83,45 @@ public sealed class GridHandler : SceneComponent
         _onLevelLoaded.Register(_levelLoaded);
         _onLevelWin.Register(_levelWin);
         _onGridUpdate.Register(_gridUpdate);
-        Layout.Bind(World.Settings, World.Log, _levelIndex < 0 ? null : new FloorMark(_levelIndex, _gridData.Rows, _gridData.Columns));
+        Layout.Bind(World.Settings, World.Log, _floorMark);
         if (_startWithBaseLevelTemplate) ResetEditableLevelTemplate();
     }
 
     protected override void OnDestroyed()
     {
+        StopListening();
+        LeaveFloor();
+    }
+
+    /// <summary>Kept for another level: its floor's tiles go to the tile shelf as they would with the level, it hears
+    /// nothing, and it starts over unplaced once a level places it.</summary>
+    public void Shelve()
+    {
+        StopListening();
+        LeaveFloor();
+        _cells = null;
+        _completedOnPlacement = false;
+        _tilesParent = null!;
+        _pathTilesParent = null!;
+        _unplacedGrid.Rows.Clear();
+        _unplacedCodes.Clear();
+        _unplacedRecords.Clear();
+        _grid = _unplacedGrid;
+        _workspacesOnGrid = _unplacedCodes;
+        _upgradeRecords = _unplacedRecords;
+        StartAgainAsNew();
+    }
+
+    private void StopListening()
+    {
         _onLevelLoaded?.Unregister(_levelLoaded);
         _onLevelWin?.Unregister(_levelWin);
         _onGridUpdate?.Unregister(_gridUpdate);
-        // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
+    }
+
+    // The floor goes with its level: its tiles wait on the shelf for a later floor (unless the shelf went first).
+    private void LeaveFloor()
+    {
         if (_cells?.Holder != this || _tileShelf.Value is not { } shelf || !SceneObject.IsAlive(shelf.Root)) return;
         _cells.Clear(shelf);
         _cells.HangUnder(shelf.Root.Transform);

@@ -37,6 +37,8 @@ public sealed class GridLayout
         Store = store;
         _log = log;
         _mark = mark;
+        // Made with the floor rather than at its first purchase, in play.
+        _json ??= new LayoutJson();
     }
 
     /// <summary>True when <paramref name="coords"/> is <see cref="AbsentCoords"/>, the "not on the layout" answer.</summary>

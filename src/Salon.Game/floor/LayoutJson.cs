@@ -34,6 +34,16 @@ public sealed class LayoutJson
         return _buffer.WrittenSpan;
     }
 
+    /// <summary>The most bytes <see cref="Write"/> gives for a layout of <paramref name="rows"/> rows of up to
+    /// <paramref name="columns"/> cells: every cell holding the defined code with the most digits.</summary>
+    public static int MostBytes(int rows, int columns)
+    {
+        var widest = (WorkspaceID)(WorkspaceCodes.Count - 1);
+        var cells = new RowData[rows];
+        for (var r = 0; r < rows; r++) cells[r].Row = Enumerable.Repeat(widest, columns).ToArray();
+        return new LayoutJson().Write(new RowWarper { Rows = cells }).Length;
+    }
+
     /// <summary>True when <paramref name="json"/> has exactly the shape <see cref="Write"/> gives (rows of 32-bit codes, or
     /// none), which always reads back as a layout; checked without allocating.</summary>
     public static bool HasWrittenShape(ReadOnlySpan<byte> json)

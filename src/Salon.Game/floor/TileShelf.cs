@@ -28,7 +28,7 @@ public sealed class TileShelf
     /// inactive root, they are fresh copies that wake when placed.</summary>
     public void Fill(TileStock stock, World world)
     {
-        Cells.Reserve(stock.MostCells);
+        Cells.Reserve(stock.MostCells, stock.MostRows, stock.MostColumns);
         foreach (var (template, needed) in stock.Needed)
         {
             if (!_kept.TryGetValue(template, out var kept)) _kept[template] = kept = new Stack<SceneObject>(needed);

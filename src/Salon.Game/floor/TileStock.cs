@@ -14,8 +14,19 @@ public sealed class TileStock
     /// <summary>Cells of the largest floor counted.</summary>
     public int MostCells { get; private set; }
 
-    /// <summary>Counts a floor of <paramref name="cells"/> cells towards <see cref="MostCells"/>.</summary>
-    public void CountCells(int cells) => MostCells = Math.Max(MostCells, cells);
+    /// <summary>Rows of the floor with the most rows counted.</summary>
+    public int MostRows { get; private set; }
+
+    /// <summary>Cells in a row of the floor with the longest rows counted.</summary>
+    public int MostColumns { get; private set; }
+
+    /// <summary>Counts a floor of <paramref name="rows"/> rows of <paramref name="columns"/> cells towards the largest ones.</summary>
+    public void CountFloor(int rows, int columns)
+    {
+        MostCells = Math.Max(MostCells, rows * columns);
+        MostRows = Math.Max(MostRows, rows);
+        MostColumns = Math.Max(MostColumns, columns);
+    }
 
     /// <summary>Counts what a floor of <paramref name="catalogue"/> laid out as <paramref name="layout"/> can hold at once.</summary>
     public void Count(WorkspaceDataContainer catalogue, WorkspaceID[][] layout)

@@ -1,7 +1,10 @@
 /// <summary>The stations of one workspace type, in registration order, and the type's request weight.</summary>
 public sealed class WorkspaceListData
 {
-    public List<Workspace> Workspaces { get; private set; } = new();
+    public List<Workspace> Workspaces { get; private set; }
+
+    /// <param name="stations">Stations the list has room for from the start.</param>
+    public WorkspaceListData(int stations = 0) => Workspaces = new List<Workspace>(stations);
 
     public float RequestChance { get; private set; }
 

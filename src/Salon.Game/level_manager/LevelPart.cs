@@ -1,8 +1,9 @@
-/// <summary>The parts every level has, in the order a level holds them; the floor grid between them is the level's own.</summary>
+/// <summary>The parts every level has, in the order a level holds them.</summary>
 public enum LevelPart
 {
     Room,
     Checker,
+    Grid,
     Requests,
     WaitingArea,
     Customers,

@@ -25,6 +25,8 @@ public sealed class LevelSaveManager : SceneComponent
     [Bind] internal SharedVariable<int> levelsPlayed = null!;
 
     internal string saveKey = "LevelIndex";
+    private string? _playedKey;
+    private string? _playedKeyOf;
     internal bool initialized;
 
     /// <summary>Indexes passed over once every level has been played; handed over by the root.</summary>
@@ -35,7 +37,7 @@ public sealed class LevelSaveManager : SceneComponent
     {
         var settings = World.Settings;
         var index = settings.GetInt(saveKey, 0);
-        var played = settings.GetInt(saveKey + PlayedSuffix, 0);
+        var played = settings.GetInt(PlayedKey, 0);
         // A store from before the count existed (or an edited one): the index is the best guess of how far the player got.
         if (played <= 0) played = index >= 1 ? index : 1;
 
@@ -54,7 +56,7 @@ public sealed class LevelSaveManager : SceneComponent
         // Stored before the variable changes, announced last: listeners of either see the store up to date.
         World.Settings.SetInt(saveKey, level);
         // A restart after a win plays the won level again: the count stored at the win goes back with the index.
-        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
+        World.Settings.SetInt(PlayedKey, levelsPlayed.Value);
         currentLevel.Value = level;
         dataLoaded.Raise(currentLevel.Value);
     }
@@ -77,7 +79,7 @@ public sealed class LevelSaveManager : SceneComponent
         if (!initialized) LoadPlayerPref();
         // The index "Next level" will resolve to: a win on the last level must not store one past the set.
         World.Settings.SetInt(saveKey, Resolve(currentLevel.Value + 1));
-        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
+        World.Settings.SetInt(PlayedKey, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
     }
 
     /// <summary>Counts one more level played and stores the count.</summary>
@@ -87,7 +89,21 @@ public sealed class LevelSaveManager : SceneComponent
         if (!initialized) LoadPlayerPref();
         // The count saturates: "level -2147483648" would be no level at all.
         if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
-        World.Settings.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
+        World.Settings.SetInt(PlayedKey, levelsPlayed.Value);
+    }
+
+    // Made again only when the save key changes: it is written at every level load and win.
+    private string PlayedKey
+    {
+        get
+        {
+            if (_playedKeyOf != saveKey)
+            {
+                _playedKey = saveKey + PlayedSuffix;
+                _playedKeyOf = saveKey;
+            }
+            return _playedKey!;
+        }
     }
 
     /// <summary>The index of the level set that a request for <paramref name="requested"/> plays.</summary>

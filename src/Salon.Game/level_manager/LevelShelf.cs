@@ -9,7 +9,7 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class LevelShelf
 {
-    private static readonly int PartCount = Enum.GetValues<LevelPart>().Length;
+    public static readonly int PartCount = Enum.GetValues<LevelPart>().Length;
 
     // The one copy of each part this shelf keeps, on the shelf or lent to a level.
     private readonly SceneObject?[] _parts = new SceneObject?[PartCount];
@@ -64,13 +64,21 @@ public sealed class LevelShelf
             var part = Kept((LevelPart)i);
             if (part is null || !_lent[i] || part.Transform.Parent != level.Transform) continue;
             level.World.Tweens.KillUnder(part, complete: true);
-            _components.Clear();
-            part.GetComponentsInChildren(_components, includeInactive: true);
-            for (var c = 0; c < _components.Count; c++) _components[c].Shelve();
-            _components.Clear();
+            // The part's own components first: they may send children elsewhere (a floor's tiles go to the tile shelf,
+            // which takes them back itself), and only what is still under the part is then the part's to take back.
+            part.GetComponents(_components);
+            ShelveAll();
+            for (var c = 0; c < part.Transform.ChildCount; c++) part.Transform.GetChild(c).SceneObject.GetComponentsInChildren(_components, includeInactive: true);
+            ShelveAll();
             part.Transform.SetParent(Root.Transform, keepWorldPose: false);
             _lent[i] = false;
         }
+    }
+
+    private void ShelveAll()
+    {
+        for (var c = 0; c < _components.Count; c++) _components[c].Shelve();
+        _components.Clear();
     }
 
     // A kept part destroyed some other way is forgotten, and the next level builds a new one.

@@ -49,6 +49,8 @@ public sealed class GameScene
         var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);
         world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * busiest);
         world.Tweens.Reserve(TweensPerCustomer * busiest);
+        // Every purchase saves the floor: the store holds the largest floor's text from the start.
+        world.Settings.ReserveUtf8(GridLayout.SaveKey, levels.MostLayoutBytes);
         ListenerRoom.Reserve(assets, busiest);
 
         var controls = FlowBuilder.Build(world, assets, content, forceLevel);

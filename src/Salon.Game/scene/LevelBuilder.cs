@@ -8,9 +8,9 @@ using static Shapes;
 /// <summary>
 /// Turns one authored level into a level template: the room, the floor grid with its catalogue and layouts, request
 /// assignment, the waiting area with its customer pool, the navigation mesh and the ending area. The data assets a
-/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part but
-/// the floor grid comes from the level shelf when the level before handed it back, and is set up from this level's
-/// content; only what is missing is built.
+/// level keeps for the whole run (layouts, prices, end price) are made once here, outside the template. Every part comes
+/// from the level shelf when the level before handed it back, and is set up from this level's content; only what is
+/// missing is built.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -31,6 +31,7 @@ public sealed class LevelBuilder
     private readonly int _customerPoolSize;
     private readonly int _mostSlots;
     private readonly int _mostCheckerTiles;
+    private readonly int _mostLayoutBytes;
     private readonly List<Template> _pieces = new();
     // One template per point code over every level, so a level takes back the points an earlier one left on the shelf.
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
@@ -43,6 +44,7 @@ public sealed class LevelBuilder
         {
             _mostSlots = Math.Max(_mostSlots, level.WaitingSlots);
             _mostCheckerTiles = Math.Max(_mostCheckerTiles, CheckerTiles(level));
+            _mostLayoutBytes = Math.Max(_mostLayoutBytes, Math.Max(MostBytes(level.BaseLayout), MostBytes(level.EditableLayout)));
         }
         _assets = assets;
         _shapes = shapes;
@@ -57,6 +59,9 @@ public sealed class LevelBuilder
         _navMesh = SalonRoom.NavMesh();
     }
 
+    /// <summary>The most bytes a saved floor of the level set can take.</summary>
+    public int MostLayoutBytes => _mostLayoutBytes;
+
     /// <summary>The room's navigation mesh, which every level installs at the origin.</summary>
     public NavMeshData NavMesh => _navMesh;
 
@@ -68,7 +73,7 @@ public sealed class LevelBuilder
         var catalogue = Catalogue(level);
         _assets.TileStock.Count(catalogue, level.EditableLayout);
         _assets.TileStock.Count(catalogue, level.BaseLayout);
-        _assets.TileStock.CountCells(level.Rows * level.Columns);
+        _assets.TileStock.CountFloor(level.Rows, level.Columns);
         var gridData = new GridData
         {
             Name = level.Title,
@@ -80,17 +85,23 @@ public sealed class LevelBuilder
         };
         var baseLayout = Layout(level.BaseLayout, level.Title + " base");
         var editableLayout = Layout(level.EditableLayout, level.Title + " editable");
+        var floorMark = new FloorMark(index, level.Rows, level.Columns);
         var endLevelCost = new SharedVariable<int>(level.EndLevelCost) { Name = level.Title + " end level cost" };
         var slotPrices = SlotPrices(level);
+        // Filled with the slots each copy of the level places: a kept area placed by this level again gets the same slots in
+        // the same array, still reporting to it which are free.
+        var slots = new WaitingSlot[level.WaitingSlots];
+        var slotsSaveKey = WaitingAreaHandler.SaveKeyFor(index);
 
         return new Template($"Level {index + 1:D2}: {level.Title}", root =>
         {
             var shelf = LevelShelf.Of(_assets.LevelShelf, root.World);
             root.AddComponent<KeptLevelParts>()._shelf = shelf;
+            root.Transform.ReserveChildren(LevelShelf.PartCount);
             Room(root, level, shelf);
-            BuildGrid(root, level, index, catalogue, gridData, baseLayout, editableLayout);
+            BuildGrid(root, level, floorMark, catalogue, gridData, baseLayout, editableLayout, shelf);
             BuildRequests(root, shelf);
-            BuildWaitingArea(root, slotPrices, index, shelf);
+            BuildWaitingArea(root, slotPrices, slots, index, slotsSaveKey, shelf);
             BuildNavigation(root, shelf);
             BuildEndingArea(root, endLevelCost, shelf);
         });
@@ -140,6 +151,13 @@ public sealed class LevelBuilder
         template = locked ? _points.LockedPoint(code) : UpgradePointDefinition.Template(code, _assets, _points);
         _pointTemplates[code] = template;
         return template;
+    }
+
+    private static int MostBytes(WorkspaceID[][] layout)
+    {
+        var columns = 0;
+        foreach (var row in layout) columns = Math.Max(columns, row.Length);
+        return LayoutJson.MostBytes(layout.Length, columns);
     }
 
     private static LevelTemplateData Layout(WorkspaceID[][] rows, string name)
@@ -213,26 +231,34 @@ public sealed class LevelBuilder
         return count;
     }
 
-    private void BuildGrid(SceneObject root, LevelContent level, int index, WorkspaceDataContainer catalogue, GridData gridData,
-        LevelTemplateData baseLayout, LevelTemplateData editableLayout) =>
-        GridDefinition.Build(Empty(root, "grid"), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, index);
+    private void BuildGrid(SceneObject root, LevelContent level, FloorMark mark, WorkspaceDataContainer catalogue, GridData gridData,
+        LevelTemplateData baseLayout, LevelTemplateData editableLayout, LevelShelf shelf)
+    {
+        if (shelf.Take(LevelPart.Grid, root)?.GetComponent<GridHandler>() is { } kept)
+            GridDefinition.Place(kept, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, mark);
+        else
+            GridDefinition.Build(shelf.Adopt(LevelPart.Grid, Empty(root, "grid")), _assets, gridData, catalogue, baseLayout, editableLayout, level.StartWithBaseLayout, mark);
+    }
 
     private void BuildRequests(SceneObject root, LevelShelf shelf)
     {
         if (shelf.Take(LevelPart.Requests, root) is not null) return;
-        RequestAssignmentDefinition.Build(shelf.Adopt(LevelPart.Requests, Empty(root, "request assignment")), _assets);
+        var requests = RequestAssignmentDefinition.Build(shelf.Adopt(LevelPart.Requests, Empty(root, "request assignment")), _assets);
+        // Every level has been counted by the time one is placed.
+        var mostOfAType = 0;
+        foreach (var station in _stations.Values) mostOfAType = Math.Max(mostOfAType, _assets.TileStock.Needed.GetValueOrDefault(station));
+        requests.Reserve(_stations.Count, mostOfAType);
     }
 
     /// <summary>
     /// The waiting area with as many slots as the level has: a kept area's slots are priced and placed again, missing
     /// ones made, and the ones this level does not have switched off.
     /// </summary>
-    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, int index, LevelShelf shelf)
+    private void BuildWaitingArea(SceneObject root, (SharedVariable<int> Cost, string Shown)[] prices, WaitingSlot[] slots, int index, string saveKey, LevelShelf shelf)
     {
         var slotCount = prices.Length;
         var holder = shelf.Take(LevelPart.WaitingArea, root) ?? shelf.Adopt(LevelPart.WaitingArea, Empty(root, "waiting area"));
         var made = holder.Transform;
-        var slots = new WaitingSlot[slotCount];
         // Closer slots get smaller pads and tags, so neighbours never overlap.
         var scale = Vector3.One * (SalonRoom.SlotSpacingFor(slotCount) / SalonRoom.SlotSpacing);
         // The area is made with the slots of the set's busiest level, so no later level makes one; each is priced when placed.
@@ -252,8 +278,8 @@ public sealed class LevelBuilder
 
         var customers = shelf.Take(LevelPart.Customers, root) ?? shelf.Adopt(LevelPart.Customers, Empty(root, "customers", SalonRoom.Entrance));
         var area = holder.GetComponent<WaitingAreaHandler>();
-        if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize);
-        else WaitingAreaDefinition.Place(area, customers.Transform, slots, index);
+        if (area is null) WaitingAreaDefinition.Build(holder, _assets, _customer, customers.Transform, slots, index, _customerPoolSize, saveKey);
+        else WaitingAreaDefinition.Place(area, customers.Transform, slots, index, saveKey);
     }
 
     private void BuildNavigation(SceneObject root, LevelShelf shelf)

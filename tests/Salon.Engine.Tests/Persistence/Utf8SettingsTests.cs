@@ -61,6 +61,32 @@ public sealed class Utf8SettingsTests : IDisposable
         Assert.False(reopened.TryGetUtf8String("money", out _));
     }
 
+    [Theory]
+    [InlineData(false)] // room made before the key first holds text
+    [InlineData(true)] // room made for text read from the file
+    public void Room_made_for_a_key_takes_longer_values_without_allocating_and_stores_nothing_itself(bool stored)
+    {
+        var store = Open("room " + stored);
+        if (stored)
+        {
+            store.SetString("MySettings", "{}");
+            store.Save();
+            store = Open("room " + stored);
+        }
+        store.ReserveUtf8("MySettings", 64);
+        Assert.Equal(stored, store.HasKey("MySettings"));
+        Assert.False(store.HasUnsavedChanges);
+
+        store.SetString("MySettings", "{}"u8);
+        Assert.True(store.TryGetUtf8String("MySettings", out var kept));
+        Assert.Equal("{}"u8.ToArray(), kept.ToArray());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetString("MySettings", "{\"Rows\":[{\"Row\":[26,0,2]}]}"u8);
+        store.SetString("MySettings", "{\"Rows\":[{\"Row\":[26,0,2]},{\"Row\":[58,58,58]}]}"u8);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("{\"Rows\":[{\"Row\":[26,0,2]},{\"Row\":[58,58,58]}]}", store.GetString("MySettings"));
+    }
+
     [Fact]
     public void Bytes_that_are_not_UTF8_are_refused_and_the_old_value_stays()
     {

@@ -97,6 +97,22 @@ public sealed class LevelSaveManagerTests
     }
 
     [Fact]
+    public void Storing_a_win_a_level_count_and_a_resolved_level_allocates_nothing_once_the_keys_are_stored()
+    {
+        var f = new LevelFlowFixture(10);
+        f.Step(3);
+        f.Store.RecordWin();
+        f.Store.UpdatePlayerTotalLevel();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Store.RecordWin();
+        f.Store.UpdatePlayerTotalLevel();
+        f.Store.LoadPlayerPref();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(f.LevelsPlayed.Value, f.World.Settings.GetInt("LevelIndexPlayed"));
+    }
+
+    [Fact]
     public void A_changed_save_key_moves_index_and_count_but_not_the_flag()
     {
         var f = new LevelFlowFixture(10);

@@ -30,7 +30,7 @@ public class KeptLevelPartsTests
     }
 
     [Fact]
-    public void Once_every_level_has_been_played_swapping_one_level_for_the_next_allocates_a_few_KB()
+    public void Once_every_level_has_been_played_swapping_one_level_for_the_next_allocates_little_more_than_the_new_root()
     {
         using var view = Started(0);
         var world = view.World;
@@ -68,7 +68,8 @@ public class KeptLevelPartsTests
             view.Run(1f);
         }
         var smaller = swaps.GroupBy(s => s.Level).Select(g => (Level: g.Key, Bytes: g.Min(s => s.Bytes))).ToList();
-        Assert.True(smaller.Max(s => s.Bytes) < 3_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
+        // Every part comes from the shelf: what is left is the new level's root object and what it holds the parts with.
+        Assert.True(smaller.Max(s => s.Bytes) < 1_000, string.Join("; ", swaps.Select(s => $"level {s.Level}: {s.Bytes} B")));
     }
 
     [Fact]
@@ -150,7 +151,7 @@ public class KeptLevelPartsTests
     [InlineData(0, 8, false)] // four slots up to eight
     [InlineData(2, 11, true)]
     [InlineData(1, 1, true)]
-    public void A_level_built_from_kept_parts_looks_and_sells_as_a_freshly_built_one(int played, int next, bool won)
+    public void A_level_built_from_kept_parts_looks_sells_and_builds_as_a_freshly_built_one(int played, int next, bool won)
     {
         using var fresh = Started(next);
         using var kept = Started(played);
@@ -184,6 +185,15 @@ public class KeptLevelPartsTests
         Assert.True(slot.IsOpen, "the slot on sale was not sold at its price");
         Assert.Equal(0, kept.Scene.Assets.Money.Value);
         Assert.True(kept.Game.RunUntil(() => keptSlots.Any(s => s.IsOpen && !s.Free), 10f), "no customer came to the level");
+
+        // The floor plays as a new one: every point sells, and each purchase builds and lowers what the fresh floor's does.
+        Assert.True(fresh.BuyEveryPoint(), "the fresh floor did not sell out");
+        Assert.True(kept.BuyEveryPoint(), "the kept floor did not sell out");
+        fresh.Run(1f);
+        kept.Run(1f);
+        Assert.Equal(Looks(fresh.Grid.SceneObject), Looks(kept.Grid.SceneObject));
+        Assert.Equal(fresh.Grid._workspacesOnGrid, kept.Grid._workspacesOnGrid);
+        Assert.Equal(fresh.Grid.CountFloor(), kept.Grid.CountFloor());
         var ending = kept.World.FindFirst<EndingArea>()!;
         Assert.Equal(fresh.World.FindFirst<EndingArea>()!._endLevelCost.Value, ending._endLevelCost.Value);
         var wins = 0;

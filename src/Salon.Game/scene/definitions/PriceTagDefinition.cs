@@ -17,7 +17,7 @@ public static class PriceTagDefinition
         tag._money = assets.Money;
         tag._onMoneyUpdate = assets.OnMoneyUpdate;
         tag._greyBrightness = feel.UnaffordableBrightness;
-        tag._graphics = parts.Graphics;
+        tag.Draws(parts.Graphics);
         return (tag, Refusal(owner, parts.Shaker, parts.Price, assets));
     }
 

@@ -4,7 +4,7 @@ using Salon.Engine.Core;
 public static class WaitingAreaDefinition
 {
     public static WaitingAreaHandler Build(SceneObject obj, GameAssets assets, Template customer, Transform spawnParent, WaitingSlot[] slots, int levelIndex,
-        int customerPoolSize = WaitingAreaHandler.PoolSize)
+        int customerPoolSize = WaitingAreaHandler.PoolSize, string? saveKey = null)
     {
         var area = obj.AddComponent<WaitingAreaHandler>();
         area._customerTemplate = customer;
@@ -15,15 +15,15 @@ public static class WaitingAreaDefinition
         area._onWaitingSlotUnlocked = assets.OnWaitingSlotUnlocked;
         area._onLeveWin = assets.OnLevelWin;
         area._poolSize = customerPoolSize;
-        Place(area, spawnParent, slots, levelIndex);
+        Place(area, spawnParent, slots, levelIndex, saveKey ?? WaitingAreaHandler.SaveKeyFor(levelIndex));
         return area;
     }
 
     /// <summary>What differs between levels: set again when a kept area serves another level.</summary>
-    public static void Place(WaitingAreaHandler area, Transform spawnParent, WaitingSlot[] slots, int levelIndex)
+    public static void Place(WaitingAreaHandler area, Transform spawnParent, WaitingSlot[] slots, int levelIndex, string saveKey)
     {
         area._customersSpawnParent = spawnParent;
         area._waitingSlots = slots;
-        area._levelIndex = levelIndex;
+        area.ServeLevel(levelIndex, saveKey);
     }
 }
