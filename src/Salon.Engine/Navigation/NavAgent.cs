@@ -81,7 +81,7 @@ public sealed class NavAgent : SceneComponent
             return false;
         }
         _destination = destination;
-        // The path is found on today's mesh, so a mesh change from before the wish is no reason to look again.
+        // The path is found on the current mesh, so a mesh change from before the wish is no reason to look again.
         _seenVersion = World.Navigation.Version;
         Wish(true);
         return Repath();
