@@ -148,6 +148,7 @@ public sealed class SceneObject
         if (_activeInHierarchy) Propagate(false);
         TeardownRecursive();
         Transform.DetachFromParent();
+        World.Tweens.NoteTeardown();
     }
 
     private void TeardownRecursive()

@@ -10,12 +10,15 @@ using Salon.Engine.Core;
 /// or removed the agent looks for a new path, so an agent sent before any mesh exists sets off once one is, and
 /// one whose mesh is removed stands still. Reaching the destination (or coming within <see cref="StoppingDistance"/>)
 /// ends the wish. Disabling the agent forgets its path and destination; enabling it does not move the object.
+/// Without a wish the agent sleeps through frame updates: most of a crowd stands.
 /// </summary>
 public sealed class NavAgent : SceneComponent
 {
     // Room for a long path up front, so walking never has to grow it.
     private readonly List<Vector3> _corners = new(16);
     private int _next;
+    // The corners' count, kept beside the agent's other fields: asked every frame of every customer, standing or not.
+    private int _cornerCount;
     private bool _wantsDestination;
     private Vector3 _destination;
     private int _seenVersion;
@@ -39,7 +42,7 @@ public sealed class NavAgent : SceneComponent
     public Vector3 Destination => _destination;
 
     /// <summary>True while the agent has a path it has not finished.</summary>
-    public bool HasPath => _next < _corners.Count;
+    public bool HasPath => _next < _cornerCount;
 
     /// <summary>True while a destination was asked for and not yet reached (with or without a path).</summary>
     public bool HasDestination => _wantsDestination;
@@ -78,14 +81,16 @@ public sealed class NavAgent : SceneComponent
             return false;
         }
         _destination = destination;
-        _wantsDestination = true;
+        // The path is found on the current mesh, so a mesh change from before the wish is no reason to look again.
+        _seenVersion = World.Navigation.Version;
+        Wish(true);
         return Repath();
     }
 
     /// <summary>Forgets the path and the destination; the agent stands where it is.</summary>
     public void ResetPath()
     {
-        _wantsDestination = false;
+        Wish(false);
         ClearPath();
     }
 
@@ -97,6 +102,8 @@ public sealed class NavAgent : SceneComponent
         Transform.Position = placed;
         return onMesh;
     }
+
+    public NavAgent() => WantsFrames = false;
 
     protected override void OnEnabled() => _seenVersion = World.Navigation.Version;
 
@@ -144,14 +151,21 @@ public sealed class NavAgent : SceneComponent
         if (!HasPath || RemainingDistance <= StoppingDistance + 1e-5f)
         {
             ClearPath();
-            _wantsDestination = false;
+            Wish(false);
         }
+    }
+
+    private void Wish(bool wants)
+    {
+        _wantsDestination = wants;
+        WantsFrames = wants;
     }
 
     private bool Repath()
     {
         ClearPath();
         if (!World.Navigation.CalculatePath(Transform.Position, _destination, _corners)) return false;
+        _cornerCount = _corners.Count;
         _destination = _corners[^1];
         _next = 1;
         return true;
@@ -160,6 +174,7 @@ public sealed class NavAgent : SceneComponent
     private void ClearPath()
     {
         _corners.Clear();
+        _cornerCount = 0;
         _next = 0;
         Velocity = Vector3.Zero;
     }

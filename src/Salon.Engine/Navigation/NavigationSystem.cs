@@ -31,6 +31,9 @@ public sealed class NavigationSystem
     /// <summary>Cells the last path query expanded.</summary>
     public int LastSearchExpanded => _pathFinder.LastExpanded;
 
+    /// <summary>Path queries answered so far, found or not.</summary>
+    public int PathQueries { get; private set; }
+
     /// <summary>
     /// Installs <paramref name="data"/> with its coordinates offset by <paramref name="position"/> (world units).
     /// Unusable data is refused with an error in the log and <see cref="NavMeshHandle.None"/>.
@@ -112,6 +115,7 @@ public sealed class NavigationSystem
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
+        PathQueries++;
         corners.Clear();
         var grid = _grid;
         if (grid is null) return false;

@@ -15,38 +15,45 @@ internal sealed class Tween
 
     public TweenRunner Runner { get; }
 
-    public int Generation;
-    public bool Alive;
-    public TweenKind Kind;
+    // Declared in the order the runtime keeps within each kind (references, the long, four-byte fields, flags, vectors):
+    // what a running tween reads every frame comes last among the references and first among the four-byte fields,
+    // so with the flags and vectors it fills two cache lines where it would spread over three; hundreds run at once.
     public object? Target;
     public SceneObject? Link;
-    public Transform? Transform;
     public Graphic? Graphic;
     public Image? Image;
     public Material? Material;
     public string? Property;
     public Action<float>? Setter;
     public Action? Completed;
+    public Transform? Transform;
 
-    public Vector3 From;
-    public Vector3 To;
-    public float FromValue;
-    public float ToValue;
-    public float Power;
-    public int Count;
-    public float Elasticity;
+    public long CreatedFrame;
 
+    /// <summary>The runner's count of teardowns when this tween last found its object alive; -1 before the first look.</summary>
+    public int LinkCheckedAt;
+    public TweenKind Kind;
+    public Ease Ease;
     public float Duration;
-    public float Delay;
     public float Elapsed;
     public float DelayLeft;
-    public Ease Ease;
     public int Loops;
     public int CompletedLoops;
     public LoopType LoopType;
+    public int Count;
+    public float Elasticity;
+
+    public int Generation;
+    public float FromValue;
+    public float ToValue;
+    public float Power;
+
+    public bool Alive;
     public bool Unscaled;
     public bool Started;
-    public long CreatedFrame;
+
+    public Vector3 From;
+    public Vector3 To;
 
     /// <summary>Neighbours among the live tweens of the same target, in the order they started.</summary>
     public Tween? PreviousOfTarget;

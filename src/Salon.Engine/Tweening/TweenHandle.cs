@@ -33,8 +33,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     {
         if (IsActive && !_tween!.Started)
         {
-            _tween.Delay = Math.Max(0f, seconds);
-            _tween.DelayLeft = _tween.Delay;
+            _tween.DelayLeft = Math.Max(0f, seconds);
         }
         return this;
     }

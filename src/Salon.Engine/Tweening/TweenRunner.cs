@@ -28,6 +28,8 @@ public sealed class TweenRunner
     private readonly FrameClock _clock;
     private readonly Action<Exception> _onError;
     private int _aliveCount;
+    // Scene objects torn down so far: a tween looks at its object again only after one was, not every frame.
+    private int _teardowns;
 
     internal TweenRunner(FrameClock clock, Action<Exception> onError)
     {
@@ -253,7 +255,6 @@ public sealed class TweenRunner
         t.Target = target;
         t.Link = link;
         t.Duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        t.Delay = 0f;
         t.DelayLeft = 0f;
         t.Elapsed = 0f;
         t.Ease = DefaultEase;
@@ -263,6 +264,7 @@ public sealed class TweenRunner
         t.Unscaled = false;
         t.Started = false;
         t.CreatedFrame = _clock.FrameCount;
+        t.LinkCheckedAt = -1;
         t.Alive = true;
         _aliveCount++;
         // Targets never outnumber the listed tweens: their room grows when the list does, never in between.
@@ -280,10 +282,14 @@ public sealed class TweenRunner
 
     private void Step(Tween t, float dt)
     {
-        if (!IsTargetAlive(t))
+        if (t.LinkCheckedAt != _teardowns)
         {
-            Finish(t, complete: false);
-            return;
+            if (!IsTargetAlive(t))
+            {
+                Finish(t, complete: false);
+                return;
+            }
+            t.LinkCheckedAt = _teardowns;
         }
         if (dt <= 0f) return;
         if (!t.Started)
@@ -332,8 +338,13 @@ public sealed class TweenRunner
 
     private static bool IsTargetAlive(Tween t) => t.Link is null || !t.Link.IsDestroyed;
 
+    /// <summary>Told when a scene object is torn down, so running tweens check whether theirs was.</summary>
+    internal void NoteTeardown() => _teardowns++;
+
     private void Compact()
     {
+        // Most frames finish no tween: then every listed tween is alive and a pass would only read them all again.
+        if (_aliveCount == _tweens.Count) return;
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {

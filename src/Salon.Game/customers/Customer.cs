@@ -41,6 +41,22 @@ public class Customer : Selectable
     internal const float TutorialPunch = 0.1f;
     internal const float TutorialPunchDuration = 2f;
 
+    // What a waiting customer's frame reads, declared first: the runtime keeps fields of one kind (references, then
+    // numbers) in the order they are declared, so these share a few cache lines, and a crowd of hundreds reads fewer.
+    [Bind] internal NavAgent _agent = null!;
+    [Bind] internal Image _waitFill = null!;
+    [Bind] internal SharedVariable<float> _waitTime = null!;
+    [Bind] internal SharedVariable<float> _startWaitTime = null!;
+    [Bind] internal SharedVariable<bool> _showTutorial = null!;
+    /// <summary>Patience runs only in play: not behind the start card, not after the level is over.</summary>
+    [Bind] internal GameStateVariable _gameState = null!;
+    internal WaitingSlot? _currentWaitingSlot;
+    internal CustomerState _currentCustomerState = CustomerState.standby;
+    internal float _currentWaitTime;
+    internal float _currentStartWaitTime;
+    // The world's clock, kept here: reached through the scene object it would cost each waiting customer one more line.
+    private FrameClock _clock = null!;
+
     public CustomerGender Gender { get; private set; }
 
     /// <summary>The station it walks to or is treated at.</summary>
@@ -58,9 +74,7 @@ public class Customer : Selectable
     [Bind] internal Animator _animator = null!;
     [Bind] internal SceneObject _shadow = null!;
     [Bind] internal SceneObject _tutorialUI = null!;
-    [Bind] internal NavAgent _agent = null!;
     [Bind] internal Image _treatmentFill = null!;
-    [Bind] internal Image _waitFill = null!;
     [Bind] internal WorkspaceIcon _workspaceIcon = null!;
     [Bind] internal ParticleEffect _happyVFX = null!;
     [Bind] internal ParticleEffect _angryVFX = null!;
@@ -69,18 +83,12 @@ public class Customer : Selectable
     [Bind] internal SharedVariable<float> _endLevelMovementSpeed = null!;
     [Bind] internal SharedVariable<float> _rotationSpeed = null!;
     [Bind] internal SharedVariable<float> _treatmentTime = null!;
-    [Bind] internal SharedVariable<float> _waitTime = null!;
-    [Bind] internal SharedVariable<float> _startWaitTime = null!;
     [Bind] internal SharedVariable<Vector2> _singleTreatmentPayment = null!;
     [Bind] internal SharedVariable<Vector2> _doubleTreatmentPayment = null!;
     [Bind] internal SharedVariable<Vector2> _tripleTreatmentPayment = null!;
     [Bind] internal SharedVariable<int> _leavingPaymentPercentage = null!;
     [Bind] internal SharedVariable<int> _workspaceTypesCount = null!;
     [Bind] internal SharedVariable<Vector3> _endingAreaPosition = null!;
-    [Bind] internal SharedVariable<bool> _showTutorial = null!;
-
-    /// <summary>Patience runs only in play: not behind the start card, not after the level is over.</summary>
-    [Bind] internal GameStateVariable _gameState = null!;
 
     // Raised: tap feedback (scene-bound).
     [Bind] internal SignalChannel _onTap = null!;
@@ -107,10 +115,7 @@ public class Customer : Selectable
     // Room for the most requests a visit makes, so a visit's requests allocate nothing.
     internal readonly List<Workspace> _assignedWorkspaces = new(MaxRequests);
     internal readonly List<WorkspaceID> _assignedWorkspaceIDs = new(MaxRequests);
-    internal WaitingSlot? _currentWaitingSlot;
     internal float _currentTreatmentTime;
-    internal float _currentWaitTime;
-    internal float _currentStartWaitTime;
     internal int _maxRequestCount;
     internal int _currentRequestsCount = 2;
     internal int _requestsToAsk = 2;
@@ -121,7 +126,6 @@ public class Customer : Selectable
     internal readonly string _walkAninParam = "Walk";
     internal readonly string _winkAninParam = "Walk";
     internal bool _oneTreatmentDone;
-    internal CustomerState _currentCustomerState = CustomerState.standby;
     internal Workspace? _oldWorkspace;
     // Walks that wait for the jump off a seat.
     private readonly DelayedCalls<Vector3> _walksAfterJump;
@@ -180,6 +184,7 @@ public class Customer : Selectable
     protected override void OnStarted()
     {
         base.OnStarted();
+        _clock = Clock;
         _tutorialUI.SetActive(false);
         _onReturnRequest.Route(this, _returnRequest);
         _onLevelWin.Register(_levelWin);
@@ -348,7 +353,7 @@ public class Customer : Selectable
     internal void UpdateTreatment()
     {
         if (_currentCustomerState != CustomerState.treatment) return;
-        var dt = Clock.DeltaTime;
+        var dt = _clock.DeltaTime;
         _currentTreatmentTime += dt;
         _treatmentFill.FillAmount += dt / _treatmentTime.Value;
         if (_currentTreatmentTime < _treatmentTime.Value) return;
@@ -479,7 +484,7 @@ public class Customer : Selectable
     private void UpdateWaiting()
     {
         if (_showTutorial.Value || _gameState.Value != GameState.Playing) return;
-        var dt = Clock.DeltaTime;
+        var dt = _clock.DeltaTime;
         if (_currentCustomerState == CustomerState.startWaiting)
         {
             _currentStartWaitTime += dt;
@@ -545,13 +550,13 @@ public class Customer : Selectable
 
     private void HandleRotation()
     {
-        if (_currentCustomerState == CustomerState.treatment) return;
+        // Without a path there is nowhere to face: keep the current facing (most of a crowd stands).
+        if (_currentCustomerState == CustomerState.treatment || !_agent.HasPath) return;
         var direction = _agent.SteeringTarget - Transform.Position;
         direction.Y = 0f;
-        // Without a path the target is the customer itself: keep the current facing.
         if (direction.LengthSquared() < 1e-8f) return;
         var target = Rotations.LookRotation(direction);
-        var t = MathF.Min(Clock.DeltaTime * _rotationSpeed.Value, 1f);
+        var t = MathF.Min(_clock.DeltaTime * _rotationSpeed.Value, 1f);
         _meshTransform.Rotation = Quaternion.Slerp(_meshTransform.Rotation, target, t);
     }
 

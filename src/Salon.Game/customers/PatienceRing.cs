@@ -28,6 +28,8 @@ public sealed class PatienceRing : SceneComponent
     private Vector2 _rest;
     private float _clock;
     private bool _visible = true;
+    // The colour last given to the ring; only this colours it, so it is written when the colour changes, not every frame.
+    private Color _shown;
 
     /// <summary>The share of patience left, 0..1.</summary>
     public float Left => 1f - _spent.FillAmount;
@@ -48,9 +50,18 @@ public sealed class PatienceRing : SceneComponent
             _visible = visible;
             _shaken.SceneObject.SetActive(visible);
         }
-        var left = Left;
-        var shaking = visible && state == Customer.CustomerState.waiting && left * _waitTime.Value <= _feel.PatienceShakeSeconds;
-        if (visible) _ring.Color = left < _feel.PatienceRedBelow ? Urgent : left < _feel.PatienceYellowBelow ? Uneasy : Calm;
+        var shaking = false;
+        if (visible)
+        {
+            var left = Left;
+            shaking = state == Customer.CustomerState.waiting && left * _waitTime.Value <= _feel.PatienceShakeSeconds;
+            var colour = left < _feel.PatienceRedBelow ? Urgent : left < _feel.PatienceYellowBelow ? Uneasy : Calm;
+            if (colour != _shown)
+            {
+                _shown = colour;
+                _ring.Color = colour;
+            }
+        }
         if (!shaking && !IsShaking) return;
         IsShaking = shaking;
         _clock = shaking ? _clock + Clock.DeltaTime : 0f;

@@ -15,7 +15,11 @@ public sealed class WalkBob : SceneComponent
     [Bind] internal FeelTuning _feel = null!;
     internal string _parameter = "Walk";
 
+    private const float DegreesToRadians = MathF.PI / 180f;
+
     private float _phase;
+    // Set once the standing pose is written; only this writes the body's place and turn, so it holds until the next step.
+    private bool _standing;
     private Customer.CustomerState _lastState;
     private float _untilSeated = -1f;
 
@@ -30,14 +34,17 @@ public sealed class WalkBob : SceneComponent
             if (_phase > MathF.Tau) _phase -= MathF.Tau;
             var step = MathF.Sin(_phase);
             _body.LocalPosition = new Vector3(step * _feel.WalkBobHeight * 0.6f, MathF.Abs(step) * _feel.WalkBobHeight, 0f);
-            _body.LocalRotation = Rotations.FromEuler(0f, 0f, step * _feel.WalkSwayDegrees);
+            // A sway about the forward axis alone: one sine and cosine instead of three pairs for the three angles.
+            _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step * _feel.WalkSwayDegrees * DegreesToRadians);
+            _standing = false;
         }
-        else
+        else if (!_standing)
         {
-            // Standing is the pose of step zero, written without the trigonometry: most of a crowd stands.
+            // Standing is the pose of step zero, written once, without the trigonometry: most of a crowd stands.
             _phase = 0f;
             _body.LocalPosition = Vector3.Zero;
             _body.LocalRotation = Quaternion.Identity;
+            _standing = true;
         }
         WatchSeat();
     }

@@ -24,6 +24,8 @@ public sealed class LookAtCamera : SceneComponent
     private Vector3 _at;
     private Quaternion _parentRotation;
     private Vector3 _extra;
+    // The extra turn as a rotation, worked out again only when its angles change: a walker turns every frame.
+    private Quaternion _extraRotation = Quaternion.Identity;
     private Quaternion _written;
 
     protected override void OnStarted() => startRotation = Transform.Rotation;
@@ -44,7 +46,8 @@ public sealed class LookAtCamera : SceneComponent
         if (direction.LengthSquared() < 1e-12f) return;
         var rotation = Rotations.LookRotation(direction, worldUp);
         if (KeepOriginalRotation) rotation *= startRotation;
-        Transform.Rotation = rotation * Rotations.FromEuler(additionalRotation);
+        if (!_turned || additionalRotation != _extra) _extraRotation = Rotations.FromEuler(additionalRotation);
+        Transform.Rotation = rotation * _extraRotation;
         _turned = true;
         _cameraAt = cameraAt;
         _at = at;

@@ -119,6 +119,47 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_runs_frame_updates_only_while_it_wants_to_get_somewhere()
+    {
+        var world = new World();
+        var agent = Agent(world, new Vector3(1f, 0f, 1f));
+        world.Step(Dt);
+        Assert.False(agent.FramesWanted);
+
+        // A wish without a mesh keeps it awake, to set off once one is installed.
+        agent.SetDestination(new Vector3(3f, 0f, 1f));
+        Assert.True(agent.FramesWanted);
+        world.Navigation.AddData(FloorWithWall(), Vector3.Zero);
+        world.RunFor(2f, Dt);
+        Assert.False(agent.HasDestination);
+        Assert.False(agent.FramesWanted);
+
+        var asleep = agent.Transform.Position;
+        world.Navigation.AddData(FloorWithWall(), new Vector3(20f, 0f, 0f));
+        world.RunFor(0.5f, Dt);
+        Assert.Equal(asleep, agent.Transform.Position);
+
+        // Woken again after the mesh changed in its sleep: it sets off at once, on the one path found when it was sent.
+        var queries = world.Navigation.PathQueries;
+        Assert.True(agent.SetDestination(new Vector3(1f, 0f, 3f)));
+        world.Step(Dt);
+        Assert.Equal(queries + 1, world.Navigation.PathQueries);
+        Assert.Equal(2f * Dt, Vector3.Distance(asleep, agent.Transform.Position), 4);
+
+        agent.ResetPath();
+        Assert.False(agent.FramesWanted);
+        agent.SetDestination(new Vector3(3f, 0f, 3f));
+        agent.Warp(new Vector3(2f, 0f, 2f));
+        Assert.False(agent.FramesWanted);
+        agent.SetDestination(new Vector3(3f, 0f, 3f));
+        agent.Enabled = false;
+        agent.Enabled = true;
+        Assert.False(agent.FramesWanted);
+        world.RunFor(0.5f, Dt);
+        Assert.Equal(new Vector3(2f, 0f, 2f), agent.Transform.Position);
+    }
+
+    [Fact]
     public void Removing_the_mesh_leaves_walking_agents_standing()
     {
         var world = new World();

@@ -233,6 +233,43 @@ public class FeelTests
     }
 
     [Fact]
+    public void Customers_back_from_the_pool_show_the_ring_colour_and_treatment_bar_of_this_visit()
+    {
+        using var game = new PlayedGame(autoplay: true, tutorialDone: true);
+        var feel = game.Scene.Assets.Feel;
+        var visits = new Dictionary<Customer, int>();
+        var wasActive = new HashSet<Customer>();
+        var wrong = new List<string>();
+        var customers = new List<Customer>();
+        game.RunUntil(() => false, 150f, () =>
+        {
+            if (customers.Count == 0) game.Scene.Assets.CustomerPool.Value?.Parent.SceneObject.GetComponentsInChildren(customers, includeInactive: true);
+            foreach (var customer in customers)
+            {
+                if (!customer.SceneObject.ActiveInHierarchy)
+                {
+                    wasActive.Remove(customer);
+                    continue;
+                }
+                if (wasActive.Add(customer)) visits[customer] = visits.GetValueOrDefault(customer) + 1;
+                var ring = customer.GetComponent<PatienceRing>()!;
+                var treatmentBar = customer.GetComponent<TreatmentBar>()!;
+                // A customer made this frame shows what it was built with until its parts start.
+                if (!treatmentBar.IsStarted) continue;
+                var bar = treatmentBar._bar;
+                var state = customer.State;
+                if (bar.ActiveSelf != (state == Customer.CustomerState.treatment)) wrong.Add($"{customer.SceneObject.Name} {state}: bar shown {bar.ActiveSelf}");
+                if (state is not (Customer.CustomerState.startWaiting or Customer.CustomerState.waiting)) continue;
+                var left = ring.Left;
+                var expected = left < feel.PatienceRedBelow ? PatienceRing.Urgent : left < feel.PatienceYellowBelow ? PatienceRing.Uneasy : PatienceRing.Calm;
+                if (ring.Colour != expected) wrong.Add($"{customer.SceneObject.Name} visit {visits[customer]}: ring {ring.Colour} with {left} left");
+            }
+        });
+        Assert.Empty(wrong.Take(5));
+        Assert.Contains(visits.Values, v => v >= 2);
+    }
+
+    [Fact]
     public void A_served_customer_shows_a_happy_face_and_hearts()
     {
         using var game = Started();

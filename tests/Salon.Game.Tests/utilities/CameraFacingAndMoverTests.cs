@@ -51,6 +51,11 @@ public class CameraFacingAndMoverTests
         AssertDirection(-Vector3.UnitX, looker.Transform.Forward);
         world.Step(Dt);
         AssertDirection(-Vector3.UnitX, looker.Transform.Forward);
+
+        // A new extra rotation is taken up the next frame.
+        looker.additionalRotation = new Vector3(0, 90, 0);
+        world.Step(Dt);
+        AssertDirection(-Vector3.UnitZ, looker.Transform.Forward);
     }
 
     [Theory]
