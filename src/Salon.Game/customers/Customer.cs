@@ -535,6 +535,9 @@ public class Customer : Selectable
         // Each tween jumps to its end, so no pop or shake leaves the body out of shape; what their ends start goes too.
         World.Tweens.KillUnder(SceneObject, complete: true);
         World.Tweens.KillUnder(SceneObject);
+        // A bubble that was growing ended full size: it must not shrink away in front of the player next visit.
+        _workspaceIcon.Transform.LocalScale = Vector3.Zero;
+        _iconHiding = true;
         SceneObject.SetActive(false);
         _currentCustomerState = CustomerState.standby;
     }

@@ -233,7 +233,7 @@ public class FeelTests
     }
 
     [Fact]
-    public void Customers_back_from_the_pool_show_the_ring_colour_and_treatment_bar_of_this_visit()
+    public void Customers_arrive_with_nothing_over_their_heads_and_show_the_ring_colour_and_treatment_bar_of_each_visit()
     {
         using var game = new PlayedGame(autoplay: true, tutorialDone: true);
         var feel = game.Scene.Assets.Feel;
@@ -251,14 +251,16 @@ public class FeelTests
                     wasActive.Remove(customer);
                     continue;
                 }
-                if (wasActive.Add(customer)) visits[customer] = visits.GetValueOrDefault(customer) + 1;
+                var arriving = wasActive.Add(customer);
+                if (arriving) visits[customer] = visits.GetValueOrDefault(customer) + 1;
                 var ring = customer.GetComponent<PatienceRing>()!;
                 var treatmentBar = customer.GetComponent<TreatmentBar>()!;
-                // A customer made this frame shows what it was built with until its parts start.
-                if (!treatmentBar.IsStarted) continue;
                 var bar = treatmentBar._bar;
                 var state = customer.State;
                 if (bar.ActiveSelf != (state == Customer.CustomerState.treatment)) wrong.Add($"{customer.SceneObject.Name} {state}: bar shown {bar.ActiveSelf}");
+                // In its first frame out of the pool (built this frame or back for another visit) nothing shows over its head.
+                if (arriving && (customer._workspaceIcon.Transform.LocalScale != Vector3.Zero || customer._tutorialUI.ActiveSelf))
+                    wrong.Add($"{customer.SceneObject.Name} visit {visits[customer]}: arrives showing its request or the tutorial hand");
                 if (state is not (Customer.CustomerState.startWaiting or Customer.CustomerState.waiting)) continue;
                 var left = ring.Left;
                 var expected = left < feel.PatienceRedBelow ? PatienceRing.Urgent : left < feel.PatienceYellowBelow ? PatienceRing.Uneasy : PatienceRing.Calm;

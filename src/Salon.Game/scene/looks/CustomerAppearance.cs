@@ -76,12 +76,17 @@ public sealed class CustomerAppearance : ICustomerAppearance
         ui.SceneObject.AddComponent<CustomerUI>();
         var (icon, waitFill, ring, ringHolder) = RequestBubble(ui.Transform);
         var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 4f), Palette.Progress, sprites);
+        // What hangs over the head is built hidden, as a customer arrives: its first frame in play is drawn before its
+        // parts first update, and the request bubble would shrink away in front of the player.
+        treatmentFill.Transform.Parent!.SceneObject.SetActive(false);
+        icon.Transform.LocalScale = Vector3.Zero;
         var (face, hearts) = Mood(ui.Transform);
 
         // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
         var hand = Empty(obj, "tutorial hand", new Vector3(0f, 2.9f, 0f));
         var handCanvas = WorldUi.Canvas(hand, "hand canvas", Vector3.Zero, new Vector2(80f, 80f));
         UiBuilder.Image(UiBuilder.Stretch(handCanvas.Transform, "hand image"), sprites.Hand, Color.White);
+        hand.SetActive(false);
 
         var look = obj.AddComponent<CustomerLook>();
         look._maleBody = male;
