@@ -9,8 +9,8 @@ using Camera = Salon.Engine.Rendering.Camera;
 
 public class CameraMatricesTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = TestCameras.Width;
+    private const int Height = TestCameras.Height;
 
     public static TheoryData<Vector3, Vector3, float> Poses() => new()
     {
@@ -29,7 +29,7 @@ public class CameraMatricesTests
     [MemberData(nameof(Poses))]
     public void The_drawn_pixel_of_a_point_is_the_one_the_engine_projects_it_to(Vector3 position, Vector3 euler, float fov)
     {
-        var camera = MakeCamera(position, euler, fov);
+        var camera = TestCameras.Make(position, euler, fov);
         var view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, Width, Height, Vector2.Zero);
         var raylibCamera = CameraMatrices.ToRaylibCamera(camera);
@@ -63,7 +63,7 @@ public class CameraMatricesTests
     [Fact]
     public void A_point_behind_the_camera_has_no_pixel()
     {
-        var camera = MakeCamera(Vector3.Zero, Vector3.Zero, 60f);
+        var camera = TestCameras.Make(Vector3.Zero, Vector3.Zero, 60f);
         var view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, Width, Height, Vector2.Zero);
 
@@ -73,7 +73,7 @@ public class CameraMatricesTests
     [Fact]
     public void A_fixed_aspect_is_drawn_stretched_the_way_the_engine_projects_it()
     {
-        var camera = MakeCamera(new Vector3(0f, 5f, -5f), new Vector3(45f, 0f, 0f), 50f);
+        var camera = TestCameras.Make(new Vector3(0f, 5f, -5f), new Vector3(45f, 0f, 0f), 50f);
         camera.Aspect = 1f;
         var view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, Width, Height, Vector2.Zero);
@@ -88,7 +88,7 @@ public class CameraMatricesTests
     [Fact]
     public void A_shake_moves_the_picture_by_its_pixels_and_leaves_the_engine_camera_alone()
     {
-        var camera = MakeCamera(new Vector3(0f, 10f, -8f), new Vector3(50f, 0f, 0f), 45f);
+        var camera = TestCameras.Make(new Vector3(0f, 10f, -8f), new Vector3(50f, 0f, 0f), 45f);
         var pose = camera.Transform.LocalToWorld;
         var view = CameraMatrices.View(camera);
         var still = CameraMatrices.Projection(camera, Width, Height, Vector2.Zero);
@@ -102,18 +102,5 @@ public class CameraMatricesTests
             Assert.Equal(a.Y - 4f, b.Y, 0.01f);
         }
         Assert.Equal(pose, camera.Transform.LocalToWorld);
-    }
-
-    private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov)
-    {
-        var world = new World();
-        world.Screen.Width = Width;
-        world.Screen.Height = Height;
-        var obj = world.CreateObject("Camera");
-        obj.Transform.Position = position;
-        obj.Transform.LocalEulerAngles = euler;
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = fov;
-        return camera;
     }
 }

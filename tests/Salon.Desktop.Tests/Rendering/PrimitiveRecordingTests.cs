@@ -10,8 +10,8 @@ using Color = Raylib_cs.Color;
 
 public class PrimitiveRecordingTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = TestCameras.Width;
+    private const int Height = TestCameras.Height;
 
     private readonly string _path = Path.Combine(Path.GetTempPath(), $"salon-recording-{Guid.NewGuid():N}.bin");
 
@@ -20,7 +20,7 @@ public class PrimitiveRecordingTests : IDisposable
     [Fact]
     public void A_replay_of_the_recording_puts_every_corner_of_every_primitive_on_the_pixel_the_game_drew_it_at()
     {
-        var camera = MakeCamera(new Vector3(0f, 13.5f, -9.5f), new Vector3(55f, 10f, 0f), 42f);
+        var camera = TestCameras.Make(new Vector3(0f, 13.5f, -9.5f), new Vector3(55f, 10f, 0f), 42f);
         var models = new[]
         {
             Matrix4x4.CreateScale(2f, 0.5f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(1.5f, 0.2f, 2f),
@@ -62,7 +62,7 @@ public class PrimitiveRecordingTests : IDisposable
     [Fact]
     public void Only_frames_begun_with_a_camera_are_written()
     {
-        var camera = MakeCamera(new Vector3(0f, 5f, -5f), new Vector3(45f, 0f, 0f), 50f);
+        var camera = TestCameras.Make(new Vector3(0f, 5f, -5f), new Vector3(45f, 0f, 0f), 50f);
         Assert.True(PrimitiveRecording.TryCreate(_path, out var recording, out _));
         using (recording)
         {
@@ -126,17 +126,4 @@ public class PrimitiveRecordingTests : IDisposable
     }
 
     private static Vector3 ReadVector(BinaryReader reader) => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
-
-    private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov)
-    {
-        var world = new World();
-        world.Screen.Width = Width;
-        world.Screen.Height = Height;
-        var obj = world.CreateObject("Camera");
-        obj.Transform.Position = position;
-        obj.Transform.LocalEulerAngles = euler;
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = fov;
-        return camera;
-    }
 }
