@@ -34,8 +34,6 @@ public sealed class Animator : SceneComponent
     private int IndexOf(string name)
     {
         for (var i = 0; i < _count; i++)
-            if (ReferenceEquals(_parameters[i].Name, name)) return i;
-        for (var i = 0; i < _count; i++)
             if (string.Equals(_parameters[i].Name, name, StringComparison.Ordinal)) return i;
         return -1;
     }
