@@ -6,8 +6,9 @@
 # - a steady frame's allocation (the `game` benchmark) and the frame cost with 100 and 1,000 customers at one density (the `soak`
 #   benchmark, RUNS times, the ratio taken run by run; the crowds packed onto one floor are printed beside it);
 # - the window under Xvfb on level 1 and on the largest level: median frame and cpu per frame against the reference loop
-#   in bench/Salon.ReferenceLoop replaying the primitives the game drew in that very run (same meshes, transforms, colours
-#   and camera, one DrawModel each, the same multisampling), so the ratio is the game's own overhead; the older yardstick,
+#   in bench/Salon.ReferenceLoop replaying the primitives the game drew on that level (same meshes, transforms, colours
+#   and camera, one DrawModel each, the same multisampling; outline hulls are not recorded and count as the game's own
+#   work), from a recording run of its own, so the timed game run records nothing; the older yardstick,
 #   as many small cubes clustered mid-screen, is printed beside it. The cpu per frame is measured uncapped and again with
 #   both holding 60 fps (PERF_HELD_FRAMES frames, default 300), the rate a player gets. Both without a
 #   sound device (ALSA's null device has no clock, so the mixing thread would spin a whole core, which no sound card
@@ -142,8 +143,10 @@ for level in ["1", largest]:
     pairs = []
     for i in range(runs):
         recording = f"{tmp}/frames-{level}.bin"
-        g = game(level, frames, ["--bench-record", recording])
-        pair = {"game": g, "reference": plain(["--replay", recording], frames), "cubes": plain([str(g["primitives"])], frames)}
+        # Recorded in a run of its own, so the timed run below does no recording work.
+        primitives = game(level, frames, ["--bench-record", recording])["primitives"]
+        g = game(level, frames, [])
+        pair = {"game": g, "reference": plain(["--replay", recording], frames), "cubes": plain([str(primitives)], frames)}
         pair["held"] = {"game": game(level, held_frames, ["--bench-fps", "60"]), "reference": plain(["--replay", recording, "--fps", "60"], held_frames)}
         # Start to first frame: the game against a bare loop that only clears the window.
         if level == "1": pair["bare"], pair["player"] = plain(["0"], 60), started(level)

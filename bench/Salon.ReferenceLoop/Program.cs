@@ -7,7 +7,8 @@ using Salon.ReferenceLoop;
 // (one DrawModel call each, a one-light Lambert shader), with no scene, no batching, no interface and no game; the window
 // asks for the same multisampling as the game's, so both pay for the same smoothing.
 // - `--replay FILE` draws the primitives the game bench recorded (--bench-record), frame after frame, with the game's
-//   meshes, transforms, colours and camera: the same pixels, so the ratio is the game's own overhead.
+//   meshes, transforms, colours and camera (outline hulls are not recorded: they count as the game's own work), so the
+//   ratio is the game's own overhead.
 // - `PRIMITIVES` draws that many small cubes clustered in the middle of the screen; 0 is a bare loop that only clears
 //   the screen, which is what start to first frame is compared with.
 // `--fps N` holds N frames a second (as the game bench's --bench-fps), for the cpu at that rate; `--screenshot PNG` saves
