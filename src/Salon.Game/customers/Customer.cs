@@ -169,7 +169,7 @@ public class Customer : Selectable
         _currentCustomerState = CustomerState.standby;
         _currentTreatmentTime = _currentWaitTime = _currentStartWaitTime = 0f;
         _selected = false;
-        DisableIcon();
+        HideIconAtOnce();
         CanSelect = false;
         WalkAnimation(false);
         WinAnimation(false);
@@ -331,6 +331,15 @@ public class Customer : Selectable
         World.Tweens.Kill(icon);
         World.Tweens.Scale(icon, Vector3.One, IconTweenDuration);
         _workspaceIcon.AssignIcon(workspace.Icon);
+    }
+
+    /// <summary>A new visit starts with no bubble: whatever the last one left, nothing shrinks away in front of the player.</summary>
+    private void HideIconAtOnce()
+    {
+        _iconHiding = true;
+        var icon = _workspaceIcon.Transform;
+        World.Tweens.Kill(icon);
+        icon.LocalScale = Vector3.Zero;
     }
 
     internal void DisableIcon()
@@ -535,9 +544,6 @@ public class Customer : Selectable
         // Each tween jumps to its end, so no pop or shake leaves the body out of shape; what their ends start goes too.
         World.Tweens.KillUnder(SceneObject, complete: true);
         World.Tweens.KillUnder(SceneObject);
-        // A bubble that was growing ended full size: it must not shrink away in front of the player next visit.
-        _workspaceIcon.Transform.LocalScale = Vector3.Zero;
-        _iconHiding = true;
         SceneObject.SetActive(false);
         _currentCustomerState = CustomerState.standby;
     }

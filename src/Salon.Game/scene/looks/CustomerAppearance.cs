@@ -76,10 +76,8 @@ public sealed class CustomerAppearance : ICustomerAppearance
         ui.SceneObject.AddComponent<CustomerUI>();
         var (icon, waitFill, ring, ringHolder) = RequestBubble(ui.Transform);
         var treatmentFill = Bar(ui.Transform, "treatment bar", new Vector2(0f, 4f), Palette.Progress, sprites);
-        // What hangs over the head is built hidden, as a customer arrives: its first frame in play is drawn before its
-        // parts first update, and the request bubble would shrink away in front of the player.
+        // Built hidden: a customer's first frame in play is drawn before its parts first update.
         treatmentFill.Transform.Parent!.SceneObject.SetActive(false);
-        icon.Transform.LocalScale = Vector3.Zero;
         var (face, hearts) = Mood(ui.Transform);
 
         // The hand pulses by punching its scale, so it hangs from a holder of unit scale, not from the tiny canvas.
