@@ -18,7 +18,6 @@ public sealed class NavAgent : SceneComponent
     private readonly List<Vector3> _corners = new(16);
     private int _next;
     // The corners' count, kept beside the agent's other fields: asked every frame of every customer, standing or not.
-    private int _cornerCount;
     private bool _wantsDestination;
     private Vector3 _destination;
     private int _seenVersion;
@@ -42,7 +41,7 @@ public sealed class NavAgent : SceneComponent
     public Vector3 Destination => _destination;
 
     /// <summary>True while the agent has a path it has not finished.</summary>
-    public bool HasPath => _next < _cornerCount;
+    public bool HasPath => _next < _corners.Count;
 
     /// <summary>True while a destination was asked for and not yet reached (with or without a path).</summary>
     public bool HasDestination => _wantsDestination;
@@ -165,7 +164,6 @@ public sealed class NavAgent : SceneComponent
     {
         ClearPath();
         if (!World.Navigation.CalculatePath(Transform.Position, _destination, _corners)) return false;
-        _cornerCount = _corners.Count;
         _destination = _corners[^1];
         _next = 1;
         return true;
@@ -174,7 +172,6 @@ public sealed class NavAgent : SceneComponent
     private void ClearPath()
     {
         _corners.Clear();
-        _cornerCount = 0;
         _next = 0;
         Velocity = Vector3.Zero;
     }

@@ -1,6 +1,5 @@
 namespace Salon.Engine.Navigation;
 
-using System.Numerics;
 using Salon.Engine.Core;
 
 /// <summary>

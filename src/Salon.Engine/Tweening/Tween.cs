@@ -15,9 +15,9 @@ internal sealed class Tween
 
     public TweenRunner Runner { get; }
 
-    // Declared in the order the runtime keeps within each kind (references, the long, four-byte fields, flags, vectors):
-    // what a running tween reads every frame comes last among the references and first among the four-byte fields,
-    // so with the flags and vectors it fills two cache lines where it would spread over three; hundreds run at once.
+    // The runtime keeps fields of one kind (references, the long, four-byte fields, flags, vectors) in declaration order:
+    // what a running tween reads every frame is declared together within each kind, so hundreds running at once read
+    // fewer cache lines; the links by target, read only when a tween starts or ends, come last.
     public object? Target;
     public SceneObject? Link;
     public Graphic? Graphic;

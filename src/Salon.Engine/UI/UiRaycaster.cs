@@ -26,7 +26,7 @@ public sealed class UiRaycaster : IUiRaycaster
     {
         results.Clear();
         for (var i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].IsActiveAndEnabled && _canvases[i].IsRootCanvas) results.Add(_canvases[i]);
+            if (_canvases[i].IsRootCanvas) results.Add(_canvases[i]);
     }
 
     /// <summary>Appends the active, enabled graphics of <paramref name="canvas"/> to <paramref name="results"/>, in draw order.</summary>
@@ -42,9 +42,9 @@ public sealed class UiRaycaster : IUiRaycaster
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            // The render mode first: it is a field, and the crowd's own canvases are in the world.
+            // Listed canvases are enabled: they join when enabled and leave when switched off.
             if (screenSpaceOnly && canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            if (!canvas.IsRootCanvas) continue;
             CollectTree(canvas.Transform, results);
         }
     }

@@ -27,12 +27,12 @@ public sealed class WaitingSlot : SceneComponent, IPointerClickHandler, IShelvab
     /// <summary>The price as the tag shows it.</summary>
     internal TextLabel? _priceText;
 
-    /// <summary>The slot is open and no customer holds it.</summary>
     // The waiting area's record of which of its slots are free, and this slot's place in it.
     private IndexSet? _freeSlots;
     private int _place;
     private bool _free;
 
+    /// <summary>The slot is open and no customer holds it.</summary>
     public bool Free
     {
         get => _free;

@@ -206,7 +206,8 @@ public sealed class LevelBuilder
         var size = new Vector3(level.XSpacing, 1f, level.YSpacing);
         // The checker is made with the tiles of the set's largest floor, so no later level makes one.
         // Flat, a little above the floor: a box's thin sides drew dark dotted seams along every edge.
-        while (tiles.ChildCount < Math.Max(_mostCheckerTiles, CheckerTiles(level)))
+        var wanted = Math.Max(_mostCheckerTiles, CheckerTiles(level));
+        while (tiles.ChildCount < wanted)
             _shapes.Add(checker, "tile", PrimitiveMesh.Plane, Palette.FloorTile, Vector3.Zero, size);
         for (var r = 0; r < level.Rows; r++)
         for (var c = 0; c < level.Columns; c++)
