@@ -19,8 +19,8 @@ public sealed class GridHandler : SceneComponent, IShelvable
     [Bind] internal LevelTemplateData _editableLevelTemplate = null!;
     [Bind] internal WorkspaceDataContainer _workspaceDataContainer = null!;
     // Kept with the cells, and hung under this grid while its floor stands.
-    internal Transform _tilesParent = null!;
-    internal Transform _pathTilesParent = null!;
+    internal Transform TilesParent => _cells!.Tiles;
+    internal Transform PathTilesParent => _cells!.PathTiles;
     [Bind] internal GridData _gridData = null!;
     // Kept across level loads, outside every level.
     [Bind] internal SharedVariable<TileShelf?> _tileShelf = null!;
@@ -101,8 +101,6 @@ public sealed class GridHandler : SceneComponent, IShelvable
         LeaveFloor();
         _cells = null;
         _completedOnPlacement = false;
-        _tilesParent = null!;
-        _pathTilesParent = null!;
         _unplacedGrid.Rows.Clear();
         _unplacedCodes.Clear();
         _unplacedRecords.Clear();
@@ -183,8 +181,6 @@ public sealed class GridHandler : SceneComponent, IShelvable
         cells.Lay(data);
         _cells = cells;
         _grid = cells.Grid;
-        _tilesParent = cells.Tiles;
-        _pathTilesParent = cells.PathTiles;
         _workspacesOnGrid = cells.Codes;
         _upgradeRecords = cells.Records;
         GenerateTiles();
@@ -213,11 +209,11 @@ public sealed class GridHandler : SceneComponent, IShelvable
                 if (!_instantiateEmptyTiles && code == WorkspaceID.__) continue;
                 if (_instantiatePathTiles)
                 {
-                    InstantiateTile(code, r, c, _pathTilesParent);
+                    InstantiateTile(code, r, c, PathTilesParent);
                     continue;
                 }
                 if (WorkspaceCodes.HasPathMark(code)) continue;
-                InstantiateTile(code, r, c, _tilesParent);
+                InstantiateTile(code, r, c, TilesParent);
             }
         }
         // Otherwise a floor resumed complete could never open its ending area: only a purchase checks for completion.
@@ -317,7 +313,7 @@ public sealed class GridHandler : SceneComponent, IShelvable
             Layout.SetRowID(boughtRow, boughtColumn, direction);
             facing = direction;
         }
-        if (facing is { } placed && InstantiateTile(placed, boughtRow, boughtColumn, _tilesParent) is { } built) _onStationBuilt?.Raise(built);
+        if (facing is { } placed && InstantiateTile(placed, boughtRow, boughtColumn, TilesParent) is { } built) _onStationBuilt?.Raise(built);
 
         var prefix = WorkspaceCodes.Prefix(typeCode);
         _upgradeRecords.Clear();
@@ -336,7 +332,7 @@ public sealed class GridHandler : SceneComponent, IShelvable
             var cell = Layout.GetWorkspaceCoords(record.WorkspaceID, rows, columns);
             if (GridLayout.IsAbsent(cell)) continue;
             Layout.SetRowID((int)cell.X, (int)cell.Y, lowered);
-            InstantiateTile(lowered, (int)cell.X, (int)cell.Y, _tilesParent);
+            InstantiateTile(lowered, (int)cell.X, (int)cell.Y, TilesParent);
         }
 
         if (CheckWinCondition()) _onLevelCompleted.Raise();

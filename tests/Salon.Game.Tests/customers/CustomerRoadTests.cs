@@ -120,7 +120,7 @@ public class CustomerRoadTests
         _salon.StepUntil(() => customer.State == Customer.CustomerState.startWaiting, 6f, "the walk to slot 0");
         Assert.Equal(300, _salon.Money.Value);
 
-        var point = _salon.Grid._tilesParent.GetChild(2).SceneObject.GetComponent<WorkspaceUpgrade>()!;
+        var point = _salon.Grid.TilesParent.GetChild(2).SceneObject.GetComponent<WorkspaceUpgrade>()!;
         Assert.Equal("250", point._costText!.Text);
         var completions = 0;
         _salon.LevelCompleted.Register(() => completions++);

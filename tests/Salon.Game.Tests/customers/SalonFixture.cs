@@ -225,7 +225,7 @@ internal sealed class SalonFixture
     public Workspace StationAt(int column)
     {
         var cell = Grid._grid.Rows[0].RowCoords[column];
-        var tiles = Grid._tilesParent;
+        var tiles = Grid.TilesParent;
         for (var i = tiles.ChildCount - 1; i >= 0; i--)
         {
             var tile = tiles.GetChild(i);

@@ -35,8 +35,8 @@ internal sealed class FloorFixture
     public SignalChannel LevelWin => Assets.OnLevelWin;
     public SignalChannel LevelCompleted => Assets.OnLevelCompleted;
     public GridUpdateEvent GridUpdate => Assets.OnGridUpdate;
-    public Transform Tiles => Handler._tilesParent;
-    public Transform PathTiles => Handler._pathTilesParent;
+    public Transform Tiles => Handler.TilesParent;
+    public Transform PathTiles => Handler.PathTilesParent;
 
     public GridLayout EditableLayout => Editable.GridLayout;
 

@@ -81,14 +81,14 @@ public class FloorShelfTests
         var lowered = PointAt(view, 1, 1);
         Assert.Same(bought, lowered);
         var cell = view.Grid._grid.Rows[1].RowCoords[1];
-        var onCell = Enumerable.Range(0, view.Grid._tilesParent.ChildCount).Select(i => view.Grid._tilesParent.GetChild(i))
+        var onCell = Enumerable.Range(0, view.Grid.TilesParent.ChildCount).Select(i => view.Grid.TilesParent.GetChild(i))
             .Where(t => t.SceneObject.ActiveInHierarchy && Vector3.DistanceSquared(t.Position, cell) < 1e-6f).ToList();
         Assert.Equal(new[] { lowered.SceneObject }, onCell.Select(t => t.SceneObject));
         Assert.DoesNotContain(Look(lowered.SceneObject), line => line.Contains("/lock", StringComparison.Ordinal));
 
         // A fresh copy of the same entry on the same cell, priced at the same moment, shows exactly the same.
         var entry = view.Grid._workspaceDataContainer.WorkspaceDataList.Single(e => e.ID == HC_0);
-        var fresh = view.World.Instantiate(entry.Template!, view.Grid._tilesParent);
+        var fresh = view.World.Instantiate(entry.Template!, view.Grid.TilesParent);
         fresh.Transform.Position = lowered.Transform.Position;
         fresh.GetComponent<WorkspaceUpgrade>()!._costsList = entry.Costs!;
         view.Run(0.5f);
@@ -147,7 +147,7 @@ public class FloorShelfTests
 
     /// <summary>Every floor tile there is: those waiting on the shelf and those on the floor in play.</summary>
     private static int TilesMade(PlayedGame game) =>
-        game.Scene.Assets.TileShelf.Value!.Count + game.World.FindFirst<GridHandler>()!._tilesParent.ChildCount;
+        game.Scene.Assets.TileShelf.Value!.Count + game.World.FindFirst<GridHandler>()!.TilesParent.ChildCount;
 
     [Fact]
     public void The_tiles_made_for_the_first_floor_serve_every_later_floor_and_purchase()

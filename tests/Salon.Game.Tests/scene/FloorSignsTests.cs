@@ -25,14 +25,14 @@ public class FloorSignsTests
 
     private static List<Canvas> Signs(PlayerView view)
     {
-        var tiles = view.Grid._tilesParent;
+        var tiles = view.Grid.TilesParent;
         return view.All<Canvas>().Where(c => c.RenderMode == CanvasRenderMode.WorldSpace && SignNames.Contains(c.SceneObject.Name)
                                              && c.Transform.Parent?.Parent == tiles).ToList();
     }
 
     private static void Check(PlayerView view, string stage)
     {
-        var tiles = view.Grid._tilesParent;
+        var tiles = view.Grid.TilesParent;
         var liveTiles = Enumerable.Range(0, tiles.ChildCount).Select(i => tiles.GetChild(i).SceneObject)
             .Where(t => t.ActiveInHierarchy && !t.IsMarkedForDestroy).ToList();
         var signs = Signs(view);
