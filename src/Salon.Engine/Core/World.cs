@@ -267,8 +267,8 @@ public sealed class World
         _registry.Remove(component);
         if (component.IsSorted)
         {
-            // Out of the update sets and the sorted list; it is sorted in again, last, with the next new components.
-            NoteDisabled(component);
+            // Out of the sorted list (renumbering rebuilds the update sets); it is sorted in again, last, with the next
+            // new components.
             _components.RemoveAt(component.Slot);
             component.IsSorted = false;
             RenumberSlots();
