@@ -18,6 +18,7 @@ public abstract class SceneComponent
     private bool _enabled = true;
     private bool _live;
     private bool _wantsFrames = true;
+    private bool _wantsLateFrames = true;
 
     public World World => SceneObject.World;
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
@@ -62,6 +63,21 @@ public abstract class SceneComponent
 
     /// <summary>Read by the world: false while the component sleeps through frame updates.</summary>
     internal bool FramesWanted => _wantsFrames;
+
+    /// <summary>As <see cref="WantsFrames"/>, for <see cref="OnLateFrame"/>.</summary>
+    protected bool WantsLateFrames
+    {
+        get => _wantsLateFrames;
+        set
+        {
+            if (_wantsLateFrames == value) return;
+            _wantsLateFrames = value;
+            if (_live && _sceneObject is not null) World.NoteFrameWish(this);
+        }
+    }
+
+    /// <summary>Read by the world: false while the component sleeps through late frame updates.</summary>
+    internal bool LateFramesWanted => _wantsLateFrames;
 
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; private set; }

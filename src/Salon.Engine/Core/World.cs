@@ -291,9 +291,18 @@ public sealed class World
 
     internal void NoteFrameWish(SceneComponent component)
     {
-        if (!component.IsSorted || (component.Hooks & FrameHooks.Frame) == 0) return;
-        if (component.FramesWanted) _frameComponents.Add(component.Slot);
-        else _frameComponents.Remove(component.Slot);
+        if (!component.IsSorted) return;
+        var hooks = component.Hooks;
+        if ((hooks & FrameHooks.Frame) != 0)
+        {
+            if (component.FramesWanted) _frameComponents.Add(component.Slot);
+            else _frameComponents.Remove(component.Slot);
+        }
+        if ((hooks & FrameHooks.LateFrame) != 0)
+        {
+            if (component.LateFramesWanted) _lateComponents.Add(component.Slot);
+            else _lateComponents.Remove(component.Slot);
+        }
     }
 
     internal void NoteDisabled(SceneComponent component)
@@ -365,7 +374,7 @@ public sealed class World
     {
         var hooks = component.Hooks;
         if ((hooks & FrameHooks.Frame) != 0 && component.FramesWanted) _frameComponents.Add(component.Slot);
-        if ((hooks & FrameHooks.LateFrame) != 0) _lateComponents.Add(component.Slot);
+        if ((hooks & FrameHooks.LateFrame) != 0 && component.LateFramesWanted) _lateComponents.Add(component.Slot);
         if ((hooks & FrameHooks.PhysicsStep) != 0) _physicsComponents.Add(component.Slot);
     }
 

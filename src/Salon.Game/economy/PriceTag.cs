@@ -70,6 +70,7 @@ public sealed class PriceTag : SceneComponent, IShelvable
         _shown = false;
         _started = false;
         Affordable = false;
+        _bob.Stop();
         StartAgain();
     }
 

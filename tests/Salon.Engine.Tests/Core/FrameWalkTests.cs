@@ -142,3 +142,39 @@ public class FrameWalkTests
         protected override void OnLateFrame() => Journal.Add($"picture.late@{Clock.FrameCount}");
     }
 }
+
+public class FrameSleepTests
+{
+    private sealed class Sleeper : SceneComponent
+    {
+        public int Frames;
+        public int LateFrames;
+        public void Frame(bool wanted) => WantsFrames = wanted;
+        public void Late(bool wanted) => WantsLateFrames = wanted;
+        protected override void OnFrame() => Frames++;
+        protected override void OnLateFrame() => LateFrames++;
+    }
+
+    [Fact]
+    public void Sleeping_through_either_walk_skips_only_that_walk_and_a_wish_made_while_off_holds_when_back_on()
+    {
+        var world = new World();
+        var sleeper = world.CreateObject("s").AddComponent<Sleeper>();
+        world.Step(0.1f);
+        sleeper.Late(false);
+        world.Step(0.1f);
+        Assert.Equal((2, 1), (sleeper.Frames, sleeper.LateFrames));
+        Assert.Equal((1, 0), (world.UpdateListSizes.Frame, world.UpdateListSizes.LateFrame));
+
+        // Woken while switched off: it rejoins the late walk when switched on, not before.
+        sleeper.SceneObject.SetActive(false);
+        sleeper.Late(true);
+        sleeper.Frame(false);
+        world.Step(0.1f);
+        Assert.Equal((0, 0), (world.UpdateListSizes.Frame, world.UpdateListSizes.LateFrame));
+        sleeper.SceneObject.SetActive(true);
+        world.Step(0.1f);
+        Assert.Equal((2, 2), (sleeper.Frames, sleeper.LateFrames));
+        Assert.Equal((0, 1), (world.UpdateListSizes.Frame, world.UpdateListSizes.LateFrame));
+    }
+}

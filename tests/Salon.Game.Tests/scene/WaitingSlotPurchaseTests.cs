@@ -76,6 +76,23 @@ public class WaitingSlotPurchaseTests
         Assert.True(slot._priceTag.Affordable);
     }
 
+    [Fact]
+    public void Only_tags_that_show_bob_a_bought_slot_hides_its_tag_and_it_stays_still_while_the_balance_would_pay_it()
+    {
+        using var game = Started();
+        var slot = OnSale(game)!;
+        SetBalance(game, slot._unlockCost.Value);
+        Assert.True(slot._priceTag!.IsBobbing);
+        TapTag(game, slot);
+        Assert.True(slot.IsOpen);
+
+        // Every slot's tag hears the balance, so a rich player once set the hidden tags of all open slots bobbing.
+        SetBalance(game, 1_000_000);
+        game.World.RunFor(1f, PlayedGame.Dt);
+        Assert.All(Slots(game).Where(s => s._priceTag is not null), s => Assert.Equal(s.OnSale, s._priceTag!.IsBobbing));
+        Assert.Contains(Slots(game), s => s.IsOpen && s._priceTag is not null);
+    }
+
     private static int RefusedSounds(PlayedGame game) =>
         GameSounds.Refused.Clips.Sum(c => game.World.SoundsStarted.ByClip.GetValueOrDefault(c.Name));
 
