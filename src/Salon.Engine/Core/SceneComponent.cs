@@ -79,6 +79,9 @@ public abstract class SceneComponent
     /// <summary>Read by the world: false while the component sleeps through late frame updates.</summary>
     internal bool LateFramesWanted => _wantsLateFrames;
 
+    /// <summary>Called by what the component's late frame depends on when it changes.</summary>
+    internal void WakeLateFrames() => WantsLateFrames = true;
+
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; private set; }
     public bool IsDestroyed { get; private set; }

@@ -9,6 +9,7 @@ public sealed class SceneObject
     private readonly List<SceneComponent> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private string _tag = "Untagged";
 
     internal SceneObject(World world, string name, bool activeSelf)
     {
@@ -21,7 +22,16 @@ public sealed class SceneObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            _tag = value;
+            World.NoteTagChanged(this);
+        }
+    }
 
     /// <summary>Layer number, 0 to 31.</summary>
     public int Layer { get; set; }

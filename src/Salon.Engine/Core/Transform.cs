@@ -195,10 +195,16 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         // Only the step from up to date to dirty is told: a watcher brings the pose up to date when it reads it.
+        TellPoseWatchers();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    /// <summary>Tells this transform's own pose watchers that what they derived from it may no longer hold.</summary>
+    internal void TellPoseWatchers()
+    {
         _poseWatcher?.OnPoseChanged();
         if (_morePoseWatchers is not null)
             for (var i = 0; i < _morePoseWatchers.Count; i++) _morePoseWatchers[i].OnPoseChanged();
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>

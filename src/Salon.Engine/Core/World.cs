@@ -20,7 +20,7 @@ using Salon.Engine.UI;
 /// <see cref="Step"/> runs exactly one frame, in this order:
 /// 1. clock; 2. start step of components enabled since (creation order); 3. fixed physics steps of 0.02 s
 /// of scaled time (components' physics step, then bodies move and contacts are reported); 4. input; 5. frame updates (execution order, then creation order); 6. scheduled calls
-/// that came due, routines that resume, tweens; 7. late updates; 8. (the desktop draws);
+/// that came due, routines that resume, tweens; 7. late updates (canvases hear of a new screen size first); 8. (the desktop draws);
 /// 9. end of frame: objects marked for destroy are removed, then changed settings are handed to the writer (off this thread) and writes that landed are reported.
 /// </summary>
 public sealed class World
@@ -226,6 +226,7 @@ public sealed class World
         Scheduler.RunDueCalls(Clock);
         Scheduler.ResumeRoutines(Clock);
         Tweens.Advance();
+        Ui.NoteScreenSize(Screen);
 
         for (var slot = _lateComponents.NextFrom(0); slot >= 0; slot = _lateComponents.NextFrom(slot + 1))
         {
@@ -318,10 +319,32 @@ public sealed class World
 
     internal void AddCamera(Camera camera)
     {
-        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+        if (_cameras.Contains(camera)) return;
+        _cameras.Add(camera);
+        NoteMainCameraMayHaveChanged(camera);
     }
 
-    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+    internal void RemoveCamera(Camera camera)
+    {
+        if (_cameras.Remove(camera)) NoteMainCameraMayHaveChanged(camera);
+    }
+
+    internal void NoteTagChanged(SceneObject obj)
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].SceneObject == obj) NoteMainCameraMayHaveChanged(_cameras[i]);
+    }
+
+    /// <summary>
+    /// Another camera may be the main one now: what follows the main camera's pose watches that camera's transform, so
+    /// it hears of the change from every camera's, <paramref name="changed"/> included.
+    /// </summary>
+    private void NoteMainCameraMayHaveChanged(Camera changed)
+    {
+        changed.Transform.TellPoseWatchers();
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i] != changed) _cameras[i].Transform.TellPoseWatchers();
+    }
 
     internal void Unregister(SceneObject obj) => _roots.Remove(obj);
 

@@ -143,16 +143,20 @@ public sealed class Canvas : SceneComponent
     {
         World.Ui.Register(this);
         RectTransform.Refresh();
+        // The screen may have changed size while it was off: its late frame looks.
+        WantsLateFrames = true;
     }
 
     protected override void OnDisabled() => World.Ui.Unregister(this);
 
     /// <summary>
     /// Lays the tree out again only when something it depends on changed: the screen size, or the layout of one of
-    /// its elements (which can move or resize the elements below it). A quiet frame costs nothing.
+    /// its elements (which can move or resize the elements below it). Then it sleeps until one of them changes again:
+    /// <see cref="MarkLayoutChanged"/> wakes it, and the world's UI wakes every canvas when the screen changes size.
     /// </summary>
     protected override void OnLateFrame()
     {
+        WantsLateFrames = false;
         var screen = World.Screen;
         if (!_layoutChanged && screen.Width == _laidOutWidth && screen.Height == _laidOutHeight) return;
         _layoutChanged = false;
@@ -162,7 +166,14 @@ public sealed class Canvas : SceneComponent
     }
 
     /// <summary>Asks for the tree to be laid out again at the end of this frame.</summary>
-    internal void MarkLayoutChanged() => _layoutChanged = true;
+    internal void MarkLayoutChanged()
+    {
+        _layoutChanged = true;
+        WantsLateFrames = true;
+    }
+
+    /// <summary>The screen changed size: the next late frame compares it with the size the tree was laid out for.</summary>
+    internal void WakeForScreen() => WantsLateFrames = true;
 
     /// <summary>Puts a screen-space root so that its world units are screen pixels, origin top left, y down.</summary>
     internal void PlaceRoot(Transform root, Vector2 pivot)

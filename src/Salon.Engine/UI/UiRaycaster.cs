@@ -17,6 +17,8 @@ public sealed class UiRaycaster : IUiRaycaster
     // A full salon's graphics, so the first tap on a crowded floor grows nothing.
     private readonly List<Graphic> _scratch = new(512);
     private long _enables;
+    private int _screenWidth;
+    private int _screenHeight;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the enabled root canvases in draw order, for a renderer that
@@ -67,6 +69,18 @@ public sealed class UiRaycaster : IUiRaycaster
         }
         _scratch.Clear();
         return hit;
+    }
+
+    /// <summary>
+    /// Once a frame, before the late updates: when the screen changed size, wakes every enabled canvas to lay itself out
+    /// for it (a canvas switched off meanwhile looks when it is enabled again). Sleeping canvases read nothing.
+    /// </summary>
+    internal void NoteScreenSize(ScreenInfo screen)
+    {
+        if (screen.Width == _screenWidth && screen.Height == _screenHeight) return;
+        _screenWidth = screen.Width;
+        _screenHeight = screen.Height;
+        for (var i = 0; i < _canvases.Count; i++) _canvases[i].WakeForScreen();
     }
 
     internal void Register(Canvas canvas)

@@ -5,54 +5,91 @@ using Salon.Engine.Core;
 
 /// <summary>
 /// After the frame's updates, turns its forward axis towards the main camera, optionally keeps its start rotation on
-/// top of that, then turns by a fixed extra rotation.
+/// top of that, then turns by a fixed extra rotation. Between turns it sleeps: it wakes when it, a parent or the camera
+/// moves, or one of its settings changes (a crowd of waiting customers' signs costs nothing while they stand).
 /// </summary>
 [DrawnOnly]
 public sealed class LookAtCamera : SceneComponent
 {
-    public Vector3 worldUp = Vector3.UnitY;
-    public bool KeepOriginalRotation;
+    private readonly PoseAlarm _ownPose;
+    private readonly PoseAlarm _cameraPose;
+    private Vector3 _worldUp = Vector3.UnitY;
+    private bool _keepOriginalRotation;
+    private Vector3 _additionalRotation;
+    private Quaternion _extraRotation = Quaternion.Identity;
+    private Quaternion _startRotation = Quaternion.Identity;
+
+    public LookAtCamera()
+    {
+        _ownPose = new PoseAlarm(this);
+        _cameraPose = new PoseAlarm(this);
+    }
+
+    /// <summary>The up the turn keeps; zero means world up.</summary>
+    public Vector3 worldUp
+    {
+        get => _worldUp;
+        set
+        {
+            _worldUp = value.LengthSquared() == 0f ? Vector3.UnitY : value;
+            WantsLateFrames = true;
+        }
+    }
+
+    public bool KeepOriginalRotation
+    {
+        get => _keepOriginalRotation;
+        set
+        {
+            _keepOriginalRotation = value;
+            WantsLateFrames = true;
+        }
+    }
 
     /// <summary>Euler angles in degrees applied about the object's own axes last.</summary>
-    public Vector3 additionalRotation;
+    public Vector3 additionalRotation
+    {
+        get => _additionalRotation;
+        set
+        {
+            _additionalRotation = value;
+            _extraRotation = Rotations.FromEuler(value);
+            WantsLateFrames = true;
+        }
+    }
 
-    internal Quaternion startRotation = Quaternion.Identity;
+    protected override void OnEnabled()
+    {
+        _ownPose.Watch(Transform);
+        WantsLateFrames = true;
+    }
 
-    // What the last turn was worked out from: while none of it changes, the rotation written then still holds.
-    private bool _turned;
-    private Vector3 _cameraAt;
-    private Vector3 _at;
-    private Quaternion _parentRotation;
-    private Vector3 _extra;
-    // The extra turn as a rotation, worked out again only when its angles change: a walker turns every frame.
-    private Quaternion _extraRotation = Quaternion.Identity;
-    private Quaternion _written;
+    protected override void OnStarted() => _startRotation = Transform.Rotation;
 
-    protected override void OnStarted() => startRotation = Transform.Rotation;
+    protected override void OnDisabled()
+    {
+        _ownPose.Watch(null);
+        _cameraPose.Watch(null);
+    }
 
     protected override void OnLateFrame()
     {
+        // Without a camera it stays awake, looking for one each frame.
         var camera = World.MainCamera;
         if (camera is null) return;
-        if (worldUp.LengthSquared() == 0f) worldUp = Vector3.UnitY;
+        _cameraPose.Watch(camera.Transform);
 
-        var cameraAt = camera.Transform.Position;
-        var at = Transform.Position;
-        var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
-        if (_turned && cameraAt == _cameraAt && at == _at && parentRotation == _parentRotation && additionalRotation == _extra
-            && Transform.LocalRotation == _written) return;
-        var direction = cameraAt - at;
+        var direction = camera.Transform.Position - Transform.Position;
         // On top of the camera there is no direction to face; turning anyway would spin the object every frame.
-        if (direction.LengthSquared() < 1e-12f) return;
-        var rotation = Rotations.LookRotation(direction, worldUp);
-        if (KeepOriginalRotation) rotation *= startRotation;
-        if (!_turned || additionalRotation != _extra) _extraRotation = Rotations.FromEuler(additionalRotation);
-        Transform.Rotation = rotation * _extraRotation;
-        _turned = true;
-        _cameraAt = cameraAt;
-        _at = at;
-        _parentRotation = parentRotation;
-        _extra = additionalRotation;
-        _written = Transform.LocalRotation;
+        if (direction.LengthSquared() >= 1e-12f)
+        {
+            var rotation = Rotations.LookRotation(direction, _worldUp);
+            if (_keepOriginalRotation) rotation *= _startRotation;
+            Transform.Rotation = rotation * _extraRotation;
+        }
+        // Set after the turn, which moved this pose too: from here the next change of either wakes the sign.
+        _ownPose.Set();
+        _cameraPose.Set();
+        WantsLateFrames = false;
     }
 }
