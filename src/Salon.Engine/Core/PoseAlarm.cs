@@ -9,6 +9,10 @@ public sealed class PoseAlarm : IPoseWatcher
 {
     private readonly SceneComponent _sleeper;
     private Transform? _watched;
+    // Changes above the watched transform reach it only while its pose is up to date, and keeping it so would make
+    // every move of a parent mark all below it. So its parent is watched, kept up to date instead: a crowd's signs stay
+    // dirty while only their customers' roots are worked out.
+    private Transform? _parent;
 
     public PoseAlarm(SceneComponent sleeper) => _sleeper = sleeper;
 
@@ -22,13 +26,26 @@ public sealed class PoseAlarm : IPoseWatcher
         _watched?.RemovePoseWatcher(this);
         _watched = transform;
         _watched?.AddPoseWatcher(this);
+        WatchParent(null);
     }
 
     /// <summary>
-    /// Brings the watched pose up to date, so its next change rings: a transform only tells of the step from up to date to
-    /// changed. Call it as the sleeper goes to sleep, after its own writes (which change its pose too).
+    /// Readies the alarm for the next change: call it as the sleeper goes to sleep, after its own writes (which ring it
+    /// too). Follows a new parent and brings the parent's pose up to date, as only then does a change above it tell.
     /// </summary>
-    public void Set() => _watched?.UpdateWorldPose();
+    public void Set()
+    {
+        WatchParent(_watched?.Parent);
+        _parent?.UpdateWorldPose();
+    }
 
     void IPoseWatcher.OnPoseChanged() => _sleeper.WakeLateFrames();
+
+    private void WatchParent(Transform? parent)
+    {
+        if (ReferenceEquals(_parent, parent)) return;
+        _parent?.RemovePoseWatcher(this);
+        _parent = parent;
+        _parent?.AddPoseWatcher(this);
+    }
 }

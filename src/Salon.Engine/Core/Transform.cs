@@ -19,9 +19,12 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
 
-    // Told when the world pose changes, so what they derive from it is worked out again only then. Nearly every
-    // transform has at most one (its own collider), so that one takes no list.
+    // Told when the world pose changes, so what they derive from it is worked out again only then: at every change of
+    // this transform's own values, and at a change above it that finds its pose up to date. Nearly every transform has
+    // at most two (a customer's root: its collider and its sign), so those take no list: telling them reaches into no
+    // more memory than the watchers themselves.
     private IPoseWatcher? _poseWatcher;
+    private IPoseWatcher? _secondPoseWatcher;
     private List<IPoseWatcher>? _morePoseWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -46,7 +49,7 @@ public sealed class Transform
             // Unchanged values are common (a pose written every frame); leaving them spares the children a recompute.
             if (_localPosition == value) return;
             _localPosition = value;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -58,7 +61,7 @@ public sealed class Transform
             var rotation = Quaternion.Normalize(value);
             if (_localRotation == rotation) return;
             _localRotation = rotation;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -69,7 +72,7 @@ public sealed class Transform
         {
             if (_localScale == value) return;
             _localScale = value;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -165,7 +168,7 @@ public sealed class Transform
         _dirty = false;
     }
 
-    /// <summary>Brings the cached world values up to date, so the next change is told to the pose watchers.</summary>
+    /// <summary>Brings the cached world values up to date, so the next change above this transform is told to its pose watchers too.</summary>
     internal void UpdateWorldPose()
     {
         if (_dirty) Recompute();
@@ -174,27 +177,48 @@ public sealed class Transform
     internal void AddPoseWatcher(IPoseWatcher watcher)
     {
         if (_poseWatcher is null) _poseWatcher = watcher;
+        else if (_secondPoseWatcher is null) _secondPoseWatcher = watcher;
         else (_morePoseWatchers ??= new List<IPoseWatcher>()).Add(watcher);
     }
 
     internal void RemovePoseWatcher(IPoseWatcher watcher)
     {
-        if (!ReferenceEquals(_poseWatcher, watcher))
+        if (ReferenceEquals(_poseWatcher, watcher))
         {
-            _morePoseWatchers?.Remove(watcher);
+            _poseWatcher = _secondPoseWatcher;
+            _secondPoseWatcher = TakeLastListedWatcher();
+        }
+        else if (ReferenceEquals(_secondPoseWatcher, watcher)) _secondPoseWatcher = TakeLastListedWatcher();
+        else _morePoseWatchers?.Remove(watcher);
+    }
+
+    private IPoseWatcher? TakeLastListedWatcher()
+    {
+        if (_morePoseWatchers is not { Count: > 0 } list) return null;
+        var last = list[^1];
+        list.RemoveAt(list.Count - 1);
+        return last;
+    }
+
+    /// <summary>One of this transform's own values changed.</summary>
+    private void Changed()
+    {
+        if (!_dirty)
+        {
+            MarkDirty();
             return;
         }
-        _poseWatcher = null;
-        if (_morePoseWatchers is not { Count: > 0 }) return;
-        _poseWatcher = _morePoseWatchers[0];
-        _morePoseWatchers.RemoveAt(0);
+        // Nothing below needs marking, but its own watchers still hear of it: a pose nobody reads stays dirty, and
+        // would otherwise tell nobody of any later change.
+        TellPoseWatchers();
     }
 
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        // Only the step from up to date to dirty is told: a watcher brings the pose up to date when it reads it.
+        // A change above this transform is told only on the step from up to date to dirty: a watcher brings the pose up
+        // to date when it reads it.
         TellPoseWatchers();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
@@ -203,6 +227,7 @@ public sealed class Transform
     internal void TellPoseWatchers()
     {
         _poseWatcher?.OnPoseChanged();
+        _secondPoseWatcher?.OnPoseChanged();
         if (_morePoseWatchers is not null)
             for (var i = 0; i < _morePoseWatchers.Count; i++) _morePoseWatchers[i].OnPoseChanged();
     }

@@ -57,6 +57,7 @@ public class PoseAlarmTests
         { "the root turns", t => t.Root.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f), true },
         { "the middle scales", t => t.Middle.LocalScale = new Vector3(2f), true },
         { "the leaf changes parent keeping its world pose", t => t.Leaf.SetParent(t.OtherRoot), true },
+        { "the middle changes parent keeping its world pose", t => t.Middle.SetParent(t.OtherRoot), true },
         { "the root moves twice", t => { t.Root.Position += Vector3.UnitX; t.Root.Position += Vector3.UnitX; }, true },
         { "the leaf is given the pose it has", t => t.Leaf.LocalPosition = t.Leaf.LocalPosition, false },
         { "a sibling moves", t => t.Sibling.LocalPosition = new Vector3(0f, 3f, 0f), false },
@@ -88,7 +89,9 @@ public class PoseAlarmTests
         for (var move = 1; move <= 20; move++)
         {
             tree.Sleeper.Alarm.Watch(tree.Leaf);
-            tree.Root.Position = new Vector3(move, 0f, 0f);
+            // Above it and of its own, in turn: nothing but the alarm reads the leaf's pose.
+            if (move % 2 == 0) tree.Root.Position = new Vector3(move, 0f, 0f);
+            else tree.Leaf.LocalPosition = new Vector3(0f, move, 0f);
             Assert.True(tree.Awake, $"move {move} did not wake the sleeper");
             tree.World.Step(Dt);
             Assert.False(tree.Awake);
