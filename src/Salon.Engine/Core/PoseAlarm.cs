@@ -16,9 +16,6 @@ public sealed class PoseAlarm : IPoseWatcher
 
     public PoseAlarm(SceneComponent sleeper) => _sleeper = sleeper;
 
-    /// <summary>The transform watched now, or null.</summary>
-    public Transform? Watched => _watched;
-
     /// <summary>Watches <paramref name="transform"/> from now on (null: nothing). Watching the same one again costs nothing.</summary>
     public void Watch(Transform? transform)
     {

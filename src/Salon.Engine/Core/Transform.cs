@@ -8,7 +8,8 @@ using System.Numerics;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects, a customer's many parts among them, have none.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -31,15 +32,15 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int index) => _children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : _children[index];
 
     /// <summary>Room for <paramref name="children"/> children, so a parent that will hold that many grows nothing as they come.</summary>
-    public void ReserveChildren(int children) => _children.EnsureCapacity(children);
+    public void ReserveChildren(int children) => (_children ??= new List<Transform>()).EnsureCapacity(children);
     public Transform Root => Parent is null ? this : Parent.Root;
 
     /// <summary>Index among the parent's children (or among the world's root objects' order when unparented).</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?._children!.IndexOf(this) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -220,6 +221,7 @@ public sealed class Transform
         // A change above this transform is told only on the step from up to date to dirty: a watcher brings the pose up
         // to date when it reads it.
         TellPoseWatchers();
+        if (_children is null) return;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -251,9 +253,9 @@ public sealed class Transform
         var scale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
         _dirty = false;
         MarkDirty();
 
@@ -270,13 +272,15 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     /// <summary>The first direct or indirect child with this name, searched depth first, or null.</summary>
     public Transform? Find(string name)
     {
+        if (_children is null) return null;
         foreach (var child in _children)
         {
             if (child.SceneObject.Name == name) return child;
@@ -288,7 +292,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = null;
         _dirty = false;
         MarkDirty();
