@@ -23,10 +23,10 @@ public sealed class Transform
     // Told when the world pose changes, so what they derive from it is worked out again only then: at every change of
     // this transform's own values, and at a change above it that finds its pose up to date. Nearly every transform has
     // at most two (a customer's root: its collider and its sign), so those take no list: telling them reaches into no
-    // more memory than the watchers themselves.
+    // more memory than the watchers themselves. The second shares its field with the list of those past the first,
+    // which only a third brings: a field more on every transform would be bytes more on every object.
     private IPoseWatcher? _poseWatcher;
-    private IPoseWatcher? _secondPoseWatcher;
-    private List<IPoseWatcher>? _morePoseWatchers;
+    private object? _laterPoseWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -178,24 +178,27 @@ public sealed class Transform
     internal void AddPoseWatcher(IPoseWatcher watcher)
     {
         if (_poseWatcher is null) _poseWatcher = watcher;
-        else if (_secondPoseWatcher is null) _secondPoseWatcher = watcher;
-        else (_morePoseWatchers ??= new List<IPoseWatcher>()).Add(watcher);
+        else if (_laterPoseWatchers is null) _laterPoseWatchers = watcher;
+        else if (_laterPoseWatchers is List<IPoseWatcher> list) list.Add(watcher);
+        else _laterPoseWatchers = new List<IPoseWatcher> { (IPoseWatcher)_laterPoseWatchers, watcher };
     }
 
     internal void RemovePoseWatcher(IPoseWatcher watcher)
     {
-        if (ReferenceEquals(_poseWatcher, watcher))
-        {
-            _poseWatcher = _secondPoseWatcher;
-            _secondPoseWatcher = TakeLastListedWatcher();
-        }
-        else if (ReferenceEquals(_secondPoseWatcher, watcher)) _secondPoseWatcher = TakeLastListedWatcher();
-        else _morePoseWatchers?.Remove(watcher);
+        if (ReferenceEquals(_poseWatcher, watcher)) _poseWatcher = TakeLaterWatcher();
+        else if (ReferenceEquals(_laterPoseWatchers, watcher)) _laterPoseWatchers = null;
+        else (_laterPoseWatchers as List<IPoseWatcher>)?.Remove(watcher);
     }
 
-    private IPoseWatcher? TakeLastListedWatcher()
+    private IPoseWatcher? TakeLaterWatcher()
     {
-        if (_morePoseWatchers is not { Count: > 0 } list) return null;
+        if (_laterPoseWatchers is not List<IPoseWatcher> list)
+        {
+            var single = (IPoseWatcher?)_laterPoseWatchers;
+            _laterPoseWatchers = null;
+            return single;
+        }
+        if (list.Count == 0) return null;
         var last = list[^1];
         list.RemoveAt(list.Count - 1);
         return last;
@@ -229,9 +232,10 @@ public sealed class Transform
     internal void TellPoseWatchers()
     {
         _poseWatcher?.OnPoseChanged();
-        _secondPoseWatcher?.OnPoseChanged();
-        if (_morePoseWatchers is not null)
-            for (var i = 0; i < _morePoseWatchers.Count; i++) _morePoseWatchers[i].OnPoseChanged();
+        if (_laterPoseWatchers is null) return;
+        if (_laterPoseWatchers is List<IPoseWatcher> list)
+            for (var i = 0; i < list.Count; i++) list[i].OnPoseChanged();
+        else ((IPoseWatcher)_laterPoseWatchers).OnPoseChanged();
     }
 
     /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>

@@ -11,19 +11,14 @@ using Salon.Engine.Core;
 [DrawnOnly]
 public sealed class LookAtCamera : SceneComponent
 {
-    private readonly PoseAlarm _ownPose;
-    private readonly PoseAlarm _cameraPose;
+    // Made at the first turn: a world nothing draws turns no signs and needs none.
+    private PoseAlarm? _ownPose;
+    private PoseAlarm? _cameraPose;
     private Vector3 _worldUp = Vector3.UnitY;
     private bool _keepOriginalRotation;
     private Vector3 _additionalRotation;
     private Quaternion _extraRotation = Quaternion.Identity;
     private Quaternion _startRotation = Quaternion.Identity;
-
-    public LookAtCamera()
-    {
-        _ownPose = new PoseAlarm(this);
-        _cameraPose = new PoseAlarm(this);
-    }
 
     /// <summary>The up the turn keeps; zero means world up.</summary>
     public Vector3 worldUp
@@ -58,18 +53,15 @@ public sealed class LookAtCamera : SceneComponent
         }
     }
 
-    protected override void OnEnabled()
-    {
-        _ownPose.Watch(Transform);
-        WantsLateFrames = true;
-    }
+    // Whatever moved while it was off, it looks again.
+    protected override void OnEnabled() => WantsLateFrames = true;
 
     protected override void OnStarted() => _startRotation = Transform.Rotation;
 
     protected override void OnDisabled()
     {
-        _ownPose.Watch(null);
-        _cameraPose.Watch(null);
+        _ownPose?.Watch(null);
+        _cameraPose?.Watch(null);
     }
 
     protected override void OnLateFrame()
@@ -77,7 +69,8 @@ public sealed class LookAtCamera : SceneComponent
         // Without a camera it stays awake, looking for one each frame.
         var camera = World.MainCamera;
         if (camera is null) return;
-        _cameraPose.Watch(camera.Transform);
+        (_ownPose ??= new PoseAlarm(this)).Watch(Transform);
+        (_cameraPose ??= new PoseAlarm(this)).Watch(camera.Transform);
 
         var direction = camera.Transform.Position - Transform.Position;
         // On top of the camera there is no direction to face; turning anyway would spin the object every frame.
