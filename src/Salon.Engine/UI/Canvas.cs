@@ -21,6 +21,9 @@ public sealed class Canvas : SceneComponent
     private int _laidOutWidth;
     private int _laidOutHeight;
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? _poseBeforePlacing;
+    private RectTransform? _rectAbove;
+    private Transform? _rectAboveUnder;
+    private int _componentsAboveSeen;
 
     public CanvasRenderMode RenderMode
     {
@@ -120,6 +123,27 @@ public sealed class Canvas : SceneComponent
             if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas) return RectTransform.Size;
             var scale = ScaleFactor;
             return new Vector2(World.Screen.Width / scale, World.Screen.Height / scale);
+        }
+    }
+
+    /// <summary>
+    /// The rectangle of the object above this canvas's, looked up again only when the canvas changed parent or the parent
+    /// got a component: every layout of an element reads it, and a customer's canvas hangs from the customer itself.
+    /// </summary>
+    internal RectTransform? RectAbove
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (parent is null) return null;
+            var added = parent.SceneObject.ComponentsAdded;
+            if (!ReferenceEquals(parent, _rectAboveUnder) || added != _componentsAboveSeen)
+            {
+                _rectAbove = parent.SceneObject.GetComponent<RectTransform>();
+                _rectAboveUnder = parent;
+                _componentsAboveSeen = added;
+            }
+            return _rectAbove;
         }
     }
 

@@ -139,7 +139,8 @@ public sealed class RectTransform : SceneComponent
 
     private bool IsCanvasDriven => DrivingCanvas is { RenderMode: CanvasRenderMode.ScreenSpace } canvas && canvas.IsRootCanvas;
 
-    private RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    // A canvas's own rectangle asks its canvas, which keeps the answer: it would search all of its customer's components.
+    private RectTransform? ParentRect => DrivingCanvas is { } canvas ? canvas.RectAbove : Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     private void ChangeLayout(ref Vector2 field, Vector2 value)
     {

@@ -138,4 +138,26 @@ public class RectTransformTests
         Assert.Equal(new Vector3(2f, 1f, -3f), sign.Transform.Position);
         Assert.Equal(new Vector3(0.01f), sign.Transform.LocalScale);
     }
+
+    [Fact]
+    public void An_element_follows_the_rectangle_its_parent_gains_or_a_new_parent_has_as_a_fresh_one_there_would()
+    {
+        Screen(1080, 1920);
+        var holder = _world.CreateObject("holder", _canvas.Transform);
+        var corner = Element("corner", holder.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-5f, -5f), new Vector2(10f, 10f));
+        _world.Step(0.02f);
+        var unheld = corner.GetScreenRect();
+
+        // The holder becomes a panel in the top left quarter of the screen.
+        RectTransform.Of(holder).SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 960f), new Vector2(540f, 960f));
+        var inPanel = Element("fresh in panel", holder.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-5f, -5f), new Vector2(10f, 10f));
+        Assert.NotEqual(unheld, inPanel.GetScreenRect());
+        Assert.Equal(inPanel.GetScreenRect(), corner.GetScreenRect());
+
+        var other = Element("other", _canvas.Transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(300f, 200f));
+        corner.Transform.SetParent(other.Transform, keepWorldPose: false);
+        var inOther = Element("fresh in other", other.Transform, Vector2.One, Vector2.One, Vector2.One, new Vector2(-5f, -5f), new Vector2(10f, 10f));
+        Assert.NotEqual(inPanel.GetScreenRect(), inOther.GetScreenRect());
+        Assert.Equal(inOther.GetScreenRect(), corner.GetScreenRect());
+    }
 }
