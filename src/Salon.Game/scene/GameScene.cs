@@ -40,7 +40,9 @@ public sealed class GameScene
         world.Lighting.AmbientColor = new Color(0.5f, 0.47f, 0.52f);
         world.Lighting.Intensity = 0.62f;
 
-        var levels = new LevelBuilder(assets, sprites, shapes, content.Levels);
+        // Made before the levels: their customers wait on it.
+        var patience = PatienceClockDefinition.Build(world, assets);
+        var levels = new LevelBuilder(assets, sprites, shapes, content.Levels, patience);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
         // The room's walkable grid and path buffers are made now, where every level installs it, not at a level load.
         if (!world.Navigation.Prepare(levels.NavMesh, Vector3.Zero, out var navError)) throw new ConfigurationException(navError!);

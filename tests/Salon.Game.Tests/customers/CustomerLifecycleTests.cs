@@ -58,7 +58,7 @@ public class CustomerLifecycleTests
         Assert.True(_salon.World.Tweens.IsTweening(customer._tutorialUI.Transform));
         _salon.Step(64 * 20);
         Assert.Equal(Customer.CustomerState.startWaiting, customer.State);
-        Assert.Equal(0f, customer._currentStartWaitTime);
+        Assert.Equal(0d, _salon.Patience.Now);
 
         _salon.ShowTutorial.Value = false;
         _salon.Step(128);
