@@ -50,11 +50,12 @@ public class Customer : Selectable, IWokenByPatience
     [Bind] internal PatienceClock _patience = null!;
     internal WaitingSlot? _currentWaitingSlot;
     internal CustomerState _currentCustomerState = CustomerState.standby;
-    // Patience time at which the short wait after reaching a place is over.
-    private double _startWaitOver;
-    private PatienceWait _wait = null!;
+    // The short wait after reaching a place, then the wait whose spent share the ring shows.
+    // Made with the customer, as its walks are: the pool wakes a copy only when it is first taken, in play.
+    internal readonly PatienceWait _startWait = new();
+    internal readonly PatienceWait _wait = new();
     private readonly PatienceMark _mark;
-    // The ring, bars and bob that show this customer; told when its state or walk changes, they sleep otherwise.
+    // The ring, bar and bob that show this customer; told when its state or walk changes, they sleep otherwise.
     private readonly List<ICustomerPart> _parts = new(4);
     private FrameClock _clock = null!;
 
@@ -69,10 +70,7 @@ public class Customer : Selectable, IWokenByPatience
     public CustomerState State => _currentCustomerState;
 
     /// <summary>Seconds of patience spent in the present wait; 0 outside one.</summary>
-    public float WaitedSeconds => (float)_wait.Spent;
-
-    /// <summary>The present wait, whose spent share the ring shows.</summary>
-    internal PatienceWait Wait => _wait;
+    public float WaitedSeconds => _wait.Seconds;
 
     /// <summary>True while it sleeps through frames (standing, waiting for a mark or a call).</summary>
     internal bool IsAsleep => !WantsFrames;
@@ -161,8 +159,6 @@ public class Customer : Selectable, IWokenByPatience
 
     public void OnPatienceMark() => WantsFrames = true;
 
-    protected override void OnCreated() => _wait = new PatienceWait(_patience);
-
     // Armed for every question, so asking allocates nothing.
     private readonly ScheduledCall _ask;
 
@@ -185,8 +181,8 @@ public class Customer : Selectable, IWokenByPatience
         _oneTreatmentDone = false;
         _currentWaitingSlot = null;
         SetState(CustomerState.standby);
-        // A visit cut short by the pool leaves no spent patience on the next one's ring.
-        EndWait();
+        // A visit the pool cut short leaves no spent patience on the next one's ring.
+        EndWaits();
         _currentTreatmentTime = 0f;
         _selected = false;
         HideIconAtOnce();
@@ -243,10 +239,10 @@ public class Customer : Selectable, IWokenByPatience
                 WantsFrames = false;
                 break;
             case CustomerState.startWaiting:
-                WantsFrames = !_patience.Sleep(_mark, _startWaitOver);
+                WantsFrames = !_patience.Sleep(_mark, _startWait.Over, _startWait.Length);
                 break;
             case CustomerState.waiting:
-                WantsFrames = !_patience.Sleep(_mark, _wait.Over);
+                WantsFrames = !_patience.Sleep(_mark, _wait.Over, _wait.Length);
                 break;
         }
     }
@@ -442,6 +438,8 @@ public class Customer : Selectable, IWokenByPatience
             EnableIcon(_assignedWorkspaces[0]);
             NextWorkspace = _assignedWorkspaces[0];
             UpdateState(CustomerState.startWaiting);
+            // Patience was looked at before the treatment ended: the short wait counts from the next frame.
+            _startWait.Begin(_patience, _startWaitTime.Value, withThisFrame: false);
         }
         _oldWorkspace = station;
         CurrentWorkspace = null;
@@ -495,13 +493,13 @@ public class Customer : Selectable, IWokenByPatience
                 break;
             case CustomerState.positioning:
                 _agent.Enabled = true;
-                EndWait();
+                EndWaits();
                 break;
             case CustomerState.leaving:
                 _agent.Enabled = true;
                 _leavingDestination = ExitPoint;
                 _treatmentFill.FillAmount = 0f;
-                EndWait();
+                EndWaits();
                 StartMove(_leavingDestination);
                 if (_currentWaitingSlot is not null)
                 {
@@ -530,24 +528,22 @@ public class Customer : Selectable, IWokenByPatience
         WalkAnimation(false);
         UpdateState(CustomerState.startWaiting);
         // Arrived before its patience is looked at below: this frame's patience counts.
-        StartWaitFrom(_patience.AtFrameStart);
+        _startWait.Begin(_patience, _startWaitTime.Value, withThisFrame: true);
     }
-
-    private void StartWaitFrom(double since) => _startWaitOver = since + _startWaitTime.Value;
 
     private void UpdateWaiting()
     {
         if (!_patience.CountedThisFrame) return;
-        if (_currentCustomerState == CustomerState.startWaiting && _patience.Now >= _startWaitOver)
+        if (_currentCustomerState == CustomerState.startWaiting && _startWait.IsOver)
         {
             UpdateState(CustomerState.waiting);
+            _startWait.End();
             // The frame the short wait ends in counts towards the wait as well.
-            _wait.Begin(_patience.AtFrameStart, _waitTime.Value);
+            _wait.Begin(_patience, _waitTime.Value, withThisFrame: true);
             _waitFill.FillSource = _wait;
         }
-        if (_currentCustomerState != CustomerState.waiting) return;
-        if (_wait.Spent < _wait.Length) return;
-        EndWait();
+        if (_currentCustomerState != CustomerState.waiting || !_wait.IsOver) return;
+        EndWaits();
         HandlePayment(false);
         _angryVFX.Play();
         _onLeftAngry?.Raise(SceneObject);
@@ -609,9 +605,10 @@ public class Customer : Selectable, IWokenByPatience
         for (var i = 0; i < _parts.Count; i++) _parts[i].OnCustomerChanged();
     }
 
-    /// <summary>The wait is over or cut short: the grey part of the ring empties and no mark of it is left.</summary>
-    private void EndWait()
+    /// <summary>Waiting is over or cut short: the grey part of the ring empties and no mark of it is left.</summary>
+    private void EndWaits()
     {
+        _startWait.End();
         _wait.End();
         _mark.Cancel();
         _waitFill.FillAmount = 0f;

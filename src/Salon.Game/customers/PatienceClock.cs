@@ -4,38 +4,55 @@ using Salon.Engine.Core;
 /// <summary>
 /// Patience time: game time that runs only while the level is in play and the tutorial is not showing, alike for every
 /// customer, counted here once a frame before any customer's frame. A standing customer or its ring marks the patience
-/// time it waits for and sleeps; the clock wakes it when that time comes, so a waiting crowd costs nothing per frame.
+/// time it waits for and sleeps; the clock wakes it a little before that time comes, so a waiting crowd costs nothing
+/// per frame. The frames that counted are kept, so a wait read late adds them up as if it had counted each.
 /// </summary>
 public sealed class PatienceClock : SceneComponent
 {
-    /// <summary>How much earlier than its time a mark wakes: the woken one checks for itself and sleeps on if early, so
-    /// rounding (a ring reads the fill as a float, about a microsecond off) never makes a change a frame late.</summary>
-    internal const double Early = 1e-3;
-
     [Bind] internal SharedVariable<bool> _showTutorial = null!;
     [Bind] internal GameStateVariable _gameState = null!;
 
     private readonly PatienceMarks _marks = new();
+    private readonly PatienceHistory _history = new();
+    private float _longestWait;
 
     public override int ExecutionOrder => -100;
 
     /// <summary>Patience time counted so far, this frame's included.</summary>
     public double Now { get; private set; }
 
-    /// <summary>Patience time before this frame's count: where a wait starts that counts the frame it begins in.</summary>
+    /// <summary>Patience time before this frame's count: where a wait begins that counts the frame it begins in.</summary>
     public double AtFrameStart { get; private set; }
 
     /// <summary>Whether patience ran this frame: waits end only in frames that count.</summary>
     public bool CountedThisFrame { get; private set; }
 
+    /// <summary>Number of frames that counted patience so far, this one included.</summary>
+    public long Counted => _history.Last;
+
+    /// <summary>Number of frames that counted patience before this one.</summary>
+    public long CountedBeforeThisFrame => CountedThisFrame ? _history.Last - 1 : _history.Last;
+
     /// <summary>Marks not yet reached, dropped ones included until their time.</summary>
     internal int PendingMarks => _marks.Count;
 
-    /// <summary>Wakes <paramref name="mark"/>'s sleeper once patience time reaches <paramref name="due"/>; false, and no
-    /// mark, when it already has (then the caller stays awake).</summary>
-    public bool Sleep(PatienceMark mark, double due)
+    /// <summary>Makes room for <paramref name="count"/> marks pending at once.</summary>
+    public void Reserve(int count) => _marks.Reserve(count);
+
+    /// <summary>The length of counted frame <paramref name="frame"/> (numbered from 1).</summary>
+    public float CountedFrame(long frame) => _history[frame];
+
+    /// <summary>Keeps the counted frames a wait of <paramref name="length"/> seconds may need.</summary>
+    public void Keep(float length) => _longestWait = MathF.Max(_longestWait, length);
+
+    /// <summary>
+    /// Wakes <paramref name="mark"/>'s sleeper a little before patience time reaches <paramref name="due"/>: early by more
+    /// than a float count of a wait of <paramref name="length"/> seconds can drift, so never late; the woken one checks
+    /// its own count and sleeps on if early. False, and no mark, when that time has come (then the caller stays awake).
+    /// </summary>
+    public bool Sleep(PatienceMark mark, double due, float length)
     {
-        due -= Early;
+        due -= 1e-3 + 1e-3 * length;
         if (due <= Now) return false;
         _marks.Set(mark, due);
         return true;
@@ -45,7 +62,13 @@ public sealed class PatienceClock : SceneComponent
     {
         AtFrameStart = Now;
         CountedThisFrame = !_showTutorial.Value && _gameState.Value == GameState.Playing;
-        if (CountedThisFrame) Now += Clock.DeltaTime;
+        if (CountedThisFrame)
+        {
+            var dt = Clock.DeltaTime;
+            Now += dt;
+            // Twice the longest wait: a wait is read at the latest when its mark wakes it, about its length after it began.
+            _history.Add(dt, Now, 2d * _longestWait + 1d);
+        }
         _marks.WakeDue(Now);
     }
 }

@@ -11,6 +11,12 @@ internal sealed class PatienceMarks
 
     public int Count { get; private set; }
 
+    /// <summary>Makes room for <paramref name="count"/> marks at once, so play does not grow the heap.</summary>
+    public void Reserve(int count)
+    {
+        if (count > _heap.Length) Array.Resize(ref _heap, count);
+    }
+
     public void Set(PatienceMark mark, double due)
     {
         mark.Ticket = ++_lastTicket;

@@ -71,7 +71,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
             _shaken.SceneObject.SetActive(visible);
         }
         var shaking = false;
-        var wait = _customer.Wait;
+        var wait = _customer._wait;
         if (visible)
         {
             var left = Left;
@@ -108,6 +108,6 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
         var next = length - _feel.PatienceShakeSeconds;
         if (_shown != Urgent) next = Math.Min(next, length * (1d - _feel.PatienceRedBelow));
         if (_shown == Calm) next = Math.Min(next, length * (1d - _feel.PatienceYellowBelow));
-        WantsLateFrames = !_patience.Sleep(_mark, wait.Since + next);
+        WantsLateFrames = !_patience.Sleep(_mark, wait.Since + next, wait.Length);
     }
 }
