@@ -41,6 +41,8 @@ public class PatienceCrowdTests
         var customers = new List<Customer>();
         var wrong = new List<string>();
         int turned = 0, angry = 0, standing = 0, standingAwake = 0, pausedFrames = 0;
+        // Parts of standing customers awake after the frame: the walk bob, and a ring that does not shake.
+        int bobsAwake = 0, ringsStill = 0, ringsAwake = 0;
         for (var frame = 0; frame < 6000 && wrong.Count == 0; frame++)
         {
             // Short pauses now and then, as a player's.
@@ -118,6 +120,10 @@ public class PatienceCrowdTests
                 {
                     standing++;
                     if (!customer.IsAsleep) standingAwake++;
+                    if (!customer.GetComponent<WalkBob>()!.IsAsleep) bobsAwake++;
+                    if (ring.IsShaking) continue;
+                    ringsStill++;
+                    if (!ring.IsAsleep) ringsAwake++;
                 }
             }
         }
@@ -126,5 +132,7 @@ public class PatienceCrowdTests
         Assert.True(turned >= 50 && angry >= 5 && pausedFrames >= 100, $"{turned} turned, {angry} left angry, {pausedFrames} paused frames");
         // Awake only in the frame a mark wakes it (marks come a little early) or a change of state: a small share.
         Assert.InRange(standingAwake, 0, standing / 20);
+        Assert.InRange(bobsAwake, 0, standing / 20);
+        Assert.InRange(ringsAwake, 0, ringsStill / 20);
     }
 }
