@@ -1,4 +1,3 @@
-using Corvane.Managers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;

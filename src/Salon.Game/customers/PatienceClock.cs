@@ -33,9 +33,6 @@ public sealed class PatienceClock : SceneComponent
     /// <summary>Number of frames that counted patience before this one.</summary>
     public long CountedBeforeThisFrame => CountedThisFrame ? _history.Last - 1 : _history.Last;
 
-    /// <summary>Marks not yet reached, dropped ones included until their time.</summary>
-    internal int PendingMarks => _marks.Count;
-
     /// <summary>Makes room for <paramref name="count"/> marks pending at once.</summary>
     public void Reserve(int count) => _marks.Reserve(count);
 
