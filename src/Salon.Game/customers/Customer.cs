@@ -180,8 +180,6 @@ public class Customer : Selectable, IWokenByPatience
         _oneTreatmentDone = false;
         _currentWaitingSlot = null;
         SetState(CustomerState.standby);
-        // A visit the pool cut short leaves no spent patience on the next one's ring.
-        EndWaits();
         _currentTreatmentTime = 0f;
         _selected = false;
         HideIconAtOnce();
@@ -192,9 +190,9 @@ public class Customer : Selectable, IWokenByPatience
 
     protected override void OnDisabled()
     {
-        // A question or a patience mark still pending from this visit must not answer into the next one.
+        // A question still pending from this visit must not answer into the next one, nor its patience show in it.
         _ask.Cancel();
-        _mark.Cancel();
+        EndWaits();
     }
 
     protected override void OnStarted()

@@ -63,8 +63,10 @@ public sealed class PatienceClock : SceneComponent
         {
             var dt = Clock.DeltaTime;
             Now += dt;
-            // Twice the longest wait: a wait is read at the latest when its mark wakes it, about its length after it began.
-            _history.Add(dt, Now, 2d * _longestWait + 1d);
+            _history.Add(dt, Now);
+            // A sleeping wait is read in the frame its mark wakes it, which began less than its length after the wait
+            // did, however long the frame: twice the longest wait before that is more than any can need.
+            _history.ForgetBefore(AtFrameStart - 2d * _longestWait - 1d);
         }
         _marks.WakeDue(Now);
     }

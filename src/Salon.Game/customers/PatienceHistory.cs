@@ -12,15 +12,19 @@ internal sealed class PatienceHistory
     /// <summary>Number of the last frame kept; 0 before any.</summary>
     public long Last { get; private set; }
 
-    /// <summary>Adds the frame that ends at patience time <paramref name="endsAt"/>, and lets go of frames no wait
-    /// begun within the last <paramref name="keepSeconds"/> of patience can need.</summary>
-    public void Add(float dt, double endsAt, double keepSeconds)
+    /// <summary>Adds the frame that ends at patience time <paramref name="endsAt"/>.</summary>
+    public void Add(float dt, double endsAt)
     {
         if (Last - _first + 1 == _frames.Length) Grow();
         Last++;
         _frames[Last & (_frames.Length - 1)] = dt;
         if (Last == _first) _firstEndsAt = endsAt;
-        while (_first < Last && endsAt - _firstEndsAt > keepSeconds)
+    }
+
+    /// <summary>Lets go of the frames that ended before patience time <paramref name="time"/>; the last one stays.</summary>
+    public void ForgetBefore(double time)
+    {
+        while (_first < Last && _firstEndsAt < time)
         {
             _first++;
             _firstEndsAt += this[_first];

@@ -104,6 +104,28 @@ public class PatienceSleepTests
         Assert.Equal(Customer.CustomerState.standby, customer.State);
     }
 
+    [Theory]
+    [InlineData(3f, Customer.CustomerState.waiting, 0.3f)]
+    [InlineData(40f, Customer.CustomerState.leaving, 0f)]
+    public void A_stalled_frame_ends_the_waits_it_covers_in_that_frame(float stall, Customer.CustomerState late, float lateFill)
+    {
+        var station = _salon.AddStation(HC, new Vector3(0f, 0f, -4f));
+        _salon.Step();
+        var early = Standing(0, station);
+        _salon.StepUntil(() => early.State == Customer.CustomerState.waiting, 3f, "the end of the short wait");
+        _salon.Step((int)(9f / SalonFixture.Dt));
+        var second = Standing(1, station);
+        Assert.True(early.WaitedSeconds > 8.9f);
+
+        _salon.World.Step(stall);
+
+        Assert.Equal(Customer.CustomerState.leaving, early.State);
+        // The frame that ends the short wait counts towards the wait too.
+        Assert.Equal(late, second.State);
+        Assert.Equal(lateFill, second._waitFill.FillAmount, 5);
+        Assert.Equal(0, _salon.World.ComponentErrorCount);
+    }
+
     private sealed class Sleeper : IWokenByPatience
     {
         public readonly List<double> WokenAt = new();
