@@ -20,7 +20,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
 
     [Bind] internal Customer _customer = null!;
 
-    /// <summary>The share of the wait used up, filled by the customer.</summary>
+    /// <summary>The share of the wait used up: the customer's wait fill, worked out from its wait when read.</summary>
     [Bind] internal Image _spent = null!;
     [Bind] internal Image _ring = null!;
     [Bind] internal RectTransform _shaken = null!;
