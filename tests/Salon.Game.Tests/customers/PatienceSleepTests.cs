@@ -80,6 +80,28 @@ public class PatienceSleepTests
     }
 
     [Fact]
+    public void A_float_count_a_little_ahead_of_the_exact_time_still_ends_the_short_wait_in_its_frame()
+    {
+        // The arrival frame and six of 0.1 s add up in floats to a hair more than exactly: a sleeper woken on the exact
+        // time would turn a frame late.
+        var counted = SalonFixture.Dt;
+        for (var i = 0; i < 6; i++) counted += 0.1f;
+        Assert.True(counted > SalonFixture.Dt + 6 * (double)0.1f);
+        _salon.Assets.StartWaitTime.Value = counted;
+        var station = _salon.AddStation(HC, new Vector3(0f, 0f, -4f));
+        _salon.Step();
+        var customer = _salon.ScriptedCustomer(_salon.Slots[0], station);
+        for (var frame = 1; frame < 6; frame++)
+        {
+            _salon.World.Step(0.1f);
+            Assert.Equal(Customer.CustomerState.startWaiting, customer.State);
+        }
+        Assert.True(customer.IsAsleep);
+        _salon.World.Step(0.1f);
+        Assert.Equal(Customer.CustomerState.waiting, customer.State);
+    }
+
+    [Fact]
     public void A_visit_the_pool_cut_short_leaves_no_spent_patience_and_no_mark_in_the_next()
     {
         var station = _salon.AddStation(HC, new Vector3(0f, 0f, -4f));
