@@ -32,6 +32,8 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     private bool _visible = true;
     // The colour last given to the ring; only this colours it, so it is written when the colour changes, not every frame.
     private Color _shown;
+    // Shaking in red: the spent share only grows, so nothing but the shake changes until the customer's state does.
+    private bool _settled;
     private readonly PatienceMark _mark;
 
     public PatienceRing() => _mark = new PatienceMark(this);
@@ -50,6 +52,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     public void OnCustomerChanged()
     {
         _mark.Cancel();
+        _settled = false;
         WantsLateFrames = true;
     }
 
@@ -63,6 +66,11 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
 
     protected override void OnLateFrame()
     {
+        if (_settled)
+        {
+            Shake(true);
+            return;
+        }
         var state = _customer.State;
         var visible = state is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting;
         if (visible != _visible)
@@ -84,6 +92,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
             }
         }
         if (shaking || IsShaking) Shake(shaking);
+        _settled = shaking && _shown == Urgent;
         if (!shaking) SleepUntilNextChange(state == Customer.CustomerState.waiting ? wait : null);
     }
 
