@@ -181,6 +181,8 @@ public class Customer : Selectable, IWokenByPatience
         _currentWaitingSlot = null;
         SetState(CustomerState.standby);
         _currentTreatmentTime = 0f;
+        // A visit the pool cut short mid-treatment left its bar part filled.
+        _treatmentFill.FillAmount = 0f;
         _selected = false;
         HideIconAtOnce();
         CanSelect = false;

@@ -127,4 +127,18 @@ public class CustomerLifecycleTests
         Assert.Null(customer.CurrentWorkspace);
         Assert.False(customer.CanSelect);
     }
+
+    [Fact]
+    public void A_customer_the_pool_takes_back_while_treated_starts_its_next_treatment_bar_empty()
+    {
+        var customer = Waiting();
+        customer.OnPointerClick(default);
+        _station.OnPointerClick(default);
+        _salon.StepUntil(() => customer._treatmentFill.FillAmount > 0.3f, 5f, "half a treatment");
+
+        // A level change takes every customer back wherever it is.
+        customer.ReturnToPool();
+        customer.SceneObject.SetActive(true);
+        Assert.Equal(0f, customer._treatmentFill.FillAmount);
+    }
 }
