@@ -27,7 +27,9 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     [Bind] internal PatienceClock _patience = null!;
     [Bind] internal FeelTuning _feel = null!;
 
-    private Vector2 _rest;
+    // Where the ring rests; the shake moves its transform straight, not through the layout: a crowd near the end of its
+    // patience shakes hundreds of rings a frame.
+    private Vector3 _rest;
     private float _clock;
     private bool _visible = true;
     // The colour last given to the ring; only this colours it, so it is written when the colour changes, not every frame.
@@ -60,7 +62,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
 
     protected override void OnCreated() => _customer.AddPart(this);
 
-    protected override void OnStarted() => _rest = _shaken.AnchoredPosition;
+    protected override void OnStarted() => _rest = _shaken.Transform.LocalPosition;
 
     protected override void OnDisabled() => _mark.Cancel();
 
@@ -101,7 +103,7 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
         IsShaking = shaking;
         _clock = shaking ? _clock + Clock.DeltaTime : 0f;
         var offset = shaking ? MathF.Sin(_clock * ShakeHertz * MathF.Tau) * _feel.PatienceShake : 0f;
-        _shaken.AnchoredPosition = _rest + new Vector2(offset, 0f);
+        _shaken.Transform.LocalPosition = _rest + new Vector3(offset, 0f, 0f);
     }
 
     /// <summary>Outside a running wait nothing changes until the customer's state does; in one, the next colour or the

@@ -221,12 +221,25 @@ public class FeelTests
         Assert.Equal(PatienceRing.Calm, ring.Colour);
         Assert.True(game.RunUntil(() => ring.Colour == PatienceRing.Uneasy, wait));
         Assert.False(ring.IsShaking);
+        var rest = ring._shaken.Transform.LocalPosition;
         Assert.True(game.RunUntil(() => ring.Colour == PatienceRing.Urgent, wait));
         Assert.True(game.RunUntil(() => ring.IsShaking, wait));
         Assert.True(ring.Left * wait <= feel.PatienceShakeSeconds + PlayedGame.Dt);
+        // It swings sideways about where it rests, no further than the shake reaches.
+        var widest = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            game.World.Step(PlayedGame.Dt);
+            var offset = ring._shaken.Transform.LocalPosition - rest;
+            Assert.Equal(0f, offset.Y);
+            Assert.InRange(MathF.Abs(offset.X), 0f, feel.PatienceShake + 1e-4f);
+            widest = MathF.Max(widest, MathF.Abs(offset.X));
+        }
+        Assert.True(widest > feel.PatienceShake * 0.5f, "the ring did not shake");
 
         Assert.True(game.RunUntil(() => customer.State == Customer.CustomerState.leaving, wait));
         game.World.Step(PlayedGame.Dt);
+        Assert.Equal(rest, ring._shaken.Transform.LocalPosition);
         Assert.Same(GameSprites.Catalogue.FaceAngry, mood.Showing);
         Assert.False(ring.IsShaking);
         Assert.Equal(1, game.Scene.Controls.Tally.Lost);
