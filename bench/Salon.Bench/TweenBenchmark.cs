@@ -84,7 +84,8 @@ public sealed class TweenBenchmark : IBenchmark
     private void RunCrowds(BenchReport report)
     {
         var crowds = new[] { new TweenCrowd(90), new TweenCrowd(900) };
-        foreach (var crowd in crowds) crowd.Time(120);
+        // Long enough for the runtime to finish compiling the stepping code at its best.
+        foreach (var crowd in crowds) crowd.Time(600);
         foreach (var crowd in crowds) crowd.Reset();
         GC.Collect();
         GC.WaitForPendingFinalizers();
