@@ -1,7 +1,5 @@
 namespace Salon.Engine.Tweening;
 
-using Salon.Engine.Core;
-
 /// <summary>
 /// Who a running tween is: what handles, kills by target and its completion reach. What it reads and writes each frame
 /// is its <see cref="TweenState"/> in the runner's list, at <see cref="Index"/>. Instances are pooled by

@@ -51,7 +51,7 @@ public sealed class TweenRunner
     /// <summary>Finished tween objects kept for reuse.</summary>
     public int PooledCount => _free.Count;
 
-    /// <summary>Makes tween objects until <paramref name="count"/> can run at once without one being made.</summary>
+    /// <summary>Makes tween objects and room in the list until <paramref name="count"/> can run at once without either growing.</summary>
     public void Reserve(int count)
     {
         if (_states.Length < count) Array.Resize(ref _states, count);
@@ -406,16 +406,16 @@ public sealed class TweenRunner
 
         var progress = s.Duration <= 0f ? 1f : s.Elapsed / s.Duration;
         var forward = s.LoopType != LoopType.Yoyo || s.CompletedLoops % 2 == 0;
-        // Read before the setter of a float tween runs: it may end this tween and start one that reuses its object.
-        var tween = s.Tween!;
-        var generation = tween.Generation;
         try
         {
             s.Apply(forward ? progress : 1f - progress);
         }
         catch (Exception e)
         {
-            if (tween.Generation == generation) Finish(tween, complete: false);
+            // Looked up again: a float tween's setter may have ended this tween or given the list new room. Its place
+            // holds while the walk runs.
+            ref var failed = ref _states[index];
+            if (failed.Alive) Finish(failed.Tween!, complete: false);
             _onError(e);
         }
     }

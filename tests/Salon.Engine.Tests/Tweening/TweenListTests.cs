@@ -218,6 +218,38 @@ public class TweenListTests
         for (var i = 16; i < targets.Length; i++) Assert.Equal(new Vector3(i, 0f, 0f), targets[i].Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_setter_that_throws_stops_only_its_own_tween_even_after_ending_it_and_starting_another(bool endsItselfFirst)
+    {
+        var world = new World(new WorldOptions { RethrowComponentErrors = false });
+        var other = world.CreateObject("other").Transform;
+        TweenHandle failing = default;
+        TweenHandle started = default;
+        failing = world.Tweens.Float(0f, 1f, 1f, _ =>
+        {
+            if (endsItselfFirst)
+            {
+                failing.Kill();
+                // Takes the object the kill above gave back.
+                started = world.Tweens.Move(other, new Vector3(3f, 0f, 0f), 0.2f);
+            }
+            throw new InvalidOperationException("setter failed");
+        });
+        var later = world.Tweens.Move(world.CreateObject("later").Transform, Vector3.One, 0.2f);
+
+        world.Step(Dt);
+
+        Assert.Equal(1, world.ComponentErrorCount);
+        Assert.False(failing.IsActive);
+        Assert.True(later.IsActive);
+        Assert.Equal(endsItselfFirst, started.IsActive);
+        world.RunFor(0.3f, Dt);
+        Assert.Equal(1, world.ComponentErrorCount);
+        Assert.Equal(endsItselfFirst ? new Vector3(3f, 0f, 0f) : Vector3.Zero, other.Position);
+    }
+
     public static TheoryData<string, int, int, int> EndedAround() => new()
     {
         { "before both", 12, 0, 0 },
