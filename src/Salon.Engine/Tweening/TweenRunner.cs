@@ -343,7 +343,7 @@ public sealed class TweenRunner
         return ref s;
     }
 
-    /// <summary>Outside the walk, ended tweens give up their places; the list grows only when the live ones fill it.</summary>
+    /// <summary>Outside a walk, ended tweens give up their places; the list grows only when the live ones fill it.</summary>
     private void MakeRoom()
     {
         if (_walks == 0 && _aliveCount < _listed) Compact();
