@@ -18,6 +18,8 @@ public sealed class TweenRunner
 {
     // Frame times are floats; a sum of frames meant to reach a duration can land a hair below it.
     private const float EndTolerance = 1e-5f;
+    // About a memory load's wait in tween steps.
+    private const int FetchAhead = 6;
 
     // In the order the tweens started; an ended tween's state stays, dead, until the list is compacted.
     private TweenState[] _states = new TweenState[16];
@@ -238,6 +240,8 @@ public sealed class TweenRunner
         {
             for (var i = 0; i < count; i++)
             {
+                // Targets are asked for a few tweens ahead, so their loads overlap the steps before them.
+                if (i + FetchAhead < count && _states[i + FetchAhead].Driven is { } ahead) CacheHint.Fetch(ahead);
                 ref var s = ref _states[i];
                 if (!s.Alive || s.CreatedFrame >= frame) continue;
                 Step(i, s.Unscaled ? unscaled : scaled);
