@@ -122,7 +122,7 @@ public sealed class CustomerBenchmark : IBenchmark
             }
             _customers = _world.CreateObject("customers").Transform;
             _customers.Position = new Vector3(0f, 0f, -1f);
-            var customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
+            var customer = CustomerDefinition.Template(assets, PatienceClockDefinition.Build(_world, assets), new CustomerAppearance(sprites, shapes));
             WaitingAreaDefinition.Build(area, assets, customer, _customers, slots, levelIndex: 0);
             area.SetActive(true);
         }

@@ -163,7 +163,7 @@ public sealed class AutoPlayer : SceneComponent
             if (customer.State is not (Customer.CustomerState.startWaiting or Customer.CustomerState.waiting)) continue;
             var next = customer.NextWorkspace;
             if (next is null || !HasFreeStation(next.WorkspaceID)) continue;
-            var urgency = customer._currentWaitTime + (customer.State == Customer.CustomerState.waiting ? 100f : 0f);
+            var urgency = customer.WaitedSeconds + (customer.State == Customer.CustomerState.waiting ? 100f : 0f);
             if (urgency <= chosenUrgency) continue;
             chosen = customer;
             chosenUrgency = urgency;

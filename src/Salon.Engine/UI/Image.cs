@@ -4,6 +4,7 @@ namespace Salon.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private IFillSource? _fillSource;
 
     public Sprite? Sprite { get; set; }
 
@@ -15,14 +16,28 @@ public sealed class Image : Graphic
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
-    /// <summary>Part of a filled image shown, 0 to 1; values outside are clamped.</summary>
+    /// <summary>Part of a filled image shown, 0 to 1; values outside are clamped. Read from <see cref="FillSource"/> while
+    /// one is set; setting an amount lets go of the source.</summary>
     public float FillAmount
     {
-        get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => _fillSource is null ? _fillAmount : Clamped(_fillSource.FillAmount);
+        set
+        {
+            _fillSource = null;
+            _fillAmount = Clamped(value);
+        }
+    }
+
+    /// <summary>Gives the fill from now on, until an amount is set.</summary>
+    public IFillSource? FillSource
+    {
+        get => _fillSource;
+        set => _fillSource = value;
     }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    private static float Clamped(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>Sizes the rectangle to the sprite's pixel size; nothing without a sprite.</summary>
     public void SetNativeSize()

@@ -1,4 +1,3 @@
-using Corvane.Managers;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Navigation;
@@ -13,7 +12,7 @@ using Salon.Engine.UI;
 /// customer on the floor walks to the ending area instead. The handlers stay registered while the customer sits
 /// inactive in the pool, and ignore every raise then.
 /// </summary>
-public class Customer : Selectable
+public class Customer : Selectable, IWokenByPatience
 {
     public enum CustomerState
     {
@@ -41,20 +40,22 @@ public class Customer : Selectable
     internal const float TutorialPunch = 0.1f;
     internal const float TutorialPunchDuration = 2f;
 
-    // What a waiting customer's frame reads, declared first: the runtime keeps fields of one kind (references, then
-    // numbers) in the order they are declared, so these share a few cache lines, and a crowd of hundreds reads fewer.
     [Bind] internal NavAgent _agent = null!;
     [Bind] internal Image _waitFill = null!;
     [Bind] internal SharedVariable<float> _waitTime = null!;
     [Bind] internal SharedVariable<float> _startWaitTime = null!;
     [Bind] internal SharedVariable<bool> _showTutorial = null!;
-    /// <summary>Patience runs only in play: not behind the start card, not after the level is over.</summary>
-    [Bind] internal GameStateVariable _gameState = null!;
+    /// <summary>Counts patience for every customer alike, and wakes a standing one when its next mark comes.</summary>
+    [Bind] internal PatienceClock _patience = null!;
     internal WaitingSlot? _currentWaitingSlot;
     internal CustomerState _currentCustomerState = CustomerState.standby;
-    internal float _currentWaitTime;
-    internal float _currentStartWaitTime;
-    // The world's clock, kept here: reached through the scene object it would cost each waiting customer one more line.
+    // The short wait after reaching a place, then the wait whose spent share the ring shows.
+    // Made with the customer, as its walks are: the pool wakes a copy only when it is first taken, in play.
+    internal readonly PatienceWait _startWait = new();
+    internal readonly PatienceWait _wait = new();
+    private readonly PatienceMark _mark;
+    // The ring, bar and bob that show this customer; told when its state or walk changes, they sleep otherwise.
+    private readonly List<ICustomerPart> _parts = new(4);
     private FrameClock _clock = null!;
 
     public CustomerGender Gender { get; private set; }
@@ -66,6 +67,12 @@ public class Customer : Selectable
     public Workspace? NextWorkspace { get; private set; }
 
     public CustomerState State => _currentCustomerState;
+
+    /// <summary>Seconds of patience spent in the present wait; 0 outside one.</summary>
+    public float WaitedSeconds => _wait.Seconds;
+
+    /// <summary>True while it sleeps through frames (standing, waiting for a mark or a call).</summary>
+    internal bool IsAsleep => !WantsFrames;
 
     /// <summary>Tapped last and not yet sent anywhere: the one a station tap dispatches.</summary>
     public bool IsSelected => _selected && SceneObject.ActiveInHierarchy;
@@ -143,7 +150,13 @@ public class Customer : Selectable
         _levelWin = OnLevelWin;
         _askRequest = AskRequest;
         _ask = UnarmedCall(_askRequest);
+        _mark = new PatienceMark(this);
     }
+
+    /// <summary>A part of its look that is told of every change of state or walk.</summary>
+    internal void AddPart(ICustomerPart part) => _parts.Add(part);
+
+    public void OnPatienceMark() => WantsFrames = true;
 
     // Armed for every question, so asking allocates nothing.
     private readonly ScheduledCall _ask;
@@ -166,8 +179,10 @@ public class Customer : Selectable
         _oldWorkspace = null;
         _oneTreatmentDone = false;
         _currentWaitingSlot = null;
-        _currentCustomerState = CustomerState.standby;
-        _currentTreatmentTime = _currentWaitTime = _currentStartWaitTime = 0f;
+        SetState(CustomerState.standby);
+        _currentTreatmentTime = 0f;
+        // A visit the pool cut short mid-treatment left its bar part filled.
+        _treatmentFill.FillAmount = 0f;
         _selected = false;
         HideIconAtOnce();
         CanSelect = false;
@@ -177,8 +192,9 @@ public class Customer : Selectable
 
     protected override void OnDisabled()
     {
-        // A question still pending from this visit must not answer into the next one.
+        // A question still pending from this visit must not answer into the next one, nor its patience show in it.
         _ask.Cancel();
+        EndWaits();
     }
 
     protected override void OnStarted()
@@ -206,6 +222,28 @@ public class Customer : Selectable
         UpdateGoingTreatment();
         UpdateLeaving();
         HandleRotation();
+        SleepWhileStanding();
+    }
+
+    /// <summary>
+    /// Standing with nothing to watch, it sleeps: until its patience mark comes, or until it is sent, walked, tapped away
+    /// or the level ends (each of which wakes it). Walking, treated or leaving it stays awake: few of a crowd are.
+    /// </summary>
+    private void SleepWhileStanding()
+    {
+        if (_agent.HasPath) return;
+        switch (_currentCustomerState)
+        {
+            case CustomerState.standby when _currentWaitingSlot is null:
+                WantsFrames = false;
+                break;
+            case CustomerState.startWaiting:
+                WantsFrames = !_patience.Sleep(_mark, _startWait.Over, _startWait.Length);
+                break;
+            case CustomerState.waiting:
+                WantsFrames = !_patience.Sleep(_mark, _wait.Over, _wait.Length);
+                break;
+        }
     }
 
     /// <summary>Called by the waiting area a second after activation: walk to the slot and hold it.</summary>
@@ -399,6 +437,8 @@ public class Customer : Selectable
             EnableIcon(_assignedWorkspaces[0]);
             NextWorkspace = _assignedWorkspaces[0];
             UpdateState(CustomerState.startWaiting);
+            // Patience was looked at before the treatment ended: the short wait counts from the next frame.
+            _startWait.Begin(_patience, _startWaitTime.Value, withThisFrame: false);
         }
         _oldWorkspace = station;
         CurrentWorkspace = null;
@@ -437,7 +477,7 @@ public class Customer : Selectable
 
     internal void UpdateState(CustomerState newState)
     {
-        _currentCustomerState = newState;
+        SetState(newState);
         switch (newState)
         {
             case CustomerState.startWaiting:
@@ -452,15 +492,13 @@ public class Customer : Selectable
                 break;
             case CustomerState.positioning:
                 _agent.Enabled = true;
-                _waitFill.FillAmount = 0f;
-                _currentStartWaitTime = 0f;
-                _currentWaitTime = 0f;
+                EndWaits();
                 break;
             case CustomerState.leaving:
                 _agent.Enabled = true;
                 _leavingDestination = ExitPoint;
                 _treatmentFill.FillAmount = 0f;
-                _waitFill.FillAmount = 0f;
+                EndWaits();
                 StartMove(_leavingDestination);
                 if (_currentWaitingSlot is not null)
                 {
@@ -488,27 +526,23 @@ public class Customer : Selectable
         CanSelect = true;
         WalkAnimation(false);
         UpdateState(CustomerState.startWaiting);
+        // Arrived before its patience is looked at below: this frame's patience counts.
+        _startWait.Begin(_patience, _startWaitTime.Value, withThisFrame: true);
     }
 
     private void UpdateWaiting()
     {
-        if (_showTutorial.Value || _gameState.Value != GameState.Playing) return;
-        var dt = _clock.DeltaTime;
-        if (_currentCustomerState == CustomerState.startWaiting)
+        if (!_patience.CountedThisFrame) return;
+        if (_currentCustomerState == CustomerState.startWaiting && _startWait.IsOver)
         {
-            _currentStartWaitTime += dt;
-            if (_currentStartWaitTime >= _startWaitTime.Value)
-            {
-                UpdateState(CustomerState.waiting);
-                _currentStartWaitTime = 0f;
-            }
+            UpdateState(CustomerState.waiting);
+            _startWait.End();
+            // The frame the short wait ends in counts towards the wait as well.
+            _wait.Begin(_patience, _waitTime.Value, withThisFrame: true);
+            _waitFill.FillSource = _wait;
         }
-        if (_currentCustomerState != CustomerState.waiting) return;
-        _currentWaitTime += dt;
-        _waitFill.FillAmount += dt / _waitTime.Value;
-        if (_currentWaitTime < _waitTime.Value) return;
-        _waitFill.FillAmount = 0f;
-        _currentWaitTime = 0f;
+        if (_currentCustomerState != CustomerState.waiting || !_wait.IsOver) return;
+        EndWaits();
         HandlePayment(false);
         _angryVFX.Play();
         _onLeftAngry?.Raise(SceneObject);
@@ -527,7 +561,7 @@ public class Customer : Selectable
         WalkAnimation(false);
         _agent.Enabled = false;
         World.Tweens.Jump(Transform, seat, JumpPower, 1, JumpDuration);
-        _currentCustomerState = CustomerState.treatment;
+        SetState(CustomerState.treatment);
         var yaw = CurrentWorkspace.Direction switch
         {
             WorkspaceDirectionID.R => 90f,
@@ -545,7 +579,7 @@ public class Customer : Selectable
         World.Tweens.KillUnder(SceneObject, complete: true);
         World.Tweens.KillUnder(SceneObject);
         SceneObject.SetActive(false);
-        _currentCustomerState = CustomerState.standby;
+        SetState(CustomerState.standby);
     }
 
     private void UpdateLeaving()
@@ -554,7 +588,29 @@ public class Customer : Selectable
         if (Vector3.Distance(Transform.Position, _leavingDestination) > LeaveReachDistance) return;
         // Deactivating returns the customer to the pool.
         SceneObject.SetActive(false);
-        _currentCustomerState = CustomerState.standby;
+        SetState(CustomerState.standby);
+    }
+
+    /// <summary>Every change of state goes here: it wakes the customer and tells the parts that show it.</summary>
+    private void SetState(CustomerState state)
+    {
+        _currentCustomerState = state;
+        WantsFrames = true;
+        TellParts();
+    }
+
+    private void TellParts()
+    {
+        for (var i = 0; i < _parts.Count; i++) _parts[i].OnCustomerChanged();
+    }
+
+    /// <summary>Waiting is over or cut short: the grey part of the ring empties and no mark of it is left.</summary>
+    private void EndWaits()
+    {
+        _startWait.End();
+        _wait.End();
+        _mark.Cancel();
+        _waitFill.FillAmount = 0f;
     }
 
     private void HandleRotation()
@@ -589,11 +645,19 @@ public class Customer : Selectable
     {
         _currentMoveDestination = destination;
         _agent.SetDestination(destination);
+        WantsFrames = true;
     }
 
-    private void WalkAnimation(bool value) => _animator.SetBool(_walkAninParam, value);
+    private void WalkAnimation(bool value) => SetAnimation(_walkAninParam, value);
 
-    private void WinAnimation(bool value) => _animator.SetBool(_winkAninParam, value);
+    private void WinAnimation(bool value) => SetAnimation(_winkAninParam, value);
+
+    private void SetAnimation(string parameter, bool value)
+    {
+        var was = _animator.GetBool(parameter);
+        _animator.SetBool(parameter, value);
+        if (was != value) TellParts();
+    }
 
     private void InitFills()
     {

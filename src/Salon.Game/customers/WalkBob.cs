@@ -4,10 +4,11 @@ using Salon.Engine.Rendering;
 
 /// <summary>
 /// The customer's body language: while the animator's walking flag is on, the body bobs and sways from side to side
-/// with each step; when the customer lands on a seat it squashes down and springs back.
+/// with each step; when the customer lands on a seat it squashes down and springs back. Standing still it sleeps: the
+/// customer wakes it when its walk or its state changes.
 /// </summary>
 [DrawnOnly]
-public sealed class WalkBob : SceneComponent
+public sealed class WalkBob : SceneComponent, ICustomerPart
 {
     [Bind] internal Animator _animator = null!;
     [Bind] internal Transform _body = null!;
@@ -26,9 +27,17 @@ public sealed class WalkBob : SceneComponent
     /// <summary>True while the seated squash plays.</summary>
     public bool IsBouncing => World.Tweens.IsTweening(_body);
 
+    /// <summary>True while it sleeps through frames.</summary>
+    internal bool IsAsleep => !WantsFrames;
+
+    public void OnCustomerChanged() => WantsFrames = true;
+
+    protected override void OnCreated() => _customer.AddPart(this);
+
     protected override void OnFrame()
     {
-        if (_animator.GetBool(_parameter))
+        var walking = _animator.GetBool(_parameter);
+        if (walking)
         {
             _phase += Clock.DeltaTime * _feel.WalkStepsPerSecond * MathF.Tau;
             if (_phase > MathF.Tau) _phase -= MathF.Tau;
@@ -47,6 +56,8 @@ public sealed class WalkBob : SceneComponent
             _standing = true;
         }
         WatchSeat();
+        // The squash is a tween: it plays on without this frame.
+        if (!walking && _untilSeated < 0f) WantsFrames = false;
     }
 
     private void WatchSeat()

@@ -15,6 +15,9 @@ public sealed class GameScene
     // A served customer's three hearts rise and fade, its face grows and shrinks, its icon, jump and tap pop run too.
     private const int TweensPerCustomer = 12;
 
+    // A customer and its ring each have a mark pending; marks of waits cut short stay in until their time.
+    private const int PatienceMarksPerCustomer = 4;
+
     private GameScene(GameAssets assets, SceneControls controls, HudHandles hud, Camera camera)
     {
         Assets = assets;
@@ -40,7 +43,9 @@ public sealed class GameScene
         world.Lighting.AmbientColor = new Color(0.5f, 0.47f, 0.52f);
         world.Lighting.Intensity = 0.62f;
 
-        var levels = new LevelBuilder(assets, sprites, shapes, content.Levels);
+        // Made before the levels: their customers wait on it.
+        var patience = PatienceClockDefinition.Build(world, assets);
+        var levels = new LevelBuilder(assets, sprites, shapes, content.Levels, patience);
         for (var i = 0; i < content.Levels.Count; i++) assets.LevelSet.Add(levels.Build(content.Levels[i], i));
         // The room's walkable grid and path buffers are made now, where every level installs it, not at a level load.
         if (!world.Navigation.Prepare(levels.NavMesh, Vector3.Zero, out var navError)) throw new ConfigurationException(navError!);
@@ -49,6 +54,7 @@ public sealed class GameScene
         var busiest = WaitingAreaHandler.PoolSizeFor(content.Levels);
         world.ParticleBuffers.Reserve(ParticleEffect.DefaultCapacity, 2 * busiest);
         world.Tweens.Reserve(TweensPerCustomer * busiest);
+        patience.Reserve(PatienceMarksPerCustomer * busiest);
         // Every purchase saves the floor: the store holds the largest floor's text from the start.
         world.Settings.ReserveUtf8(GridLayout.SaveKey, levels.MostLayoutBytes);
         ListenerRoom.Reserve(assets, busiest);

@@ -37,7 +37,7 @@ public sealed class LevelBuilder
     private readonly Dictionary<WorkspaceID, Template> _pointTemplates = new();
 
     /// <summary>Builds the levels of <paramref name="levelSet"/>, whose busiest level sizes the customer pool.</summary>
-    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet)
+    public LevelBuilder(GameAssets assets, GameSprites sprites, Shapes shapes, IReadOnlyList<LevelContent> levelSet, PatienceClock patience)
     {
         _customerPoolSize = WaitingAreaHandler.PoolSizeFor(levelSet);
         foreach (var level in levelSet)
@@ -51,7 +51,7 @@ public sealed class LevelBuilder
         _points = new UpgradePointAppearance(sprites, shapes);
         _slot = new WaitingSlotAppearance(sprites, shapes);
         _endingArea = new EndingAreaAppearance(sprites, shapes);
-        _customer = CustomerDefinition.Template(assets, new CustomerAppearance(sprites, shapes));
+        _customer = CustomerDefinition.Template(assets, patience, new CustomerAppearance(sprites, shapes));
         var stations = new StationAppearance(sprites, shapes);
         _stations = StationTypes.All.ToDictionary(t => t.Code, t => StationDefinition.Template(t.Code, assets, stations));
         _pieces.Add(_customer);

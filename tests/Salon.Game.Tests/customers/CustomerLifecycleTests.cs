@@ -58,7 +58,7 @@ public class CustomerLifecycleTests
         Assert.True(_salon.World.Tweens.IsTweening(customer._tutorialUI.Transform));
         _salon.Step(64 * 20);
         Assert.Equal(Customer.CustomerState.startWaiting, customer.State);
-        Assert.Equal(0f, customer._currentStartWaitTime);
+        Assert.Equal(0d, _salon.Patience.Now);
 
         _salon.ShowTutorial.Value = false;
         _salon.Step(128);
@@ -126,5 +126,19 @@ public class CustomerLifecycleTests
         Assert.Null(customer.NextWorkspace);
         Assert.Null(customer.CurrentWorkspace);
         Assert.False(customer.CanSelect);
+    }
+
+    [Fact]
+    public void A_customer_the_pool_takes_back_while_treated_starts_its_next_treatment_bar_empty()
+    {
+        var customer = Waiting();
+        customer.OnPointerClick(default);
+        _station.OnPointerClick(default);
+        _salon.StepUntil(() => customer._treatmentFill.FillAmount > 0.3f, 5f, "half a treatment");
+
+        // A level change takes every customer back wherever it is.
+        customer.ReturnToPool();
+        customer.SceneObject.SetActive(true);
+        Assert.Equal(0f, customer._treatmentFill.FillAmount);
     }
 }

@@ -70,6 +70,7 @@ internal sealed class SalonFixture
     public readonly NavMeshData NavMesh = new() { Name = "floor", CellSize = 0.5f };
 
     public readonly Template CustomerTemplate;
+    public readonly PatienceClock Patience;
     public readonly Transform CustomersParent;
     public readonly Dictionary<WorkspaceID, Sprite> Icons = new();
 
@@ -94,7 +95,8 @@ internal sealed class SalonFixture
         EndingAreaPosition.Value = new Vector3(6f, 0f, 0f);
         foreach (var type in StationTypes.All)
             Icons[type.Code] = new Sprite(WorkspaceCodes.Name(type.Code), 64, 64);
-        CustomerTemplate = CustomerDefinition.Template(Assets, new BareCustomerAppearance());
+        Patience = PatienceClockDefinition.Build(World, Assets);
+        CustomerTemplate = CustomerDefinition.Template(Assets, Patience, new BareCustomerAppearance());
         _stations = new BareStationAppearance(Icons);
     }
 

@@ -13,7 +13,7 @@ public static class CustomerDefinition
     /// <summary>How close to its destination a customer's agent stops.</summary>
     public const float StoppingDistance = 0.05f;
 
-    public static Template Template(GameAssets assets, ICustomerAppearance appearance) => new("Customer", obj =>
+    public static Template Template(GameAssets assets, PatienceClock patience, ICustomerAppearance appearance) => new("Customer", obj =>
     {
         var customer = obj.AddComponent<Customer>();
         var body = obj.AddComponent<Rigidbody>();
@@ -57,7 +57,7 @@ public static class CustomerDefinition
         customer._workspaceTypesCount = assets.WorkspaceTypesCount;
         customer._endingAreaPosition = assets.EndingAreaPosition;
         customer._showTutorial = assets.ShowTutorial;
-        customer._gameState = assets.GameState;
+        customer._patience = patience;
         customer._onTap = assets.OnCustomerTap;
         customer._onAskRequest = assets.OnAskRequest;
         customer._onReturnRequest = assets.OnReturnRequest;
@@ -74,10 +74,10 @@ public static class CustomerDefinition
         pop._feel = assets.Feel;
         pop._onSelect = assets.OnSelect;
         pop._onPopped = assets.OnTapPopped;
-        if (parts.Expression is { } expression) Expression(obj, customer, parts.WaitFill, expression, assets);
+        if (parts.Expression is { } expression) Expression(obj, customer, parts.WaitFill, expression, assets, patience);
     });
 
-    private static void Expression(SceneObject obj, Customer customer, Salon.Engine.UI.Image waitFill, CustomerExpressionParts parts, GameAssets assets)
+    private static void Expression(SceneObject obj, Customer customer, Salon.Engine.UI.Image waitFill, CustomerExpressionParts parts, GameAssets assets, PatienceClock patience)
     {
         parts.Walk._customer = customer;
         parts.Walk._feel = assets.Feel;
@@ -87,7 +87,7 @@ public static class CustomerDefinition
         ring._spent = waitFill;
         ring._ring = parts.PatienceRing;
         ring._shaken = parts.PatienceHolder;
-        ring._waitTime = assets.WaitTime;
+        ring._patience = patience;
         ring._feel = assets.Feel;
 
         var bar = obj.AddComponent<TreatmentBar>();
