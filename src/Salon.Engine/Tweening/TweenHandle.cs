@@ -21,20 +21,20 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>True while the tween waits out its delay or runs.</summary>
     public bool IsActive => _tween is not null && _tween.Generation == _generation && _tween.Alive;
 
+    // Only while active: the state of an ended tween may hold another's values.
+    private ref TweenState State => ref _tween!.Runner.StateOf(_tween);
+
     /// <summary>Sets the easing of the tween's progress.</summary>
     public TweenHandle SetEase(Ease ease)
     {
-        if (IsActive) _tween!.Ease = ease;
+        if (IsActive) State.Ease = ease;
         return this;
     }
 
     /// <summary>Waits <paramref name="seconds"/> before starting; the start values are read when the wait ends.</summary>
     public TweenHandle SetDelay(float seconds)
     {
-        if (IsActive && !_tween!.Started)
-        {
-            _tween.DelayLeft = Math.Max(0f, seconds);
-        }
+        if (IsActive && !State.Started) State.DelayLeft = Math.Max(0f, seconds);
         return this;
     }
 
@@ -43,8 +43,9 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     {
         if (IsActive)
         {
-            _tween!.Loops = count < 0 ? -1 : Math.Max(1, count);
-            _tween.LoopType = type;
+            ref var state = ref State;
+            state.Loops = count < 0 ? -1 : Math.Max(1, count);
+            state.LoopType = type;
         }
         return this;
     }
@@ -59,14 +60,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Stops the tween without completing it once <paramref name="owner"/> is destroyed.</summary>
     public TweenHandle SetLink(SceneObject? owner)
     {
-        if (IsActive) _tween!.Link = owner;
+        if (IsActive) State.Link = owner;
         return this;
     }
 
     /// <summary>True: the tween runs on real time, so it keeps going while the time scale is 0.</summary>
     public TweenHandle SetUnscaledTime(bool unscaled)
     {
-        if (IsActive) _tween!.Unscaled = unscaled;
+        if (IsActive) State.Unscaled = unscaled;
         return this;
     }
 

@@ -45,10 +45,10 @@ internal sealed class TweensByTarget
     /// <summary>True while <paramref name="target"/> has a live tween.</summary>
     public bool Has(object target) => _chains.ContainsKey(target);
 
-    /// <summary>Appends the live tweens of <paramref name="target"/> to <paramref name="results"/>, in the order they started.</summary>
-    public void CopyTo(object target, List<Tween> results)
+    /// <summary>Appends the live tweens of <paramref name="target"/> and their generations to <paramref name="results"/>, in the order they started.</summary>
+    public void CopyTo(object target, List<(Tween Tween, int Generation)> results)
     {
         if (!_chains.TryGetValue(target, out var chain)) return;
-        for (var t = chain.First; t is not null; t = t.NextOfTarget) results.Add(t);
+        for (var t = chain.First; t is not null; t = t.NextOfTarget) results.Add((t, t.Generation));
     }
 }
