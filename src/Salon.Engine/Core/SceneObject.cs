@@ -55,9 +55,6 @@ public sealed class SceneObject
 
     public IReadOnlyList<SceneComponent> Components => _components;
 
-    /// <summary>How many components were ever added: they are never taken off (they go with their object), so a lookup kept between frames is still right while this stands.</summary>
-    internal int ComponentsAdded => _components.Count;
-
     /// <summary>
     /// Switches the object on or off. Components of objects that become active in the hierarchy are
     /// created (first time) and enabled; those that become inactive are disabled and lose their routines.

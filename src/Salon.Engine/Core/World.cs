@@ -113,21 +113,10 @@ public sealed class World
     public string? DataDirectory { get; }
 
     /// <summary>The first active, enabled camera tagged "MainCamera", else the first active, enabled camera, else null (creation order).</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            Camera? tagged = null;
-            for (var i = 0; i < _cameras.Count; i++)
-            {
-                var camera = _cameras[i];
-                if (first is null || camera.Id < first.Id) first = camera;
-                if (camera.SceneObject.Tag == Camera.MainCameraTag && (tagged is null || camera.Id < tagged.Id)) tagged = camera;
-            }
-            return tagged ?? first;
-        }
-    }
+    public Camera? MainCamera => _mainCamera;
+
+    // Worked out when a camera comes, goes or is tagged, not at each read: every awake sign reads it each frame.
+    private Camera? _mainCamera;
 
     /// <summary>True in a development build; release builds remove the scene's debug aids.</summary>
     public bool IsDevelopmentBuild { get; }
@@ -321,29 +310,40 @@ public sealed class World
     {
         if (_cameras.Contains(camera)) return;
         _cameras.Add(camera);
-        NoteMainCameraMayHaveChanged(camera);
+        FindMainCamera();
     }
 
     internal void RemoveCamera(Camera camera)
     {
-        if (_cameras.Remove(camera)) NoteMainCameraMayHaveChanged(camera);
+        if (_cameras.Remove(camera)) FindMainCamera();
     }
 
     internal void NoteTagChanged(SceneObject obj)
     {
         for (var i = 0; i < _cameras.Count; i++)
-            if (_cameras[i].SceneObject == obj) NoteMainCameraMayHaveChanged(_cameras[i]);
+        {
+            if (_cameras[i].SceneObject != obj) continue;
+            FindMainCamera();
+            return;
+        }
     }
 
-    /// <summary>
-    /// Another camera may be the main one now: what follows the main camera's pose watches that camera's transform, so
-    /// it hears of the change from every camera's, <paramref name="changed"/> included.
-    /// </summary>
-    private void NoteMainCameraMayHaveChanged(Camera changed)
+    /// <summary>What follows the main camera's pose watches its transform, so a new main camera is told through the old one's.</summary>
+    private void FindMainCamera()
     {
-        changed.Transform.TellPoseWatchers();
+        Camera? first = null;
+        Camera? tagged = null;
         for (var i = 0; i < _cameras.Count; i++)
-            if (_cameras[i] != changed) _cameras[i].Transform.TellPoseWatchers();
+        {
+            var camera = _cameras[i];
+            if (first is null || camera.Id < first.Id) first = camera;
+            if (camera.SceneObject.Tag == Camera.MainCameraTag && (tagged is null || camera.Id < tagged.Id)) tagged = camera;
+        }
+        var main = tagged ?? first;
+        if (main == _mainCamera) return;
+        var old = _mainCamera;
+        _mainCamera = main;
+        old?.Transform.TellPoseWatchers();
     }
 
     internal void Unregister(SceneObject obj) => _roots.Remove(obj);

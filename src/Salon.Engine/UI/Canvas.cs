@@ -21,9 +21,6 @@ public sealed class Canvas : SceneComponent
     private int _laidOutWidth;
     private int _laidOutHeight;
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? _poseBeforePlacing;
-    private RectTransform? _rectAbove;
-    private Transform? _rectAboveUnder;
-    private int _componentsAboveSeen;
 
     public CanvasRenderMode RenderMode
     {
@@ -126,27 +123,6 @@ public sealed class Canvas : SceneComponent
         }
     }
 
-    /// <summary>
-    /// The rectangle of the object above this canvas's, looked up again only when the canvas changed parent or the parent
-    /// got a component: every layout of an element reads it, and a customer's canvas hangs from the customer itself.
-    /// </summary>
-    internal RectTransform? RectAbove
-    {
-        get
-        {
-            var parent = Transform.Parent;
-            if (parent is null) return null;
-            var added = parent.SceneObject.ComponentsAdded;
-            if (!ReferenceEquals(parent, _rectAboveUnder) || added != _componentsAboveSeen)
-            {
-                _rectAbove = parent.SceneObject.GetComponent<RectTransform>();
-                _rectAboveUnder = parent;
-                _componentsAboveSeen = added;
-            }
-            return _rectAbove;
-        }
-    }
-
     /// <summary>True when no parent object carries a canvas.</summary>
     public bool IsRootCanvas
     {
@@ -158,7 +134,7 @@ public sealed class Canvas : SceneComponent
         }
     }
 
-    /// <summary>Brings the layout of every element of this canvas up to date with the screen; runs in the canvas's late update each frame.</summary>
+    /// <summary>Brings the layout of every element of this canvas up to date with the screen; runs from the canvas's late update when the screen size or a layout changed.</summary>
     public void RefreshLayout() => RefreshTree(Transform);
 
     protected override void OnCreated() => _ = RectTransform;

@@ -139,8 +139,7 @@ public sealed class RectTransform : SceneComponent
 
     private bool IsCanvasDriven => DrivingCanvas is { RenderMode: CanvasRenderMode.ScreenSpace } canvas && canvas.IsRootCanvas;
 
-    // A canvas's own rectangle asks its canvas, which keeps the answer: it would search all of its customer's components.
-    private RectTransform? ParentRect => DrivingCanvas is { } canvas ? canvas.RectAbove : Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     private void ChangeLayout(ref Vector2 field, Vector2 value)
     {
