@@ -20,11 +20,11 @@ public sealed class Image : Graphic
     /// one is set; setting an amount lets go of the source.</summary>
     public float FillAmount
     {
-        get => _fillSource is null ? _fillAmount : Clamped(_fillSource.FillAmount);
+        get => _fillSource is null ? _fillAmount : ClampFill(_fillSource.FillAmount);
         set
         {
             _fillSource = null;
-            _fillAmount = Clamped(value);
+            _fillAmount = ClampFill(value);
         }
     }
 
@@ -37,7 +37,8 @@ public sealed class Image : Graphic
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    private static float Clamped(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    /// <summary>A fill amount as an image keeps it: 0 to 1, and 0 for no number.</summary>
+    public static float ClampFill(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>Sizes the rectangle to the sprite's pixel size; nothing without a sprite.</summary>
     public void SetNativeSize()

@@ -542,7 +542,6 @@ public class Customer : Selectable, IWokenByPatience
             _waitFill.FillSource = _wait;
         }
         if (_currentCustomerState != CustomerState.waiting || !_wait.IsOver) return;
-        EndWaits();
         HandlePayment(false);
         _angryVFX.Play();
         _onLeftAngry?.Raise(SceneObject);

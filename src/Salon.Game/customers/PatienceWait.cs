@@ -69,10 +69,7 @@ public sealed class PatienceWait : IFillSource
         {
             var dt = _clock.CountedFrame(++_countedThrough);
             _seconds += dt;
-            _fill = Filled(_fill + dt / Length);
+            _fill = Image.ClampFill(_fill + dt / Length);
         }
     }
-
-    // As a filled image keeps its amount.
-    private static float Filled(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }
