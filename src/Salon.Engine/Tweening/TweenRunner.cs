@@ -56,7 +56,9 @@ public sealed class TweenRunner
     /// <summary>Makes tween objects and room in the list until <paramref name="count"/> can run at once without either growing.</summary>
     public void Reserve(int count)
     {
-        if (_states.Length < count) Array.Resize(ref _states, count);
+        // Ended tweens keep their places until a quarter of the list has ended: the list needs a third more than runs.
+        var places = count + count / 3 + 1;
+        if (_states.Length < places) Array.Resize(ref _states, places);
         _free.EnsureCapacity(count);
         _byTarget.EnsureCapacity(count);
         while (_free.Count + _aliveCount < count) _free.Push(new Tween(this));
@@ -165,7 +167,7 @@ public sealed class TweenRunner
         for (var i = first; i < _killing.Count; i++)
         {
             var (t, generation) = _killing[i];
-            if (!t.Alive || t.Generation != generation) continue;
+            if (t.Generation != generation) continue;
             Finish(t, complete);
             killed++;
         }
@@ -273,7 +275,6 @@ public sealed class TweenRunner
         t.Clear();
         _free.Push(t);
         ref var s = ref _states[index];
-        s.Alive = false;
         s.Tween = null;
         if (!complete)
         {
@@ -341,7 +342,6 @@ public sealed class TweenRunner
         s.Loops = 1;
         s.CreatedFrame = _clock.FrameCount;
         s.LinkCheckedAt = -1;
-        s.Alive = true;
         _aliveCount++;
         _byTarget.Add(tween);
         return ref s;

@@ -14,6 +14,10 @@ internal struct TweenState
 {
     /// <summary>The tween these values belong to; null once it ended.</summary>
     public Tween? Tween;
+
+    /// <summary>Waiting out a delay or running: an ended tween gives its object back at once.</summary>
+    public readonly bool Alive => Tween is not null;
+
     /// <summary>What the tween drives: a transform, graphic, image or material, or the setter of a float tween.</summary>
     public object? Driven;
     public SceneObject? Link;
@@ -36,7 +40,6 @@ internal struct TweenState
     public float ToValue;
     public float Power;
 
-    public bool Alive;
     public bool Unscaled;
     public bool Started;
 
