@@ -53,30 +53,28 @@ public class PatienceSleepTests
         var station = _salon.AddStation(HC, new Vector3(0f, 0f, -4f));
         _salon.Step();
         var customer = _salon.ScriptedCustomer(_salon.Slots[0], station);
-        // Counted frame by frame in floats, as each frame adds its length: the arrival frame counts.
-        var counted = SalonFixture.Dt;
-        var frames = 0;
-        while (counted < startWait)
-        {
-            counted += SalonFixture.Dt;
-            frames++;
-        }
-        _salon.Step(frames - 1);
+        _salon.Step(FramesToCount(startWait) - 1);
         Assert.Equal(Customer.CustomerState.startWaiting, customer.State);
         _salon.Step();
         Assert.Equal(Customer.CustomerState.waiting, customer.State);
 
-        var waited = SalonFixture.Dt;
-        frames = 0;
-        while (waited < wait)
-        {
-            waited += SalonFixture.Dt;
-            frames++;
-        }
-        _salon.Step(frames - 1);
+        _salon.Step(FramesToCount(wait) - 1);
         Assert.Equal(Customer.CustomerState.waiting, customer.State);
         _salon.Step();
         Assert.Equal(Customer.CustomerState.leaving, customer.State);
+    }
+
+    /// <summary>Frames after the first until a count of frame lengths in floats reaches <paramref name="seconds"/>, as each frame adds its length: the first frame counts.</summary>
+    private static int FramesToCount(float seconds)
+    {
+        var counted = SalonFixture.Dt;
+        var frames = 0;
+        while (counted < seconds)
+        {
+            counted += SalonFixture.Dt;
+            frames++;
+        }
+        return frames;
     }
 
     [Fact]
