@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
+using Salon.Engine.Timing;
 using Salon.Engine.UI;
 
 /// <summary>
@@ -27,8 +28,12 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     [Bind] internal PatienceClock _patience = null!;
     [Bind] internal FeelTuning _feel = null!;
 
-    // Where the ring rests; the shake moves its transform straight, not through the layout: a crowd near the end of its
-    // patience shakes hundreds of rings a frame.
+    // What a shake reads, kept here at start: a crowd near the end of its patience shakes hundreds of rings a frame, and
+    // each hop to another object is a likely cache miss. The shake moves the transform straight, not through the layout.
+    private Transform _shakenPose = null!;
+    private FrameClock _frameClock = null!;
+    private float _shakeReach;
+    // Where the ring rests.
     private Vector3 _rest;
     private float _clock;
     private bool _visible = true;
@@ -62,7 +67,13 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
 
     protected override void OnCreated() => _customer.AddPart(this);
 
-    protected override void OnStarted() => _rest = _shaken.Transform.LocalPosition;
+    protected override void OnStarted()
+    {
+        _shakenPose = _shaken.Transform;
+        _frameClock = Clock;
+        _shakeReach = _feel.PatienceShake;
+        _rest = _shakenPose.LocalPosition;
+    }
 
     protected override void OnDisabled() => _mark.Cancel();
 
@@ -101,9 +112,9 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     private void Shake(bool shaking)
     {
         IsShaking = shaking;
-        _clock = shaking ? _clock + Clock.DeltaTime : 0f;
-        var offset = shaking ? MathF.Sin(_clock * ShakeHertz * MathF.Tau) * _feel.PatienceShake : 0f;
-        _shaken.Transform.LocalPosition = _rest + new Vector3(offset, 0f, 0f);
+        _clock = shaking ? _clock + _frameClock.DeltaTime : 0f;
+        var offset = shaking ? MathF.Sin(_clock * ShakeHertz * MathF.Tau) * _shakeReach : 0f;
+        _shakenPose.LocalPosition = _rest + new Vector3(offset, 0f, 0f);
     }
 
     /// <summary>Outside a running wait nothing changes until the customer's state does; in one, the next colour or the
