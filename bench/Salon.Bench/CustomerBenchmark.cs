@@ -66,7 +66,6 @@ public sealed class CustomerBenchmark : IBenchmark
         private readonly World _world = new(new WorldOptions { Seed = 17 });
         private readonly GameAssets _assets;
         private readonly List<Workspace>[] _stationsByType = new List<Workspace>[Types.Length];
-        private readonly Transform _customers;
         private readonly List<Customer> _all = new();
         private readonly List<Customer.CustomerState> _lastStates = new();
         private int _next;
@@ -120,10 +119,11 @@ public sealed class CustomerBenchmark : IBenchmark
                 slotObject.Transform.Position = new Vector3(-20f + i % columns, 0f, 2f + i / columns);
                 slots[i] = WaitingSlotDefinition.Build(slotObject, slotLook, assets, new SharedVariable<int>(0));
             }
-            _customers = _world.CreateObject("customers").Transform;
-            _customers.Position = new Vector3(0f, 0f, -1f);
+            // Where customers come in; the waiting area keeps them in its own pool, outside every level.
+            var entrance = _world.CreateObject("entrance").Transform;
+            entrance.Position = new Vector3(0f, 0f, -1f);
             var customer = CustomerDefinition.Template(assets, PatienceClockDefinition.Build(_world, assets), new CustomerAppearance(sprites, shapes));
-            WaitingAreaDefinition.Build(area, assets, customer, _customers, slots, levelIndex: 0);
+            WaitingAreaDefinition.Build(area, assets, customer, entrance, slots, levelIndex: 0);
             area.SetActive(true);
         }
 
@@ -135,9 +135,10 @@ public sealed class CustomerBenchmark : IBenchmark
 
         public int ActiveCustomers()
         {
+            Track();
             var count = 0;
-            for (var i = 0; i < _customers.ChildCount; i++)
-                if (_customers.GetChild(i).SceneObject.ActiveSelf) count++;
+            for (var i = 0; i < _all.Count; i++)
+                if (_all[i].SceneObject.ActiveSelf) count++;
             return count;
         }
 
@@ -156,8 +157,8 @@ public sealed class CustomerBenchmark : IBenchmark
         {
             _assets.SpawnTime.Value = 1e9f;
             _assets.TreatmentTime.Value = 1e9f;
-            _assets.WaitTime.Value = 1e9f;
-            _assets.StartWaitTime.Value = 1e9f;
+            // A wait keeps the length it began with: patience stops instead, as it does out of play.
+            _assets.GameState.Value = Corvane.Managers.GameState.Paused;
             Track();
             for (var i = 0; i < _all.Count; i++) _all[i]._agent.Speed = 0.05f;
             RecordStates();
@@ -213,11 +214,13 @@ public sealed class CustomerBenchmark : IBenchmark
             return null;
         }
 
-        /// <summary>Picks up instances the pool has added since (children keep their creation order).</summary>
+        /// <summary>Picks up instances the pool has added since (it keeps them in the order it made them).</summary>
         private void Track()
         {
-            for (var i = _all.Count; i < _customers.ChildCount; i++)
-                _all.Add(_customers.GetChild(i).SceneObject.GetComponent<Customer>()!);
+            var pooled = _assets.CustomerPool.Value?.Instances;
+            if (pooled is null) return;
+            for (var i = _all.Count; i < pooled.Count; i++)
+                _all.Add(pooled[i].GetComponent<Customer>()!);
         }
 
         private void RecordStates()
