@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Player builds: a self-contained single-file program per platform with its content folder and README, zipped.
+# Player builds: a self-contained program per platform (native code on Linux, a single file elsewhere) with its content folder and README, zipped.
 # The publish settings live in src/Salon.Desktop/Salon.Desktop.csproj; this script picks the platforms and packs.
 # Usage: tools/publish.sh [OUT_DIR] [RUNTIME...]   (default out/publish; linux-x64 win-x64 osx-arm64)
 set -euo pipefail
@@ -21,7 +21,7 @@ for rid in "${runtimes[@]}"; do
         || { cat "$out/$name.log"; echo "publish failed for $rid" >&2; exit 1; }
     # Without the font the game would fall back to raylib's pixel font on other systems.
     [ -f "$stage/fonts/DejaVuSans-Bold.ttf" ] || { echo "the font is missing: install Debian's fonts-dejavu-core" >&2; exit 1; }
-    # The player starts "Salon"; the single file carries everything it needs, so renaming it is safe.
+    # The player starts "Salon"; the program carries everything it needs, so renaming it is safe.
     case "$rid" in
         win-*) mv "$stage/Salon.Desktop.exe" "$stage/Salon.exe" ;;
         *) mv "$stage/Salon.Desktop" "$stage/Salon" ;;

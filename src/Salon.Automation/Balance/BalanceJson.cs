@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 /// <summary>The report's figures, machine-readable: one object per level row, each figure with its p10, median and p90.</summary>
 public static class BalanceJson
@@ -19,7 +20,7 @@ public static class BalanceJson
             ["idleShare"] = Figure(f.IdleShare),
             ["moneyAtEnd"] = Figure(f.MoneyAtEnd),
         });
-        return JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return JsonSerializer.Serialize(rows, BalanceRowsJson.Default.IEnumerableDictionaryStringObject) + "\n";
     }
 
     private static Dictionary<string, double?> Figure(Spread s) => new()
@@ -31,3 +32,11 @@ public static class BalanceJson
 
     private static double? Finite(double v) => double.IsFinite(v) ? Math.Round(v, 3) : null;
 }
+
+/// <summary>The report's rows and every kind of value they hold, indented.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(IEnumerable<Dictionary<string, object>>))]
+[JsonSerializable(typeof(Dictionary<string, double?>))]
+[JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(bool))]
+internal sealed partial class BalanceRowsJson : JsonSerializerContext;

@@ -1,5 +1,6 @@
 namespace Salon.Desktop.Shell;
 
+using System.Diagnostics.CodeAnalysis;
 using Salon.Engine.Core;
 
 /// <summary>
@@ -14,6 +15,7 @@ public static class CastCacheSizing
     // Three times the entries of the runtime's largest cast cache.
     private const int Pairs = 3 * 4096;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Any distinct types fill the table; a type trimmed away is never cast.")]
     public static void GrowToLargest()
     {
         var types = new List<Type>();

@@ -1,6 +1,7 @@
 namespace Salon.Engine.Core;
 
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 /// <summary>
@@ -23,16 +24,25 @@ internal static class FrameHookTable
     private static readonly ConcurrentDictionary<Type, FrameHooks> UndrawnByType = new();
 
     /// <summary>The hooks the world calls; a world that draws nothing leaves out those of a <see cref="DrawnOnlyAttribute"/> type.</summary>
-    public static FrameHooks Of(Type type, bool drawn) => drawn ? Overridden(type) : UndrawnByType.GetOrAdd(type, static t =>
-        t.IsDefined(typeof(DrawnOnlyAttribute), inherit: false)
-            ? Overridden(t) & ~(FrameHooks.Frame | FrameHooks.LateFrame)
-            : Overridden(t));
+    public static FrameHooks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, bool drawn)
+    {
+        if (drawn) return Overridden(type);
+        if (UndrawnByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = type.IsDefined(typeof(DrawnOnlyAttribute), inherit: false)
+            ? Overridden(type) & ~(FrameHooks.Frame | FrameHooks.LateFrame)
+            : Overridden(type);
+        return UndrawnByType.GetOrAdd(type, hooks);
+    }
 
-    private static FrameHooks Overridden(Type type) => ByType.GetOrAdd(type, static t =>
-        (Overrides(t, "OnFrame") ? FrameHooks.Frame : FrameHooks.None)
-        | (Overrides(t, "OnLateFrame") ? FrameHooks.LateFrame : FrameHooks.None)
-        | (Overrides(t, "OnPhysicsStep") ? FrameHooks.PhysicsStep : FrameHooks.None));
+    private static FrameHooks Overridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        if (ByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = (Overrides(type, "OnFrame") ? FrameHooks.Frame : FrameHooks.None)
+            | (Overrides(type, "OnLateFrame") ? FrameHooks.LateFrame : FrameHooks.None)
+            | (Overrides(type, "OnPhysicsStep") ? FrameHooks.PhysicsStep : FrameHooks.None);
+        return ByType.GetOrAdd(type, hooks);
+    }
 
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(SceneComponent);
 }

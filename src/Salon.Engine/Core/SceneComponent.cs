@@ -1,5 +1,6 @@
 namespace Salon.Engine.Core;
 
+using System.Diagnostics.CodeAnalysis;
 using Salon.Engine.Timing;
 
 /// <summary>
@@ -12,6 +13,9 @@ using Salon.Engine.Timing;
 /// of the frame in which its object was destroyed; <see cref="OnQuitting"/> when the app quits. Components with a lower <see cref="ExecutionOrder"/> run
 /// first, then creation order.
 /// </summary>
+// Every component keeps what is read of it by reflection when the program is trimmed: the hooks it overrides
+// (non-public methods) and the fields that bind it to the scene.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class SceneComponent
 {
     private SceneObject? _sceneObject;
