@@ -57,9 +57,10 @@ grep -q "no display found; use --headless" "$tmp/out.txt"
 # The player build for Linux runs from an empty folder as if there were no SDK: an empty PATH, no DOTNET_ROOT,
 # a fresh home.
 echo "published linux-x64 build"
-if ! command -v zip >/dev/null || ! command -v unzip >/dev/null || [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ]; then
-    echo "installing zip, unzip and the font"
-    apt-get update -qq && apt-get install -y -qq zip unzip fonts-dejavu-core >/dev/null
+if ! command -v zip >/dev/null || ! command -v unzip >/dev/null || ! command -v gcc >/dev/null \
+    || [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ]; then
+    echo "installing zip, unzip, the C compiler the native build links with, and the font"
+    apt-get update -qq && apt-get install -y -qq zip unzip gcc libc6-dev fonts-dejavu-core >/dev/null
 fi
 bash "$root/tools/publish.sh" "$tmp/publish" linux-x64 >/dev/null
 mkdir "$tmp/player"
@@ -67,7 +68,11 @@ mkdir "$tmp/player"
 game="$(echo "$tmp"/player/salon-*-linux-x64/Salon)"
 mkdir "$tmp/empty-path"
 bare() { env -i PATH="$tmp/empty-path" HOME="$tmp/player-home" DISPLAY="$DISPLAY" ALSA_CONFIG_PATH="$ALSA_CONFIG_PATH" "$@"; }
-(cd "$tmp/player" && bare "$game" --headless --autoplay --seconds 30 --data-dir "$tmp/player-data" | tail -1)
+(cd "$tmp/player" && bare "$game" --headless --autoplay --seconds 30 --data-dir "$tmp/player-data" --report "$tmp/player-report.json" | tail -1)
+# The native build writes its JSON with generated code and draws the balance plots with libraries loaded only there.
+python3 -c "import json, sys; assert json.load(open(sys.argv[1]))['levels'], 'the report has no levels'" "$tmp/player-report.json"
+(cd "$tmp/player" && bare "$game" --headless --balance-report "$tmp/player-balance" --seeds 1 --levels 1 | tail -1)
+for file in balance.md balance.json money.png; do [ -s "$tmp/player-balance/$file" ] || { echo "FAIL: the player build's balance report has no $file"; exit 1; }; done
 (cd "$tmp/player" && bare "$game" --screenshot "$tmp/player-shot.png" --frames 60 --data-dir "$tmp/player-data")
 python3 "$root/.ci/png_check.py" "$tmp/player-shot.png" 540 960
 echo "smoke test passed"
