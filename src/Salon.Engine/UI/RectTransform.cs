@@ -152,27 +152,30 @@ public sealed class RectTransform : SceneComponent
 
     /// <summary>
     /// This element's local-to-world matrix with the drawn motions of itself and the elements above it, built the way
-    /// the transform builds its own; false when none of them moves, so the transform's cached matrix holds.
+    /// the transform builds its own; false while none of them moves, so the transform's cached matrix holds.
     /// </summary>
     private bool TryDrawnLocalToWorld(out Matrix4x4 drawn)
     {
         var parentToWorld = Matrix4x4.Identity;
         var parentMoved = ParentRect is { } parentRect && parentRect.TryDrawnLocalToWorld(out parentToWorld);
-        if (DrawnMotion is null && !parentMoved)
+        var scaleAdded = Vector3.Zero;
+        var positionAdded = Vector3.Zero;
+        if (DrawnMotion is { } motion)
+        {
+            scaleAdded = motion.ScaleAdded;
+            positionAdded = motion.PositionAdded;
+        }
+        if (!parentMoved && scaleAdded == Vector3.Zero && positionAdded == Vector3.Zero)
         {
             drawn = default;
             return false;
         }
         var t = Transform;
         if (!parentMoved && t.Parent is not null) parentToWorld = t.Parent.LocalToWorld;
-        var scale = t.LocalScale;
-        var position = t.LocalPosition;
-        if (DrawnMotion is { } own)
-        {
-            scale += own.ScaleAdded;
-            position += own.PositionAdded;
-        }
-        drawn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(position) * parentToWorld;
+        drawn = Matrix4x4.CreateScale(t.LocalScale + scaleAdded)
+                * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition + positionAdded)
+                * parentToWorld;
         return true;
     }
 
