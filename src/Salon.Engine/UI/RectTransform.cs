@@ -107,11 +107,8 @@ public sealed class RectTransform : SceneComponent
     /// The corners where the element is drawn: <see cref="GetWorldCorners"/> moved by the drawn motions of this element
     /// and of the elements above it.
     /// </summary>
-    public void GetDrawnCorners(Span<Vector3> corners)
-    {
-        RefreshChain();
-        PlaceCorners(corners, TryDrawnLocalToWorld(out var drawn) ? drawn : Transform.LocalToWorld);
-    }
+    public void GetDrawnCorners(Span<Vector3> corners) =>
+        PlaceCorners(corners, RefreshDrawnChain(out var drawn) ? drawn : Transform.LocalToWorld);
 
     /// <summary>The screen rectangle (pixels, origin top left) the element covers on a screen-space canvas.</summary>
     public ScreenRect GetScreenRect()
@@ -151,13 +148,15 @@ public sealed class RectTransform : SceneComponent
     }
 
     /// <summary>
-    /// This element's local-to-world matrix with the drawn motions of itself and the elements above it, built the way
-    /// the transform builds its own; false while none of them moves, so the transform's cached matrix holds.
+    /// Brings this element and those above it up to date (as <see cref="RefreshChain"/>) and gives its local-to-world
+    /// matrix with the drawn motions of all of them, built the way the transform builds its own; false while none of them
+    /// moves, so the transform's cached matrix holds.
     /// </summary>
-    private bool TryDrawnLocalToWorld(out Matrix4x4 drawn)
+    private bool RefreshDrawnChain(out Matrix4x4 drawn)
     {
         var parentToWorld = Matrix4x4.Identity;
-        var parentMoved = ParentRect is { } parentRect && parentRect.TryDrawnLocalToWorld(out parentToWorld);
+        var parentMoved = ParentRect is { } parentRect && parentRect.RefreshDrawnChain(out parentToWorld);
+        Refresh();
         var scaleAdded = Vector3.Zero;
         var positionAdded = Vector3.Zero;
         if (DrawnMotion is { } motion)
