@@ -23,8 +23,6 @@ public sealed class IconPulse : IDrawnMotion
         _swings = swings;
     }
 
-    public bool IsPulsing => _clock is not null;
-
     /// <summary>Starts a cycle now, on <paramref name="clock"/>'s game time.</summary>
     public void Start(FrameClock clock)
     {
