@@ -14,7 +14,8 @@ using Image = Salon.Engine.UI.Image;
 /// Draws a world's canvases in their draw order: images (sprite by name, tint, filled by method and amount, a held
 /// button's pressed sprite), text labels, and the full-screen cover for an image whose material is the cover shader.
 /// Screen-space canvases lie over the screen; world-space ones (bars and icons over people) are placed by projecting
-/// their corners with the main camera, moved with the picture's shake. Allocates nothing per frame.
+/// their corners with the main camera, moved with the picture's shake. Elements are drawn where their drawn motions
+/// (pulses, shakes) put them. Allocates nothing per frame.
 /// </summary>
 public sealed class CanvasRenderer
 {
@@ -58,7 +59,7 @@ public sealed class CanvasRenderer
                 float pixelsPerUnit;
                 if (screenSpace)
                 {
-                    var r = graphic.RectTransform.GetScreenRect();
+                    var r = graphic.RectTransform.GetDrawnScreenRect();
                     rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
                     pixelsPerUnit = scale;
                 }
@@ -109,7 +110,7 @@ public sealed class CanvasRenderer
     {
         rect = default;
         pixelsPerUnit = 0f;
-        rectTransform.GetWorldCorners(_corners);
+        rectTransform.GetDrawnCorners(_corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < 4; i++)

@@ -1,6 +1,6 @@
 namespace Salon.Engine.Tweening;
 
-/// <summary>Evaluates an <see cref="Ease"/>: maps progress 0..1 to eased progress, 0 at 0 and 1 at 1 (back eases overshoot between).</summary>
+/// <summary>Evaluates an <see cref="Ease"/>: maps progress 0..1 to eased progress, 0 at 0 and 1 at 1 (back eases overshoot between); and the wave of a punch.</summary>
 public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
@@ -37,5 +37,16 @@ public static class Easing
             }
             default: return t;
         }
+    }
+
+    /// <summary>
+    /// Offset factor of a punch at progress <paramref name="t"/> (0..1): <paramref name="swings"/> swings that die away
+    /// linearly; swings back past the start are scaled by <paramref name="elasticity"/>. Zero at both ends.
+    /// </summary>
+    public static float PunchWave(float t, int swings, float elasticity)
+    {
+        var wave = MathF.Sin(MathF.Tau * swings * t);
+        if (wave < 0f) wave *= elasticity;
+        return wave * (1f - t);
     }
 }

@@ -84,7 +84,7 @@ internal struct TweenState
             case TweenKind.Move: Transform.Position = Vector3.Lerp(From, To, e); break;
             case TweenKind.LocalMove: Transform.LocalPosition = Vector3.Lerp(From, To, e); break;
             case TweenKind.Scale: Transform.LocalScale = Vector3.Lerp(From, To, e); break;
-            case TweenKind.PunchScale: Transform.LocalScale = t >= 1f ? From : From + To * PunchWave(e); break;
+            case TweenKind.PunchScale: Transform.LocalScale = t >= 1f ? From : From + To * Easing.PunchWave(e, Count, Elasticity); break;
             case TweenKind.Jump:
                 if (t >= 1f)
                 {
@@ -101,17 +101,6 @@ internal struct TweenState
     }
 
     private readonly float Lerp(float e) => FromValue + (ToValue - FromValue) * e;
-
-    /// <summary>
-    /// Offset factor of a punch: <see cref="Count"/> swings that die away linearly; swings back past the start are
-    /// scaled by <see cref="Elasticity"/>. Zero at both ends.
-    /// </summary>
-    private readonly float PunchWave(float t)
-    {
-        var wave = MathF.Sin(MathF.Tau * Count * t);
-        if (wave < 0f) wave *= Elasticity;
-        return wave * (1f - t);
-    }
 
     /// <summary>Height factor of a jump: <see cref="Count"/> parabolic hops, each peaking at 1.</summary>
     private readonly float Hop(float t)

@@ -90,34 +90,92 @@ public sealed class RectTransform : SceneComponent
         Apply();
     }
 
+    /// <summary>Moves the picture of this element and everything under it when drawn; see <see cref="IDrawnMotion"/>.</summary>
+    public IDrawnMotion? DrawnMotion { get; set; }
+
     /// <summary>
     /// The element's four corners in world space (bottom left, top left, top right, bottom right). On a screen-space
     /// canvas world positions are screen pixels, origin top left.
     /// </summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
-        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         RefreshChain();
-        var size = Size;
-        var min = -_pivot * size;
-        var max = min + size;
-        var toWorld = Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(min.X, min.Y, 0f), toWorld);
-        corners[1] = Vector3.Transform(new Vector3(min.X, max.Y, 0f), toWorld);
-        corners[2] = Vector3.Transform(new Vector3(max.X, max.Y, 0f), toWorld);
-        corners[3] = Vector3.Transform(new Vector3(max.X, min.Y, 0f), toWorld);
+        PlaceCorners(corners, Transform.LocalToWorld);
     }
+
+    /// <summary>
+    /// The corners where the element is drawn: <see cref="GetWorldCorners"/> moved by the drawn motions of this element
+    /// and of the elements above it.
+    /// </summary>
+    public void GetDrawnCorners(Span<Vector3> corners) =>
+        PlaceCorners(corners, RefreshDrawnChain(out var drawn) ? drawn : Transform.LocalToWorld);
 
     /// <summary>The screen rectangle (pixels, origin top left) the element covers on a screen-space canvas.</summary>
     public ScreenRect GetScreenRect()
     {
         Span<Vector3> c = stackalloc Vector3[4];
         GetWorldCorners(c);
+        return Bounding(c);
+    }
+
+    /// <summary>The screen rectangle the element is drawn over on a screen-space canvas, with its drawn motions.</summary>
+    public ScreenRect GetDrawnScreenRect()
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetDrawnCorners(c);
+        return Bounding(c);
+    }
+
+    private void PlaceCorners(Span<Vector3> corners, Matrix4x4 toWorld)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var size = Size;
+        var min = -_pivot * size;
+        var max = min + size;
+        corners[0] = Vector3.Transform(new Vector3(min.X, min.Y, 0f), toWorld);
+        corners[1] = Vector3.Transform(new Vector3(min.X, max.Y, 0f), toWorld);
+        corners[2] = Vector3.Transform(new Vector3(max.X, max.Y, 0f), toWorld);
+        corners[3] = Vector3.Transform(new Vector3(max.X, min.Y, 0f), toWorld);
+    }
+
+    private static ScreenRect Bounding(ReadOnlySpan<Vector3> c)
+    {
         var minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
         var maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
         var minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
         var maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
         return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>
+    /// Brings this element and those above it up to date (as <see cref="RefreshChain"/>) and gives its local-to-world
+    /// matrix with the drawn motions of all of them, built the way the transform builds its own; false while none of them
+    /// moves, so the transform's cached matrix holds.
+    /// </summary>
+    private bool RefreshDrawnChain(out Matrix4x4 drawn)
+    {
+        var parentToWorld = Matrix4x4.Identity;
+        var parentMoved = ParentRect is { } parentRect && parentRect.RefreshDrawnChain(out parentToWorld);
+        Refresh();
+        var scaleAdded = Vector3.Zero;
+        var positionAdded = Vector3.Zero;
+        if (DrawnMotion is { } motion)
+        {
+            scaleAdded = motion.ScaleAdded;
+            positionAdded = motion.PositionAdded;
+        }
+        if (!parentMoved && scaleAdded == Vector3.Zero && positionAdded == Vector3.Zero)
+        {
+            drawn = default;
+            return false;
+        }
+        var t = Transform;
+        if (!parentMoved && t.Parent is not null) parentToWorld = t.Parent.LocalToWorld;
+        drawn = Matrix4x4.CreateScale(t.LocalScale + scaleAdded)
+                * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition + positionAdded)
+                * parentToWorld;
+        return true;
     }
 
     /// <summary>Brings this element's local position up to date with its layout and its parent's current size.</summary>

@@ -161,6 +161,9 @@ public class Customer : Selectable, IWokenByPatience
     // Armed for every question, so asking allocates nothing.
     private readonly ScheduledCall _ask;
 
+    /// <summary>The request icon's pulse while waiting, drawn from the clock.</summary>
+    internal readonly IconPulse _iconPulse = new(IconPunch, IconPunchDuration, IconPunchVibrato);
+
     // Set while the icon shrinks or is hidden, so the walk to a station does not restart the shrink every frame.
     private bool _iconHiding;
 
@@ -366,7 +369,7 @@ public class Customer : Selectable, IWokenByPatience
     {
         _iconHiding = false;
         var icon = _workspaceIcon.Transform;
-        World.Tweens.Kill(icon);
+        StopIcon(icon);
         World.Tweens.Scale(icon, Vector3.One, IconTweenDuration);
         _workspaceIcon.AssignIcon(workspace.Icon);
     }
@@ -376,7 +379,7 @@ public class Customer : Selectable, IWokenByPatience
     {
         _iconHiding = true;
         var icon = _workspaceIcon.Transform;
-        World.Tweens.Kill(icon);
+        StopIcon(icon);
         icon.LocalScale = Vector3.Zero;
     }
 
@@ -385,14 +388,20 @@ public class Customer : Selectable, IWokenByPatience
         if (_iconHiding) return;
         _iconHiding = true;
         var icon = _workspaceIcon.Transform;
-        World.Tweens.Kill(icon);
+        StopIcon(icon);
         World.Tweens.Scale(icon, Vector3.Zero, IconTweenDuration);
     }
 
     internal void BounceIcon()
     {
         _iconHiding = false;
-        World.Tweens.PunchScale(_workspaceIcon.Transform, new Vector3(IconPunch), IconPunchDuration, IconPunchVibrato, 1f).SetLoops(-1);
+        _iconPulse.Start(Clock);
+    }
+
+    private void StopIcon(Transform icon)
+    {
+        World.Tweens.Kill(icon);
+        _iconPulse.Stop();
     }
 
     // ---- Treatment and payment ----

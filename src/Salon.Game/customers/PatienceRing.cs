@@ -7,11 +7,11 @@ using Salon.Engine.UI;
 /// <summary>
 /// The patience left, as a ring around the request bubble: green while the wait is young, then yellow, then red, and
 /// shaking through its last seconds. The customer greys the spent part (its wait fill, drawn over the ring). Between
-/// changes it sleeps: the customer wakes it when its state changes, the patience clock when the next colour or the
-/// shake is due.
+/// changes it sleeps, shaking too: the shake is worked out from the clock when drawn. The customer wakes it when its
+/// state changes, the patience clock when the next colour or the shake is due.
 /// </summary>
 [DrawnOnly]
-public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatience
+public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatience, IDrawnMotion
 {
     public static readonly Color Calm = new(0.24f, 0.75f, 0.36f);
     public static readonly Color Uneasy = new(0.98f, 0.78f, 0.14f);
@@ -28,19 +28,13 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     [Bind] internal PatienceClock _patience = null!;
     [Bind] internal FeelTuning _feel = null!;
 
-    // What a shake reads, kept here at start: a crowd near the end of its patience shakes hundreds of rings a frame, and
-    // each hop to another object is a likely cache miss. The shake moves the transform straight, not through the layout.
-    private Transform _shakenPose = null!;
     private FrameClock _frameClock = null!;
     private float _shakeReach;
-    // Where the ring rests.
-    private Vector3 _rest;
-    private float _clock;
+    // Game time the shake counts from: its first frame shows one frame of it.
+    private double _shakeSince;
     private bool _visible = true;
     // The colour last given to the ring; only this colours it, so it is written when the colour changes, not every frame.
     private Color _shown;
-    // Shaking in red: the spent share only grows, so nothing but the shake changes until the customer's state does.
-    private bool _settled;
     private readonly PatienceMark _mark;
 
     public PatienceRing() => _mark = new PatienceMark(this);
@@ -56,10 +50,15 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
     /// <summary>True while it sleeps through late frames.</summary>
     internal bool IsAsleep => !WantsLateFrames;
 
+    /// <summary>Sideways, through the ring's last seconds, about where it rests.</summary>
+    public Vector3 PositionAdded =>
+        IsShaking ? new Vector3(MathF.Sin((float)(_frameClock.GameTimeExact - _shakeSince) * ShakeHertz * MathF.Tau) * _shakeReach, 0f, 0f) : Vector3.Zero;
+
+    public Vector3 ScaleAdded => Vector3.Zero;
+
     public void OnCustomerChanged()
     {
         _mark.Cancel();
-        _settled = false;
         WantsLateFrames = true;
     }
 
@@ -69,21 +68,14 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
 
     protected override void OnStarted()
     {
-        _shakenPose = _shaken.Transform;
         _frameClock = Clock;
         _shakeReach = _feel.PatienceShake;
-        _rest = _shakenPose.LocalPosition;
     }
 
     protected override void OnDisabled() => _mark.Cancel();
 
     protected override void OnLateFrame()
     {
-        if (_settled)
-        {
-            Shake(true);
-            return;
-        }
         var state = _customer.State;
         var visible = state is Customer.CustomerState.startWaiting or Customer.CustomerState.waiting;
         if (visible != _visible)
@@ -104,17 +96,11 @@ public sealed class PatienceRing : SceneComponent, ICustomerPart, IWokenByPatien
                 _ring.Color = colour;
             }
         }
-        if (shaking || IsShaking) Shake(shaking);
-        _settled = shaking && _shown == Urgent;
-        if (!shaking) SleepUntilNextChange(state == Customer.CustomerState.waiting ? wait : null);
-    }
-
-    private void Shake(bool shaking)
-    {
+        if (shaking && !IsShaking) _shakeSince = _frameClock.GameTimeExact - _frameClock.DeltaTime;
         IsShaking = shaking;
-        _clock = shaking ? _clock + _frameClock.DeltaTime : 0f;
-        var offset = shaking ? MathF.Sin(_clock * ShakeHertz * MathF.Tau) * _shakeReach : 0f;
-        _shakenPose.LocalPosition = _rest + new Vector3(offset, 0f, 0f);
+        // Shaking in red, the spent share only grows: nothing changes until the customer's state does.
+        if (shaking) WantsLateFrames = _shown != Urgent;
+        else SleepUntilNextChange(state == Customer.CustomerState.waiting ? wait : null);
     }
 
     /// <summary>Outside a running wait nothing changes until the customer's state does; in one, the next colour or the

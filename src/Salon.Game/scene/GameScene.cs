@@ -12,8 +12,8 @@ public sealed class GameScene
     public static readonly Vector3 CameraPosition = new(0f, 14f, -29.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -15.2f);
 
-    // A served customer's three hearts rise and fade, its face grows and shrinks, its icon, jump and tap pop run too.
-    private const int TweensPerCustomer = 12;
+    // A served customer's three hearts rise and fade, its face grows and shrinks, its icon pops in or out, its jump and tap pop run too.
+    private const int TweensPerCustomer = 11;
 
     // A customer and its ring each have a mark pending; marks of waits cut short stay in until their time.
     private const int PatienceMarksPerCustomer = 4;

@@ -160,4 +160,54 @@ public class RectTransformTests
         Assert.NotEqual(inPanel.GetScreenRect(), inOther.GetScreenRect());
         Assert.Equal(inOther.GetScreenRect(), corner.GetScreenRect());
     }
+
+    private sealed record FixedMotion(Vector3 ScaleAdded, Vector3 PositionAdded) : IDrawnMotion;
+
+    /// <summary>A sign over a person: a tilted, shrunk world-space canvas with an icon, a holder in it, and a picture in that.</summary>
+    private RectTransform Sign(float iconScale, Vector2 holderAt, out RectTransform icon, out RectTransform holder)
+    {
+        var sign = _world.CreateObject("sign");
+        sign.Transform.Position = new Vector3(2f, 1f, -3f);
+        sign.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, -0.3f, 0.1f);
+        sign.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(120f, 130f);
+        var centre = new Vector2(0.5f, 0.5f);
+        icon = Element("icon", sign.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), centre, new Vector2(0f, -20f), new Vector2(100f, 100f));
+        icon.Transform.LocalScale = new Vector3(iconScale);
+        holder = Element("holder", icon.Transform, centre, centre, centre, holderAt, new Vector2(100f, 100f));
+        return Element("picture", holder.Transform, centre, centre, centre, new Vector2(3f, 6f), new Vector2(56f, 40f));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(1f, 0.15f, 0f)]
+    [InlineData(1f, -0.08f, 4f)]
+    [InlineData(1f, 0f, -5f)]
+    // An icon that rests hidden still shows what its motion adds.
+    [InlineData(0f, 0.15f, 2f)]
+    public void An_element_is_drawn_where_its_own_and_its_parents_drawn_motions_would_put_it_if_written_to_their_transforms(float rest, float scaleAdded, float shift)
+    {
+        var picture = Sign(rest, new Vector2(0f, 6f), out var icon, out var holder);
+        icon.DrawnMotion = new FixedMotion(new Vector3(scaleAdded), Vector3.Zero);
+        holder.DrawnMotion = new FixedMotion(Vector3.Zero, new Vector3(shift, 0f, 0f));
+        var written = Sign(rest + scaleAdded, new Vector2(shift, 6f), out _, out _);
+        _world.Step(0.02f);
+
+        var drawn = new Vector3[4];
+        var expected = new Vector3[4];
+        picture.GetDrawnCorners(drawn);
+        written.GetWorldCorners(expected);
+        for (var i = 0; i < 4; i++) Assert.True(Vector3.Distance(expected[i], drawn[i]) < 1e-5f, $"corner {i} drawn at {drawn[i]}, not {expected[i]}");
+
+        // Nothing is written: the layout and the world corners stay where they rest.
+        var still = Sign(rest, new Vector2(0f, 6f), out _, out _);
+        _world.Step(0.02f);
+        picture.GetWorldCorners(drawn);
+        still.GetWorldCorners(expected);
+        for (var i = 0; i < 4; i++) Assert.True(Vector3.Distance(expected[i], drawn[i]) < 1e-5f);
+        Assert.Equal(new Vector3(rest), icon.Transform.LocalScale);
+        Assert.Equal(new Vector2(0f, 6f), holder.AnchoredPosition);
+    }
 }

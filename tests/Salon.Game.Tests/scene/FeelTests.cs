@@ -209,6 +209,41 @@ public class FeelTests
     private static float Cross(Vector3 a, Vector3 b) => a.X * b.Y - a.Y * b.X;
 
     [Fact]
+    public void A_waiting_customers_request_icon_is_drawn_pulsing_about_its_resting_size_and_stops_once_it_is_sent()
+    {
+        using var game = Started();
+        var customer = WaitingCustomer(game);
+        var icon = Salon.Engine.UI.RectTransform.Of(customer._workspaceIcon.SceneObject);
+        var world = new Vector3[4];
+        var drawn = new Vector3[4];
+        float DrawnSize()
+        {
+            icon.GetWorldCorners(world);
+            icon.GetDrawnCorners(drawn);
+            return Vector3.Distance(drawn[0], drawn[2]) / Vector3.Distance(world[0], world[2]);
+        }
+
+        // Over a cycle and a half it swells and shrinks by up to the punch, and its transform keeps its resting scale.
+        float widest = 1f, narrowest = 1f;
+        for (var i = 0; i < 90; i++)
+        {
+            game.World.Step(PlayedGame.Dt);
+            var size = DrawnSize();
+            Assert.InRange(size, 1f - Customer.IconPunch, 1f + Customer.IconPunch);
+            Assert.Equal(Vector3.One, customer._workspaceIcon.Transform.LocalScale);
+            widest = MathF.Max(widest, size);
+            narrowest = MathF.Min(narrowest, size);
+        }
+        Assert.True(widest > 1f + Customer.IconPunch * 0.5f, $"the icon did not swell: {widest}");
+        Assert.True(narrowest < 1f - Customer.IconPunch * 0.3f, $"the icon did not shrink back past its size: {narrowest}");
+
+        Tap(game, customer);
+        Tap(game, customer.NextWorkspace!);
+        Assert.Equal(Customer.CustomerState.positioning, customer.State);
+        Assert.Equal(1f, DrawnSize(), 5);
+    }
+
+    [Fact]
     public void Patience_turns_from_green_to_yellow_to_red_and_shakes_in_its_last_seconds_then_the_customer_leaves_angry()
     {
         using var game = Started();
@@ -221,25 +256,28 @@ public class FeelTests
         Assert.Equal(PatienceRing.Calm, ring.Colour);
         Assert.True(game.RunUntil(() => ring.Colour == PatienceRing.Uneasy, wait));
         Assert.False(ring.IsShaking);
-        var rest = ring._shaken.Transform.LocalPosition;
+        var holder = ring._shaken;
+        var rest = holder.Transform.LocalPosition;
         Assert.True(game.RunUntil(() => ring.Colour == PatienceRing.Urgent, wait));
         Assert.True(game.RunUntil(() => ring.IsShaking, wait));
         Assert.True(ring.Left * wait <= feel.PatienceShakeSeconds + PlayedGame.Dt);
-        // It swings sideways about where it rests, no further than the shake reaches.
+        // It is drawn swinging sideways about where it rests, no further than the shake reaches; its transform stays put.
+        Assert.Same(ring, holder.DrawnMotion);
         var widest = 0f;
         for (var i = 0; i < 10; i++)
         {
             game.World.Step(PlayedGame.Dt);
-            var offset = ring._shaken.Transform.LocalPosition - rest;
+            var offset = holder.DrawnMotion!.PositionAdded;
             Assert.Equal(0f, offset.Y);
             Assert.InRange(MathF.Abs(offset.X), 0f, feel.PatienceShake + 1e-4f);
+            Assert.Equal(rest, holder.Transform.LocalPosition);
             widest = MathF.Max(widest, MathF.Abs(offset.X));
         }
         Assert.True(widest > feel.PatienceShake * 0.5f, "the ring did not shake");
 
         Assert.True(game.RunUntil(() => customer.State == Customer.CustomerState.leaving, wait));
         game.World.Step(PlayedGame.Dt);
-        Assert.Equal(rest, ring._shaken.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, holder.DrawnMotion!.PositionAdded);
         Assert.Same(GameSprites.Catalogue.FaceAngry, mood.Showing);
         Assert.False(ring.IsShaking);
         Assert.Equal(1, game.Scene.Controls.Tally.Lost);

@@ -64,7 +64,7 @@ public sealed class PlayerView : IDisposable
     public ScreenRect ScreenRectOf(RectTransform element)
     {
         var corners = new Vector3[4];
-        element.GetWorldCorners(corners);
+        element.GetDrawnCorners(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)

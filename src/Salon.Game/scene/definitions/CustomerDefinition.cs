@@ -39,6 +39,7 @@ public static class CustomerDefinition
         customer._treatmentFill = parts.TreatmentFill;
         customer._waitFill = parts.WaitFill;
         customer._workspaceIcon = parts.Icon;
+        Salon.Engine.UI.RectTransform.Of(parts.Icon.SceneObject).DrawnMotion = customer._iconPulse;
         customer._happyVFX = parts.Happy;
         customer._angryVFX = parts.Angry;
 
@@ -87,6 +88,7 @@ public static class CustomerDefinition
         ring._spent = waitFill;
         ring._ring = parts.PatienceRing;
         ring._shaken = parts.PatienceHolder;
+        parts.PatienceHolder.DrawnMotion = ring;
         ring._patience = patience;
         ring._feel = assets.Feel;
 
