@@ -151,11 +151,13 @@ public sealed class Transform
     /// <summary>Rotates by Euler angles (degrees) about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.FromEuler(eulerDegrees);
 
+    /// <summary>The matrix of a local scale, rotation and position, applied in that order.</summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (Parent is null)
         {
             _localToWorld = local;

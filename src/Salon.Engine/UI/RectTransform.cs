@@ -149,7 +149,7 @@ public sealed class RectTransform : SceneComponent
 
     /// <summary>
     /// Brings this element and those above it up to date (as <see cref="RefreshChain"/>) and gives its local-to-world
-    /// matrix with the drawn motions of all of them, built the way the transform builds its own; false while none of them
+    /// matrix with the drawn motions of all of them, built as the transform builds its own; false while none of them
     /// moves, so the transform's cached matrix holds.
     /// </summary>
     private bool RefreshDrawnChain(out Matrix4x4 drawn)
@@ -171,10 +171,7 @@ public sealed class RectTransform : SceneComponent
         }
         var t = Transform;
         if (!parentMoved && t.Parent is not null) parentToWorld = t.Parent.LocalToWorld;
-        drawn = Matrix4x4.CreateScale(t.LocalScale + scaleAdded)
-                * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                * Matrix4x4.CreateTranslation(t.LocalPosition + positionAdded)
-                * parentToWorld;
+        drawn = Transform.LocalMatrix(t.LocalScale + scaleAdded, t.LocalRotation, t.LocalPosition + positionAdded) * parentToWorld;
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Tweening;
 
 /// <summary>
 /// Shakes its object's local position sideways and lets it settle back where it stood: a few swings that die away.
@@ -7,7 +8,7 @@ using Salon.Engine.Core;
 /// </summary>
 public sealed class Shake : SceneComponent
 {
-    private const float Swings = 4f;
+    private const int Swings = 4;
 
     /// <summary>The direction of the swings in the object's parent space.</summary>
     internal Vector3 _axis = Vector3.UnitX;
@@ -27,12 +28,12 @@ public sealed class Shake : SceneComponent
         if (IsShaking) World.Tweens.Kill(this);
         else _rest = Transform.LocalPosition;
         _amplitude = amplitude;
-        World.Tweens.Float(0f, 1f, duration, _apply, this).SetEase(Salon.Engine.Tweening.Ease.Linear).SetLink(SceneObject);
+        World.Tweens.Float(0f, 1f, duration, _apply, this).SetEase(Ease.Linear).SetLink(SceneObject);
     }
 
     private void Apply(float t)
     {
-        var swing = t >= 1f ? 0f : MathF.Sin(t * Swings * MathF.Tau) * (1f - t) * _amplitude;
+        var swing = Easing.PunchWave(t, Swings, 1f) * _amplitude;
         Transform.LocalPosition = _rest + _axis * swing;
     }
 }

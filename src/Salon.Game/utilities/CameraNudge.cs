@@ -28,7 +28,7 @@ public sealed class CameraNudge : SceneComponent
 
     private void Apply(float t)
     {
-        var dip = t >= 1f ? 0f : MathF.Sin(t * MathF.PI * 2f) * (1f - t) * _feel.CameraNudge;
+        var dip = Easing.PunchWave(t, 1, 1f) * _feel.CameraNudge;
         Transform.Position = _rest + new Vector3(0f, -dip, 0f);
     }
 }
