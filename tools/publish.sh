@@ -13,12 +13,6 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 project="$root/src/Salon.Desktop/Salon.Desktop.csproj"
 version="$(dotnet msbuild "$project" -getProperty:Version)"
 
-# The Linux program is compiled to native code, which links with the system's C compiler.
-case " ${runtimes[*]} " in
-    *" linux-x64 "*) command -v gcc >/dev/null || command -v clang >/dev/null \
-        || { echo "the Linux build links with a C compiler: install Debian's gcc" >&2; exit 1; } ;;
-esac
-
 for rid in "${runtimes[@]}"; do
     name="salon-$version-$rid"
     stage="$out/$name"

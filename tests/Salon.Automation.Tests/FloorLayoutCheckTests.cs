@@ -40,7 +40,7 @@ public class FloorLayoutCheckTests
     [MemberData(nameof(Layouts))]
     public void A_layout_passes_exactly_when_the_game_can_read_it(string layout)
     {
-        var readable = JsonRecords.TryFromJson(layout, FloorRecordsJson.Records.RowWarper, out _, out var reason);
+        var readable = JsonRecords.TryFromJson(layout, FloorRecordsJson.Default.RowWarper, out _, out var reason);
 
         var problem = Check(new FloorLayoutCheck(), SettingsWith(layout));
 
@@ -52,7 +52,7 @@ public class FloorLayoutCheckTests
     {
         var warper = new RowWarper();
         for (var i = 0; i < warper.Rows.Length; i++) warper.Rows[i].Row = Enumerable.Repeat(WorkspaceID.HC, 12).ToArray();
-        var settings = SettingsWith(JsonRecords.ToJson(warper, FloorRecordsJson.Records.RowWarper));
+        var settings = SettingsWith(JsonRecords.ToJson(warper, FloorRecordsJson.Default.RowWarper));
         var check = new FloorLayoutCheck();
         Assert.Null(Check(check, settings));
 

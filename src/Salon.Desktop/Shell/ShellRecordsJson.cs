@@ -1,13 +1,9 @@
 namespace Salon.Desktop.Shell;
 
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Salon.Engine.Persistence;
 
 /// <summary>The desktop's saved records in the shape of <see cref="JsonRecords"/>.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(WindowState))]
-internal sealed partial class ShellRecordsJson : JsonSerializerContext
-{
-    public static ShellRecordsJson Records { get; } = new(new JsonSerializerOptions(JsonRecords.Options));
-}
+internal sealed partial class ShellRecordsJson : JsonSerializerContext;

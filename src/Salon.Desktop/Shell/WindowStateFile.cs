@@ -41,7 +41,7 @@ public sealed class WindowStateFile
             MoveAside($"it could not be read ({e.Message})");
             return null;
         }
-        if (!JsonRecords.TryFromJson(text, ShellRecordsJson.Records.WindowState, out var state, out var problem))
+        if (!JsonRecords.TryFromJson(text, ShellRecordsJson.Default.WindowState, out var state, out var problem))
         {
             MoveAside($"it does not hold a window state ({problem})");
             return null;
@@ -60,7 +60,7 @@ public sealed class WindowStateFile
         var temporary = _path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonRecords.ToJson(state, ShellRecordsJson.Records.WindowState));
+            File.WriteAllText(temporary, JsonRecords.ToJson(state, ShellRecordsJson.Default.WindowState));
             File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,8 +14,9 @@ using Salon.Engine.Timing;
 /// first, then creation order.
 /// </summary>
 // Every component keeps what is read of it by reflection when the program is trimmed: the hooks it overrides
-// (non-public methods) and the fields that bind it to the scene.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
+// (non-public methods), the fields that bind it to the scene, and the fields and properties a copy of it copies.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)]
 public abstract class SceneComponent
 {
     private SceneObject? _sceneObject;

@@ -69,13 +69,6 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : SceneComponent, new() => (T)Attach(new T());
 
-    public SceneComponent AddComponent(Type type)
-    {
-        if (!typeof(SceneComponent).IsAssignableFrom(type))
-            throw new ArgumentException($"{type.FullName} is not a scene component.", nameof(type));
-        return Attach((SceneComponent)Activator.CreateInstance(type)!);
-    }
-
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in _components)

@@ -137,7 +137,7 @@ public sealed class GridLayout
             SetAside(text, owner);
             return false;
         }
-        if (!JsonRecords.TryFromJson(text, FloorRecordsJson.Records.RowWarper, out var stored, out var problem))
+        if (!JsonRecords.TryFromJson(text, FloorRecordsJson.Default.RowWarper, out var stored, out var problem))
         {
             Warn($"it cannot be read ({problem})");
             return false;

@@ -11,7 +11,7 @@ public sealed class LayoutJson
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private readonly Utf8JsonWriter _writer;
 
-    public LayoutJson() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JsonRecords.Options.Encoder });
+    public LayoutJson() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JsonRecords.Encoder });
 
     /// <summary>The JSON of <paramref name="warper"/>, valid until the next call.</summary>
     public ReadOnlySpan<byte> Write(RowWarper warper)

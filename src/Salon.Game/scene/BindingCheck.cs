@@ -50,6 +50,7 @@ public static class BindingCheck
         return true;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type up to SceneComponent is a component, whose fields that type's annotation keeps.")]
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         lock (BoundFields)

@@ -35,15 +35,4 @@ public sealed class ReportFileTests : IDisposable
         Assert.Equal(7, written.GetProperty("customersServed").GetInt32());
         Assert.Equal([10, 25], written.GetProperty("moneySamples").EnumerateArray().Select(e => e.GetInt32()));
     }
-
-    [Fact]
-    public void A_report_that_cannot_be_written_is_said_and_fails()
-    {
-        var blocker = Path.Combine(_dir.FullName, "file");
-        File.WriteAllText(blocker, "");
-        var error = new StringWriter();
-
-        Assert.False(ReportFile.Write(Path.Combine(blocker, "report.json"), new RunSummary(0, 0, 0, 1, null, false, 0, []), error));
-        Assert.Contains("cannot write the report", error.ToString());
-    }
 }

@@ -41,7 +41,7 @@ public class GridLayoutTests
     {
         _layout.RowWarper = warper;
         _layout.Save();
-        Assert.Equal(JsonRecords.ToJson(warper, FloorRecordsJson.Records.RowWarper), Stored);
+        Assert.Equal(JsonRecords.ToJson(warper, FloorRecordsJson.Default.RowWarper), Stored);
         Assert.True(LayoutJson.HasWrittenShape(System.Text.Encoding.UTF8.GetBytes(Stored)));
     }
 

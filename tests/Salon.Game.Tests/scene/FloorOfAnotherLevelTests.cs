@@ -67,7 +67,7 @@ public sealed class FloorOfAnotherLevelTests : IDisposable
     }
 
     private static string LayoutJson(WorkspaceID[][] rows) =>
-        Salon.Engine.Persistence.JsonRecords.ToJson(new RowWarper { Rows = rows.Select(r => new RowData { Row = (WorkspaceID[])r.Clone() }).ToArray() }, FloorRecordsJson.Records.RowWarper);
+        Salon.Engine.Persistence.JsonRecords.ToJson(new RowWarper { Rows = rows.Select(r => new RowData { Row = (WorkspaceID[])r.Clone() }).ToArray() }, FloorRecordsJson.Default.RowWarper);
 
     private static void AssertFloorIs(PlayedGame game, WorkspaceID[][] expected)
     {
