@@ -11,8 +11,9 @@ using Salon.Engine.UI;
 /// Two parts:
 /// - 2,000 tweens of every kind running at once in a world stepped at 60 fps; short ones finish and are restarted
 ///   every few frames, as in play, so the pool's recycling is part of the steady frame.
-/// - crowds of about 90 and 900 customers as the tweens see them: most wait with their request icon punching in a
-///   loop, the rest hop to their next place, and icons pop in and faces fade now and then. Each customer's objects sit
+/// - crowds of about 90 and 900 customers as the tweens see them: most wait with a looping punch on their request icon
+///   (the heaviest steady load the runner has carried: the game's icons now pulse when drawn, with no tween), the rest
+///   hop to their next place, and icons pop in and faces fade now and then. Each customer's objects sit
 ///   among ~29 KB of its other state, and before each frame the rest of the frame reads all of that, so the tweens
 ///   find their data where the game's frame leaves it. Gives the tween stage's cost per running tween in each crowd.
 /// </summary>
