@@ -4,7 +4,6 @@ namespace Salon.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
-    private IFillSource? _fillSource;
 
     public Sprite? Sprite { get; set; }
 
@@ -20,20 +19,16 @@ public sealed class Image : Graphic
     /// one is set; setting an amount lets go of the source.</summary>
     public float FillAmount
     {
-        get => _fillSource is null ? _fillAmount : ClampFill(_fillSource.FillAmount);
+        get => FillSource is null ? _fillAmount : ClampFill(FillSource.FillAmount);
         set
         {
-            _fillSource = null;
+            FillSource = null;
             _fillAmount = ClampFill(value);
         }
     }
 
     /// <summary>Gives the fill from now on, until an amount is set.</summary>
-    public IFillSource? FillSource
-    {
-        get => _fillSource;
-        set => _fillSource = value;
-    }
+    public IFillSource? FillSource { get; set; }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
